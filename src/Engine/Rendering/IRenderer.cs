@@ -1,0 +1,20 @@
+using System.Numerics;
+using Engine.Mathx;
+
+namespace Engine.Rendering;
+
+/// <summary>
+/// What the engine asks of a drawing backend. Coordinates are window pixels, y down.
+/// </summary>
+public interface IRenderer
+{
+    /// <summary>Textured quad with arbitrary corners (top-left, top-right, bottom-right, bottom-left).
+    /// A null texture fills with the colour.</summary>
+    void DrawQuad(Texture? texture, RectF source, Vector2 tl, Vector2 tr, Vector2 br, Vector2 bl, Color color);
+
+    void DrawText(Font font, string text, Vector2 position, float size, Color color);
+
+    /// <summary>Limits drawing to a window rectangle until the matching pop (nesting intersects).</summary>
+    void PushClip(RectF rect);
+    void PopClip();
+}

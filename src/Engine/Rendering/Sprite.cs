@@ -1,0 +1,33 @@
+using System.Numerics;
+using Engine.Mathx;
+
+namespace Engine.Rendering;
+
+/// <summary>
+/// A region of a texture. <see cref="Size"/> is the sprite's natural size in art units
+/// (the SVG's own units), independent of the resolution it was rasterised at.
+/// <see cref="Offset"/> is where the region's top-left corner sat on the art's canvas
+/// before it was trimmed to its painted bounds; parts of one character share a canvas.
+/// </summary>
+public sealed class Sprite
+{
+    public Sprite(string name, Texture? texture, RectF source, Vector2 size, Vector2 offset = default, Vector2? canvasSize = null)
+    {
+        Name = name; Texture = texture; Source = source; Size = size; Offset = offset;
+        CanvasSize = canvasSize ?? size;
+    }
+
+    public string Name { get; }
+    public Texture? Texture { get; internal set; }
+
+    /// <summary>Pixel rectangle inside <see cref="Texture"/>.</summary>
+    public RectF Source { get; internal set; }
+
+    public Vector2 Size { get; }
+    public Vector2 Offset { get; }
+
+    /// <summary>Size of the untrimmed canvas the art was drawn on.</summary>
+    public Vector2 CanvasSize { get; }
+
+    public float Aspect => Size.Y <= 0 ? 1 : Size.X / Size.Y;
+}
