@@ -1,0 +1,103 @@
+using System.Numerics;
+using Engine.Mathx;
+
+namespace Engine.Skeleton;
+
+/// <summary>
+/// One posable instance of <see cref="SkeletonData"/>. Skeleton space has its origin at the first root
+/// bone's setup position, y down, in art units.
+/// </summary>
+public sealed class Skeleton
+{
+    private readonly Bone[] _bones;
+    private readonly Slot[] _slots;
+
+    public Skeleton(SkeletonData data)
+    {
+        ArgumentNullException.ThrowIfNull(data);
+        Data = data;
+        _bones = new Bone[data.Bones.Count];
+        foreach (var b in data.Bones)
+            _bones[b.Index] = new Bone(b, b.Parent is null ? null : _bones[b.Parent.Index]);
+        _slots = new Slot[data.Slots.Count];
+        foreach (var s in data.Slots)
+            _slots[s.Index] = new Slot(s, _bones[s.Bone.Index], this);
+        UpdateWorldTransform();
+    }
+
+    public SkeletonData Data { get; }
+    public IReadOnlyList<Bone> Bones => _bones;
+
+    /// <summary>Draw order, back to front.</summary>
+    public IReadOnlyList<Slot> Slots => _slots;
+
+    public Bone? RootBone => _bones.Length > 0 ? _bones[0] : null;
+
+    /// <summary>Current skin; slots fall back to the data's default skin where it has no entry.</summary>
+    public Skin? Skin { get; private set; }
+
+    /// <summary>Tint of the whole skeleton, multiplied with each slot's colour.</summary>
+    public Color Color { get; set; } = Color.White;
+
+    /// <summary>Uses the skin object itself (not a copy): later changes to it show at once.</summary>
+    public void SetSkin(Skin? skin) => Skin = skin;
+
+    /// <exception cref="ArgumentException">The data has no skin of that name.</exception>
+    public void SetSkin(string skinName)
+    {
+        ArgumentNullException.ThrowIfNull(skinName);
+        Skin = Data.FindSkin(skinName)
+            ?? throw new ArgumentException($"Skeleton '{Data.Name}' has no skin '{skinName}'", nameof(skinName));
+    }
+
+    public void SetToSetupPose()
+    {
+        SetBonesToSetupPose();
+        SetSlotsToSetupPose();
+    }
+
+    public void SetBonesToSetupPose()
+    {
+        foreach (var bone in _bones) bone.SetToSetupPose();
+    }
+
+    /// <summary>Every slot back to its setup placeholder and setup colour.</summary>
+    public void SetSlotsToSetupPose()
+    {
+        foreach (var slot in _slots) slot.SetToSetupPose();
+    }
+
+    public Bone? FindBone(string name) => Data.FindBone(name) is { } b ? _bones[b.Index] : null;
+    public Slot? FindSlot(string name) => Data.FindSlot(name) is { } s ? _slots[s.Index] : null;
+
+    /// <summary>Recomputes every bone's world transform from the current local poses.</summary>
+    public void UpdateWorldTransform()
+    {
+        var rootToSkeleton = Matrix3x2.CreateTranslation(-Data.Origin);
+        foreach (var bone in _bones)
+            bone.World = bone.LocalTransform() * (bone.Parent?.World ?? rootToSkeleton);
+    }
+
+    /// <summary>
+    /// Appends, in draw order, one item per slot that shows an attachment and is not fully transparent.
+    /// Uses the world transforms of the last <see cref="UpdateWorldTransform"/>.
+    /// </summary>
+    public void CollectDrawItems(List<SkeletonDrawItem> into)
+    {
+        ArgumentNullException.ThrowIfNull(into);
+        var tint = Color;
+        foreach (var slot in _slots)
+        {
+            var attachment = slot.Attachment;
+            if (attachment is null) continue;
+            var color = tint * slot.Color;
+            if (color.A <= 0f) continue;
+            var toLocal = slot.Bone.Data.CanvasToLocal;
+            if (attachment.HasOffset) toLocal *= attachment.Offset;
+            into.Add(new SkeletonDrawItem(slot.Index, attachment.ImageId, toLocal * slot.Bone.World, color));
+        }
+    }
+
+    /// <summary>The art canvas in skeleton space (setup pose).</summary>
+    public RectF GetBounds() => new(-Data.Origin.X, -Data.Origin.Y, Data.Width, Data.Height);
+}
