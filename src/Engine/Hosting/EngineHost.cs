@@ -1,0 +1,86 @@
+using System.Numerics;
+using Engine.Diagnostics;
+using Engine.Input;
+using Engine.Rendering;
+using Engine.Scene;
+using Engine.Timing;
+using Engine.Tweens;
+using Engine.UI;
+
+namespace Engine.Hosting;
+
+/// <summary>
+/// The frame loop, identical under the real window and in tests:
+/// input, scheduled work, scene switch, per-frame routines and components, tweens,
+/// layout, draw, end-of-frame work. The caller presents the frame.
+/// </summary>
+public sealed class EngineHost
+{
+    private readonly List<IUpdatable> _updatables = new();
+
+    public EngineHost(IRenderer renderer, IPointerSource pointer, Func<Vector2> windowSize)
+    {
+        Renderer = renderer;
+        Pointer = pointer;
+        WindowSize = windowSize;
+        Scheduler = new Scheduler();
+        Tweens = new TweenRunner();
+        Scenes = new SceneManager();
+        Draw = new DrawContext(renderer, null);
+    }
+
+    public IRenderer Renderer { get; }
+    public IPointerSource Pointer { get; }
+    public Func<Vector2> WindowSize { get; }
+    public Scheduler Scheduler { get; }
+    public TweenRunner Tweens { get; }
+    public SceneManager Scenes { get; }
+    public DrawContext Draw { get; }
+
+    /// <summary>Makes this host's clock, tweens and scenes the ones the static facades reach.</summary>
+    public void MakeCurrent()
+    {
+        Scheduler.Current = Scheduler;
+        TweenRunner.Current = Tweens;
+        SceneManager.Current = Scenes;
+        Scheduler.BindToCurrentThread();
+    }
+
+    public void RunFrame(float deltaSeconds)
+    {
+        Scheduler.BeginFrame(deltaSeconds);
+        Layout();
+        Scenes.Input?.Process(Pointer.Read());
+        Scheduler.RunScheduled();
+        try { Scenes.ProcessPending(); }
+        catch (Exception e) { Log.Exception("SceneManager", e); }
+        Layout();
+        Scheduler.RunRoutines();
+        UpdateComponents(deltaSeconds);
+        Tweens.Update(deltaSeconds);
+        Layout();
+        UiTree.Draw(Scenes.RootsInDrawOrder(), Draw);
+        Scheduler.RunEndOfFrame();
+    }
+
+    /// <summary>Fits every canvas to the window.</summary>
+    public void Layout()
+    {
+        var size = WindowSize();
+        foreach (var root in Scenes.RootsInDrawOrder())
+            root.GetComponent<Canvas>()?.Fit(size);
+    }
+
+    private void UpdateComponents(float dt)
+    {
+        _updatables.Clear();
+        foreach (var root in Scenes.RootsInDrawOrder())
+            foreach (var u in root.GetComponentsInChildren<IUpdatable>())
+                if (u is Component { IsActiveAndEnabled: true }) _updatables.Add(u);
+        foreach (var u in _updatables)
+        {
+            try { u.Update(dt); }
+            catch (Exception e) { Log.Exception(u.GetType().Name, e); }
+        }
+    }
+}

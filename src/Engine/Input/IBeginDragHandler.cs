@@ -1,0 +1,3 @@
+namespace Engine.Input;
+
+public interface IBeginDragHandler { void OnBeginDrag(PointerEventData e); }

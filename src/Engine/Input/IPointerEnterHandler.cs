@@ -1,0 +1,3 @@
+namespace Engine.Input;
+
+public interface IPointerEnterHandler { void OnPointerEnter(PointerEventData e); }

@@ -1,0 +1,149 @@
+using System.Numerics;
+using Engine.Mathx;
+
+namespace Engine.Scene;
+
+/// <summary>
+/// 2D rect transform resolved against the parent's rect. Coordinates are y-down:
+/// anchor (0,0) is the parent's top-left corner, (1,1) its bottom-right.
+/// The local origin of an object is its pivot.
+/// </summary>
+public sealed class RectTransform
+{
+    private readonly GameObject _owner;
+    private Vector2 _anchorMin = new(0.5f, 0.5f);
+    private Vector2 _anchorMax = new(0.5f, 0.5f);
+    private Vector2 _pivot = new(0.5f, 0.5f);
+    private Vector2 _anchoredPosition;
+    private Vector2 _sizeDelta = new(100, 100);
+    private float _rotation;
+    private Vector2 _scale = Vector2.One;
+    private int _version;
+    private int _cachedParentVersion = -1;
+    private int _cachedVersion = -1;
+    private Matrix3x2 _world;
+    private Vector2 _size;
+
+    internal RectTransform(GameObject owner) => _owner = owner;
+
+    public GameObject GameObject => _owner;
+
+    public Vector2 AnchorMin { get => _anchorMin; set { _anchorMin = value; MarkDirty(); } }
+    public Vector2 AnchorMax { get => _anchorMax; set { _anchorMax = value; MarkDirty(); } }
+    public Vector2 Pivot { get => _pivot; set { _pivot = value; MarkDirty(); } }
+    public Vector2 AnchoredPosition { get => _anchoredPosition; set { _anchoredPosition = value; MarkDirty(); } }
+    public Vector2 SizeDelta { get => _sizeDelta; set { _sizeDelta = value; MarkDirty(); } }
+
+    /// <summary>Degrees, clockwise on screen.</summary>
+    public float LocalRotation { get => _rotation; set { _rotation = value; MarkDirty(); } }
+
+    public Vector2 LocalScale { get => _scale; set { _scale = value; MarkDirty(); } }
+
+    /// <summary>Set when a canvas drives the root size (the reference layout).</summary>
+    internal Vector2? RootSize { get; set; }
+    internal Matrix3x2 RootMatrix { get; set; } = Matrix3x2.Identity;
+
+    /// <summary>Bumped whenever this transform or any ancestor changes.</summary>
+    internal int Version => _version + (_owner.Parent?.Transform.Version ?? 0) * 7919;
+
+    public void MarkDirty() => _version++;
+
+    /// <summary>Stretches to fill the parent completely.</summary>
+    public void Stretch()
+    {
+        _anchorMin = Vector2.Zero; _anchorMax = Vector2.One; _sizeDelta = Vector2.Zero; _anchoredPosition = Vector2.Zero;
+        MarkDirty();
+    }
+
+    /// <summary>Anchors and pivots at one point of the parent with a fixed size.</summary>
+    public void Place(Vector2 anchor, Vector2 position, Vector2 size, Vector2? pivot = null)
+    {
+        _anchorMin = _anchorMax = anchor; _pivot = pivot ?? new Vector2(0.5f, 0.5f);
+        _anchoredPosition = position; _sizeDelta = size;
+        MarkDirty();
+    }
+
+    /// <summary>Resolved size in local units.</summary>
+    public Vector2 Size { get { Resolve(); return _size; } }
+
+    /// <summary>The object's rectangle in its own local space (origin at the pivot).</summary>
+    public RectF LocalRect
+    {
+        get
+        {
+            var s = Size;
+            return new RectF(-_pivot.X * s.X, -_pivot.Y * s.Y, s.X, s.Y);
+        }
+    }
+
+    /// <summary>Local space to window pixels.</summary>
+    public Matrix3x2 WorldMatrix { get { Resolve(); return _world; } }
+
+    /// <summary>Pivot position in window pixels.</summary>
+    public Vector2 WorldPosition => Vector2.Transform(Vector2.Zero, WorldMatrix);
+
+    /// <summary>Centre of the rectangle in window pixels.</summary>
+    public Vector2 WorldCenter => Vector2.Transform(LocalRect.Center, WorldMatrix);
+
+    public Vector2 LocalToWorld(Vector2 p) => Vector2.Transform(p, WorldMatrix);
+
+    public Vector2 WorldToLocal(Vector2 p) =>
+        Matrix3x2.Invert(WorldMatrix, out var inv) ? Vector2.Transform(p, inv) : new Vector2(float.NaN);
+
+    /// <summary>Moves the object so that its pivot lands on a window point.</summary>
+    public void SetWorldPosition(Vector2 window)
+    {
+        var parent = _owner.Parent?.Transform;
+        if (parent == null) { AnchoredPosition = window; return; }
+        var inParent = parent.WorldToLocal(window);
+        AnchoredPosition += inParent - PivotInParent(parent);
+    }
+
+    public bool ContainsWorldPoint(Vector2 window)
+    {
+        var local = WorldToLocal(window);
+        return !float.IsNaN(local.X) && LocalRect.Contains(local);
+    }
+
+    private Vector2 PivotInParent(RectTransform parent)
+    {
+        var pr = parent.LocalRect;
+        var aMin = pr.Min + _anchorMin * pr.Size;
+        var aMax = pr.Min + _anchorMax * pr.Size;
+        return Vector2.Lerp(aMin, aMax, _pivot) + _anchoredPosition;
+    }
+
+    private void Resolve()
+    {
+        var parent = _owner.Parent?.Transform;
+        var parentVersion = parent?.Version ?? 0;
+        if (_cachedVersion == _version && _cachedParentVersion == parentVersion && parent != null) return;
+
+        if (parent == null)
+        {
+            _size = RootSize ?? _sizeDelta;
+            // A root sits with its top-left corner at the origin of its root matrix.
+            var origin = RootSize.HasValue ? _pivot * _size : _anchoredPosition;
+            _world = LocalMatrix(origin) * RootMatrix;
+        }
+        else
+        {
+            var pr = parent.LocalRect;
+            _size = (_anchorMax - _anchorMin) * pr.Size + _sizeDelta;
+            _world = LocalMatrix(PivotInParent(parent)) * parent.WorldMatrix;
+        }
+        _cachedVersion = _version;
+        _cachedParentVersion = parentVersion;
+    }
+
+    private Matrix3x2 LocalMatrix(Vector2 translation) =>
+        Matrix3x2.CreateScale(_scale) * Matrix3x2.CreateRotation(_rotation * MathF.PI / 180f) * Matrix3x2.CreateTranslation(translation);
+
+    internal void CopyFrom(RectTransform o)
+    {
+        _anchorMin = o._anchorMin; _anchorMax = o._anchorMax; _pivot = o._pivot;
+        _anchoredPosition = o._anchoredPosition; _sizeDelta = o._sizeDelta;
+        _rotation = o._rotation; _scale = o._scale; RootSize = o.RootSize; RootMatrix = o.RootMatrix;
+        MarkDirty();
+    }
+}

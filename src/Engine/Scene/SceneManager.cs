@@ -1,0 +1,144 @@
+using Engine.Diagnostics;
+using Engine.Input;
+using Engine.UI;
+
+namespace Engine.Scene;
+
+/// <summary>
+/// Scenes by name: each is built by a registered builder (the scene's data). Loads happen at a
+/// safe point of the next frame, never in the middle of an input or draw pass.
+/// </summary>
+public sealed class SceneManager
+{
+    private static SceneManager? _current;
+    private readonly Dictionary<string, Action<LoadedScene>> _builders = new();
+    private readonly Dictionary<LoadedScene, InputDispatcher> _inputs = new();
+    private readonly List<GameObject> _drawOrder = new();
+    private string? _pendingImmediate;
+    private SceneLoadOperation? _pendingAsync;
+
+    public SceneManager()
+    {
+        Persistent = new LoadedScene("Persistent");
+    }
+
+    public static SceneManager Current
+    {
+        get => _current ??= new SceneManager();
+        set => _current = value;
+    }
+
+    public LoadedScene? Active { get; private set; }
+
+    /// <summary>Objects that survive scene changes; drawn above the active scene.</summary>
+    public LoadedScene Persistent { get; }
+
+    /// <summary>Raised after a scene's objects exist (the composition root builds its container here).</summary>
+    public event Action<LoadedScene>? SceneActivated;
+
+    /// <summary>Raised before a scene's objects are destroyed.</summary>
+    public event Action<LoadedScene>? SceneUnloading;
+
+    public IEnumerable<string> SceneNames => _builders.Keys;
+
+    public void Register(string name, Action<LoadedScene> builder) => _builders[name] = builder;
+
+    public bool HasScene(string name) => _builders.ContainsKey(name);
+
+    /// <summary>The input dispatcher of the active scene.</summary>
+    public InputDispatcher? Input => Active != null && _inputs.TryGetValue(Active, out var d) ? d : null;
+
+    /// <summary>Replaces the active scene at the next safe point.</summary>
+    public void LoadScene(string name)
+    {
+        if (!_builders.ContainsKey(name)) throw new ArgumentException($"Unknown scene \"{name}\"", nameof(name));
+        _pendingImmediate = name;
+    }
+
+    /// <summary>Starts a background load; the switch waits for <see cref="SceneLoadOperation.AllowSceneActivation"/>.</summary>
+    public SceneLoadOperation LoadSceneAsync(string name)
+    {
+        if (!_builders.ContainsKey(name)) throw new ArgumentException($"Unknown scene \"{name}\"", nameof(name));
+        var op = new SceneLoadOperation(name) { Progress = 0.9f, Ready = true };
+        _pendingAsync = op;
+        return op;
+    }
+
+    /// <summary>Makes a root object survive scene changes.</summary>
+    public void DontDestroyOnLoad(GameObject obj)
+    {
+        var root = obj;
+        while (root.Parent != null) root = root.Parent;
+        root.SurvivesSceneChange = true;
+        root.Root?.RemoveRoot(root);
+        Persistent.AddRoot(root);
+    }
+
+    /// <summary>Performs a due scene switch. Called by the host once per frame.</summary>
+    public void ProcessPending()
+    {
+        if (_pendingImmediate != null)
+        {
+            var name = _pendingImmediate;
+            _pendingImmediate = null;
+            _pendingAsync = null;
+            Switch(name);
+            return;
+        }
+        if (_pendingAsync is { AllowSceneActivation: true, Ready: true } op)
+        {
+            _pendingAsync = null;
+            try
+            {
+                Switch(op.SceneName);
+                op.Progress = 1f;
+            }
+            catch (Exception e)
+            {
+                op.Error = e;
+                throw;
+            }
+            finally
+            {
+                op.IsDone = true;
+            }
+        }
+    }
+
+    private void Switch(string name)
+    {
+        var old = Active;
+        if (old != null)
+        {
+            try { SceneUnloading?.Invoke(old); }
+            catch (Exception e) { Log.Exception("SceneManager", e); }
+            foreach (var s in old.TakeSurvivors()) Persistent.AddRoot(s);
+            old.DestroyAll();
+            _inputs.Remove(old);
+        }
+        var scene = new LoadedScene(name);
+        Active = scene;
+        _inputs[scene] = new InputDispatcher(RootsInDrawOrder);
+        _builders[name](scene);
+        try { SceneActivated?.Invoke(scene); }
+        catch (Exception e) { Log.Exception("SceneManager", e); }
+    }
+
+    /// <summary>Active scene roots by canvas sorting order (stable), then the persistent ones.</summary>
+    public IReadOnlyList<GameObject> RootsInDrawOrder()
+    {
+        _drawOrder.Clear();
+        if (Active != null)
+            _drawOrder.AddRange(Active.Roots.Select((r, i) => (r, i))
+                .OrderBy(x => x.r.GetComponent<Canvas>()?.SortingOrder ?? 0).ThenBy(x => x.i).Select(x => x.r));
+        _drawOrder.AddRange(Persistent.Roots.Select((r, i) => (r, i))
+            .OrderBy(x => x.r.GetComponent<Canvas>()?.SortingOrder ?? 0).ThenBy(x => x.i).Select(x => x.r));
+        return _drawOrder;
+    }
+
+    /// <summary>Finds a component in the active scene, then among the persistent objects.</summary>
+    public T? FindComponent<T>(bool includeInactive = false) where T : class =>
+        Active?.FindComponent<T>(includeInactive) ?? Persistent.FindComponent<T>(includeInactive);
+
+    public GameObject? Find(string name) => Active?.Find(name) ?? Persistent.Find(name);
+}

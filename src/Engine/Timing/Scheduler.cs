@@ -1,0 +1,165 @@
+using System.Collections;
+using System.Collections.Concurrent;
+using Engine.Diagnostics;
+
+namespace Engine.Timing;
+
+/// <summary>
+/// The main thread's clock and work queues. Everything the game does runs here:
+/// posted work, timed waits, per-frame routines and end-of-frame work. The host
+/// advances it once per frame; tests advance it by hand.
+/// </summary>
+public sealed class Scheduler
+{
+    private static Scheduler? _current;
+
+    private readonly ConcurrentQueue<Action> _posted = new();
+    private readonly List<(double Due, TaskCompletionSource Tcs)> _timers = new();
+    private List<TaskCompletionSource> _nextFrame = new();
+    private List<TaskCompletionSource> _endOfFrame = new();
+    private readonly List<Routine> _routines = new();
+    private int _mainThreadId = Environment.CurrentManagedThreadId;
+
+    public static Scheduler Current
+    {
+        get => _current ??= new Scheduler();
+        set => _current = value;
+    }
+
+    public Scheduler()
+    {
+        Context = new MainThreadSynchronizationContext(this);
+    }
+
+    public MainThreadSynchronizationContext Context { get; }
+
+    /// <summary>Seconds since start on the engine clock.</summary>
+    public double Time { get; private set; }
+
+    public float DeltaTime { get; private set; }
+    public long Frame { get; private set; }
+    public bool IsMainThread => Environment.CurrentManagedThreadId == _mainThreadId;
+
+    /// <summary>Makes the calling thread the main thread and installs the synchronisation context.</summary>
+    public void BindToCurrentThread()
+    {
+        _mainThreadId = Environment.CurrentManagedThreadId;
+        SynchronizationContext.SetSynchronizationContext(Context);
+    }
+
+    /// <summary>Queues work for the main thread; safe from any thread.</summary>
+    public void Post(Action action) => _posted.Enqueue(action);
+
+    public Task NextFrame()
+    {
+        var tcs = new TaskCompletionSource();
+        _nextFrame.Add(tcs);
+        return tcs.Task;
+    }
+
+    public Task EndOfFrame()
+    {
+        var tcs = new TaskCompletionSource();
+        _endOfFrame.Add(tcs);
+        return tcs.Task;
+    }
+
+    public Task Delay(int milliseconds) => DelaySeconds(milliseconds / 1000.0);
+
+    public Task DelaySeconds(double seconds)
+    {
+        var tcs = new TaskCompletionSource();
+        _timers.Add((Time + seconds, tcs));
+        return tcs.Task;
+    }
+
+    public Routine StartRoutine(IEnumerator body, string owner = "Routine")
+    {
+        var r = new Routine(body, owner);
+        _routines.Add(r);
+        return r;
+    }
+
+    /// <summary>Runs an action every frame until the returned routine is stopped.</summary>
+    public Routine EveryFrame(Action<float> tick, string owner = "Routine")
+    {
+        IEnumerator Loop()
+        {
+            while (true) { tick(DeltaTime); yield return null; }
+        }
+        return StartRoutine(Loop(), owner);
+    }
+
+    /// <summary>Advances the clock; called once at the start of a frame.</summary>
+    public void BeginFrame(float deltaSeconds)
+    {
+        DeltaTime = deltaSeconds;
+        Time += deltaSeconds;
+        Frame++;
+    }
+
+    /// <summary>Posted work, due timers and next-frame waits, with the continuations they release.</summary>
+    public void RunScheduled()
+    {
+        var previous = SynchronizationContext.Current;
+        SynchronizationContext.SetSynchronizationContext(Context);
+        try
+        {
+            var frameWaiters = _nextFrame;
+            _nextFrame = new List<TaskCompletionSource>();
+            foreach (var t in frameWaiters) t.TrySetResult();
+            DrainPosted();
+            for (var guard = 0; guard < 64; guard++)
+            {
+                var due = _timers.Where(t => t.Due <= Time + 1e-9).OrderBy(t => t.Due).ToList();
+                if (due.Count == 0) break;
+                foreach (var d in due) _timers.Remove(d);
+                foreach (var d in due) d.Tcs.TrySetResult();
+                DrainPosted();
+            }
+        }
+        finally
+        {
+            SynchronizationContext.SetSynchronizationContext(previous);
+        }
+    }
+
+    public void RunRoutines()
+    {
+        foreach (var r in _routines.ToArray())
+        {
+            if (!r.IsRunning) { _routines.Remove(r); continue; }
+            r.Step();
+            if (!r.IsRunning) _routines.Remove(r);
+        }
+    }
+
+    public void RunEndOfFrame()
+    {
+        var previous = SynchronizationContext.Current;
+        SynchronizationContext.SetSynchronizationContext(Context);
+        try
+        {
+            var waiters = _endOfFrame;
+            _endOfFrame = new List<TaskCompletionSource>();
+            foreach (var t in waiters) t.TrySetResult();
+            DrainPosted();
+        }
+        finally
+        {
+            SynchronizationContext.SetSynchronizationContext(previous);
+        }
+    }
+
+    private void DrainPosted()
+    {
+        // Work posted while draining (continuations of continuations) runs in the same pass.
+        for (var guard = 0; guard < 100_000 && _posted.TryDequeue(out var action); guard++)
+        {
+            try { action(); }
+            catch (Exception e) { Log.Exception("Scheduler", e); }
+        }
+    }
+
+    internal int PendingTimers => _timers.Count;
+}

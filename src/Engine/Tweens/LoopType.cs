@@ -1,0 +1,7 @@
+namespace Engine.Tweens;
+
+public enum LoopType
+{
+    Restart,
+    Yoyo,
+}

@@ -1,0 +1,39 @@
+namespace Engine.Tweens;
+
+/// <summary>Advances every tween once per frame on the main thread.</summary>
+public sealed class TweenRunner
+{
+    private static TweenRunner? _current;
+    private readonly List<Tween> _tweens = new();
+
+    public static TweenRunner Current
+    {
+        get => _current ??= new TweenRunner();
+        set => _current = value;
+    }
+
+    public int Count => _tweens.Count(t => t.IsActive);
+
+    public Tween Add(Tween tween)
+    {
+        _tweens.Add(tween);
+        return tween;
+    }
+
+    public void Update(float dt)
+    {
+        foreach (var t in _tweens.ToArray()) t.Update(dt);
+        _tweens.RemoveAll(t => !t.IsActive);
+    }
+
+    /// <summary>Kills every tween on the target; without completing, values stay where they are.</summary>
+    public int Kill(object target, bool complete = false)
+    {
+        var n = 0;
+        foreach (var t in _tweens.ToArray())
+            if (t.IsActive && ReferenceEquals(t.Target, target)) { t.Kill(complete); n++; }
+        return n;
+    }
+
+    public bool IsTweening(object target) => _tweens.Any(t => t.IsActive && ReferenceEquals(t.Target, target));
+}

@@ -1,0 +1,35 @@
+using System.Numerics;
+using Engine.Mathx;
+using Engine.Rendering;
+
+namespace Engine.UI;
+
+/// <summary>Per-draw state handed to graphics: the renderer and the inherited alpha.</summary>
+public sealed class DrawContext
+{
+    public DrawContext(IRenderer renderer, Font? defaultFont)
+    {
+        Renderer = renderer;
+        DefaultFont = defaultFont;
+    }
+
+    public IRenderer Renderer { get; }
+    public Font? DefaultFont { get; set; }
+
+    /// <summary>Product of the canvas-group alphas above the graphic being drawn.</summary>
+    public float Alpha { get; internal set; } = 1f;
+
+    /// <summary>Press tint of a button whose target is the graphic being drawn.</summary>
+    public Color Tint { get; internal set; } = Color.White;
+
+    /// <summary>Draws a sprite region stretched over a local rectangle of the given transform.</summary>
+    public void DrawSprite(Matrix3x2 world, RectF local, Texture? texture, RectF source, Color color)
+    {
+        var tl = Vector2.Transform(new Vector2(local.X, local.Y), world);
+        var tr = Vector2.Transform(new Vector2(local.XMax, local.Y), world);
+        var br = Vector2.Transform(new Vector2(local.XMax, local.YMax), world);
+        var bl = Vector2.Transform(new Vector2(local.X, local.YMax), world);
+        var c = color * Tint;
+        Renderer.DrawQuad(texture, source, tl, tr, br, bl, c.WithAlpha(c.A * Alpha));
+    }
+}

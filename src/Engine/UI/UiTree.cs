@@ -1,0 +1,85 @@
+using System.Numerics;
+using Engine.Mathx;
+using Engine.Scene;
+
+namespace Engine.UI;
+
+/// <summary>
+/// Walks object trees in draw order: draws graphics with inherited alpha, clips and tints,
+/// and answers the pointer hit test from the topmost drawn graphic down.
+/// </summary>
+public static class UiTree
+{
+    public static void Draw(IEnumerable<GameObject> roots, DrawContext context)
+    {
+        foreach (var root in roots) DrawNode(root, context, 1f);
+        context.Alpha = 1f;
+        context.Tint = Color.White;
+    }
+
+    private static void DrawNode(GameObject o, DrawContext context, float alpha)
+    {
+        if (!o.ActiveSelf || o.IsDestroyed) return;
+        var group = o.GetComponent<CanvasGroup>();
+        if (group is { Enabled: true }) alpha *= group.Alpha;
+        if (alpha <= 0.001f) return;
+        var button = o.GetComponent<Button>();
+        foreach (var c in o.Components)
+        {
+            if (c is not Graphic g || !g.Enabled) continue;
+            context.Alpha = alpha;
+            context.Tint = button != null && button.TargetGraphic == g ? button.CurrentTint : Color.White;
+            g.Draw(context);
+        }
+        var mask = o.GetComponent<RectMask>();
+        var clipped = mask is { Enabled: true };
+        if (clipped) context.Renderer.PushClip(WindowBounds(o.Transform));
+        foreach (var child in o.Children) DrawNode(child, context, alpha);
+        if (clipped) context.Renderer.PopClip();
+    }
+
+    /// <summary>Axis-aligned window bounds of an object's rect.</summary>
+    public static RectF WindowBounds(RectTransform t)
+    {
+        var r = t.LocalRect;
+        var m = t.WorldMatrix;
+        var a = Vector2.Transform(r.Min, m); var b = Vector2.Transform(new Vector2(r.XMax, r.Y), m);
+        var c = Vector2.Transform(r.Max, m); var d = Vector2.Transform(new Vector2(r.X, r.YMax), m);
+        var min = Vector2.Min(Vector2.Min(a, b), Vector2.Min(c, d));
+        var max = Vector2.Max(Vector2.Max(a, b), Vector2.Max(c, d));
+        return RectF.FromMinMax(min, max);
+    }
+
+    /// <summary>The topmost raycast-target graphic's object under a window point, or null.</summary>
+    public static GameObject? HitTest(IReadOnlyList<GameObject> rootsInDrawOrder, Vector2 point)
+    {
+        for (var i = rootsInDrawOrder.Count - 1; i >= 0; i--)
+        {
+            var hit = HitNode(rootsInDrawOrder[i], point);
+            if (hit != null) return hit;
+        }
+        return null;
+    }
+
+    private static GameObject? HitNode(GameObject o, Vector2 point)
+    {
+        if (!o.ActiveSelf || o.IsDestroyed) return null;
+        var group = o.GetComponent<CanvasGroup>();
+        if (group is { Enabled: true } && (!group.BlocksRaycasts || group.Alpha <= 0.001f && !group.Interactable)) return null;
+        if (o.GetComponent<RectMask>() is { Enabled: true } && !o.Transform.ContainsWorldPoint(point)) return SelfHit(o, point);
+        var children = o.Children;
+        for (var i = children.Count - 1; i >= 0; i--)
+        {
+            var hit = HitNode(children[i], point);
+            if (hit != null) return hit;
+        }
+        return SelfHit(o, point);
+    }
+
+    private static GameObject? SelfHit(GameObject o, Vector2 point)
+    {
+        foreach (var c in o.Components)
+            if (c is Graphic { Enabled: true, RaycastTarget: true } g && g.HitTest(point)) return o;
+        return null;
+    }
+}
