@@ -1,0 +1,95 @@
+using System.Numerics;
+using Engine.Mathx;
+using Engine.Rendering;
+using Engine.Scene;
+using Engine.Skeleton;
+
+namespace Engine.UI;
+
+/// <summary>
+/// Draws an animated skeleton inside the UI. The skeleton's origin (its root bone's setup
+/// position) sits on the object's pivot; <see cref="SkeletonScale"/> converts skeleton units
+/// to layout units.
+/// </summary>
+public sealed class SkeletonGraphic : Graphic, IUpdatable
+{
+    private readonly List<SkeletonDrawItem> _items = new();
+    private SkeletonData? _data;
+
+    /// <summary>Resolves image ids to sprites for every skeleton graphic (the app's art library).</summary>
+    public static Func<string, Sprite?>? DefaultImages { get; set; }
+
+    public Func<string, Sprite?>? Images { get; set; }
+
+    public SkeletonData? Data
+    {
+        get => _data;
+        set
+        {
+            _data = value;
+            if (value == null) { Skeleton = null; State = null; return; }
+            Skeleton = new Skeleton.Skeleton(value);
+            Skeleton.SetToSetupPose();
+            Skeleton.UpdateWorldTransform();
+            State = new AnimationState(value);
+        }
+    }
+
+    public Skeleton.Skeleton? Skeleton { get; private set; }
+    public AnimationState? State { get; private set; }
+    public float SkeletonScale { get; set; } = 1f;
+
+    /// <summary>Stops advancing animations (a still preview).</summary>
+    public bool Freeze { get; set; }
+
+    public void Update(float deltaTime)
+    {
+        if (Skeleton == null || State == null) return;
+        if (!Freeze) State.Update(deltaTime);
+        State.Apply(Skeleton);
+        Skeleton.UpdateWorldTransform();
+    }
+
+    public override void Draw(DrawContext context)
+    {
+        if (Skeleton == null || Color.A <= 0) return;
+        var resolve = Images ?? DefaultImages;
+        if (resolve == null) return;
+        var world = Matrix3x2.CreateScale(SkeletonScale) * Transform.WorldMatrix;
+        _items.Clear();
+        Skeleton.CollectDrawItems(_items);
+        foreach (var item in _items)
+        {
+            var sprite = resolve(item.ImageId);
+            if (sprite?.Texture == null) continue;
+            var m = item.Transform * world;
+            var o = sprite.Offset; var s = sprite.Size;
+            var tl = Vector2.Transform(o, m);
+            var tr = Vector2.Transform(o + new Vector2(s.X, 0), m);
+            var br = Vector2.Transform(o + s, m);
+            var bl = Vector2.Transform(o + new Vector2(0, s.Y), m);
+            var c = item.Color * Color * context.Tint;
+            context.Renderer.DrawQuad(sprite.Texture, sprite.Source, tl, tr, br, bl, c.WithAlpha(c.A * context.Alpha));
+        }
+    }
+
+    /// <summary>The skeleton's canvas rectangle in layout units relative to the pivot.</summary>
+    public RectF LocalBounds
+    {
+        get
+        {
+            if (Skeleton == null) return default;
+            var b = Skeleton.GetBounds();
+            return new RectF(b.X * SkeletonScale, b.Y * SkeletonScale, b.Width * SkeletonScale, b.Height * SkeletonScale);
+        }
+    }
+
+    protected internal override void OnCloned(Component source)
+    {
+        var data = _data;
+        _data = null;
+        Data = data;
+        var src = (SkeletonGraphic)source;
+        if (src.Skeleton?.Skin != null) Skeleton?.SetSkin(src.Skeleton.Skin);
+    }
+}
