@@ -1,4 +1,3 @@
-using System.Globalization;
 using Engine.Mathx;
 using Newtonsoft.Json;
 using Newtonsoft.Json.Linq;
@@ -164,7 +163,7 @@ internal sealed partial class SkeletonJsonReader(string source)
     {
         var hex = OptionalString(o, key, where);
         if (hex is null) return null;
-        if (hex.Length == 8 && uint.TryParse(hex, NumberStyles.AllowHexSpecifier, CultureInfo.InvariantCulture, out _))
+        if (hex.Length == 8 && hex.All(char.IsAsciiHexDigit))
             return Color.FromHex(hex);
         throw Fail(where, $"'{key}' must be a colour rrggbbaa, not '{hex}'");
     }
