@@ -1,0 +1,138 @@
+using Autofac;
+using Engine.Signals;
+
+namespace Engine.Composition;
+
+/// <summary>
+/// Our container on top of Autofac. The app-wide container is a root scope; a scene container is a
+/// child lifetime scope of its parent and sees everything bound there. Filled with bindings first,
+/// then <see cref="Build"/>: objects needing the initialise hook (and NonLazy ones) are created, then
+/// <see cref="IInitializable.Initialize"/> runs for this container's own objects in execution order.
+/// <see cref="Dispose"/> disposes children first, then runs this container's dispose hooks in the same order.
+/// </summary>
+public sealed partial class DiContainer : IDisposable
+{
+    private readonly List<Binding> _bindings = new();
+    private readonly List<DiContainer> _children = new();
+    private ILifetimeScope? _scope;
+    private SignalBus? _signalBus;
+    private bool _isBuilding;
+
+    /// <summary>A root (app-wide) container.</summary>
+    public DiContainer()
+    {
+    }
+
+    /// <summary>A child (scene) container of a built parent.</summary>
+    public DiContainer(DiContainer parent)
+    {
+        ArgumentNullException.ThrowIfNull(parent);
+        ObjectDisposedException.ThrowIf(parent.IsDisposed, parent);
+        if (!parent.IsBuilt)
+            throw new InvalidOperationException("[DiContainer] Build the parent container before creating a child of it");
+        Parent = parent;
+        parent._children.Add(this);
+    }
+
+    public DiContainer? Parent { get; }
+
+    public bool IsBuilt { get; private set; }
+
+    public bool IsDisposed { get; private set; }
+
+    public DiContainer CreateChild() => new(this);
+
+    /// <summary>Builds the scope, creates the eager objects and runs the initialise hooks.</summary>
+    /// <exception cref="CompositionException">A binding cannot be satisfied; the message lists every missing dependency.</exception>
+    public void Build()
+    {
+        ObjectDisposedException.ThrowIf(IsDisposed, this);
+        if (IsBuilt || _isBuilding) throw new InvalidOperationException("[DiContainer] The container is already built");
+        if (Parent is not null) ObjectDisposedException.ThrowIf(Parent.IsDisposed, Parent);
+
+        _isBuilding = true;
+        try
+        {
+            if (_signalBus is null && Parent?.FindSignalBus() is { } parentBus) _signalBus = new SignalBus(parentBus);
+            _scope = Parent is null
+                ? CreateRootScope()
+                : Parent._scope!.BeginLifetimeScope(Register);
+            IsBuilt = true;
+
+            var problems = Validate();
+            if (problems.Count > 0)
+                throw new CompositionException(
+                    "[DiContainer] Cannot build the container:" + string.Concat(problems.Select(p => "\n  - " + p)));
+
+            CreateEagerObjects();
+        }
+        finally
+        {
+            _isBuilding = false;
+        }
+
+        RunInitializers();
+    }
+
+    public void Dispose()
+    {
+        if (IsDisposed) return;
+        IsDisposed = true;
+
+        for (var i = _children.Count - 1; i >= 0; i--) _children[i].Dispose();
+        RunDisposers();
+        _signalBus?.Release();
+        try
+        {
+            _scope?.Dispose();
+        }
+        catch (Exception e)
+        {
+            Diagnostics.Log.Exception("DiContainer", e);
+        }
+
+        Parent?._children.Remove(this);
+    }
+
+    internal void EnsureRegistering()
+    {
+        ObjectDisposedException.ThrowIf(IsDisposed, this);
+        if (IsBuilt || _isBuilding)
+            throw new InvalidOperationException("[DiContainer] Bindings can only be added before the container is built");
+    }
+
+    /// <summary>This container's own bus, made on first use; chained to the nearest ancestor's bus.</summary>
+    internal SignalBus InstallSignalBus()
+    {
+        if (_signalBus is not null) return _signalBus;
+        EnsureRegistering();
+        _signalBus = new SignalBus(Parent?.FindSignalBus());
+        return _signalBus;
+    }
+
+    /// <summary>The bus on which this container declares signals.</summary>
+    internal SignalBus SignalBusForDeclaring()
+    {
+        ObjectDisposedException.ThrowIf(IsDisposed, this);
+        if (_signalBus is not null) return _signalBus;
+        if (Parent?.FindSignalBus() is null)
+            throw new InvalidOperationException(
+                "[DiContainer] No signal bus: call InstallSignalBus() on this container or an ancestor before declaring signals");
+        return InstallSignalBus();
+    }
+
+    internal SignalBus? FindSignalBus() => _signalBus ?? Parent?.FindSignalBus();
+
+    private IContainer CreateRootScope()
+    {
+        var builder = new ContainerBuilder();
+        Register(builder);
+        return builder.Build();
+    }
+
+    private ILifetimeScope Scope()
+    {
+        ObjectDisposedException.ThrowIf(IsDisposed, this);
+        return _scope ?? throw new InvalidOperationException("[DiContainer] Build the container before resolving from it");
+    }
+}

@@ -1,0 +1,9 @@
+namespace Engine.Composition;
+
+/// <summary>What construction and member injection need from a container scope.</summary>
+internal interface IResolver
+{
+    bool CanResolve(Type type, object? id);
+
+    object Resolve(Type type, object? id);
+}
