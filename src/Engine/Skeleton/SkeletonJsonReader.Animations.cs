@@ -21,12 +21,13 @@ internal sealed partial class SkeletonJsonReader
                 if (!_bonesByName.TryGetValue(boneName, out var bone)) throw Fail(at, "unknown bone");
                 foreach (var (kind, keysToken) in Members(boneToken, at))
                 {
-                    var keys = Keys(keysToken, $"{at}, {kind}", out var times, out var stepped);
+                    var kat = $"{at}, {kind}";
+                    var keys = Keys(keysToken, kat, out var times, out var stepped);
                     timelines.Add(kind switch
                     {
-                        "rotate" => new RotateTimeline(bone.Index, times, stepped, Values(keys, "value", 0, at)),
-                        "translate" => new TranslateTimeline(bone.Index, times, stepped, Values(keys, "x", 0, at), Values(keys, "y", 0, at)),
-                        "scale" => new ScaleTimeline(bone.Index, times, stepped, Values(keys, "x", 1, at), Values(keys, "y", 1, at)),
+                        "rotate" => new RotateTimeline(bone.Index, times, stepped, Values(keys, "value", 0, kat)),
+                        "translate" => new TranslateTimeline(bone.Index, times, stepped, Values(keys, "x", 0, kat), Values(keys, "y", 0, kat)),
+                        "scale" => new ScaleTimeline(bone.Index, times, stepped, Values(keys, "x", 1, kat), Values(keys, "y", 1, kat)),
                         _ => throw Fail(at, $"unknown bone timeline '{kind}' (rotate, translate or scale)"),
                     });
                     end = MathF.Max(end, times[^1]);

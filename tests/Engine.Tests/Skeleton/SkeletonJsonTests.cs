@@ -21,6 +21,7 @@ public class SkeletonJsonTests
     [InlineData("{" + Bones + "," + Slot + """, "skins": { "default": { "Hair": { "hair": { } } } } }""", "attachment 'hair': 'image' must be a non-empty string")]
     [InlineData("{" + Bones + """, "animations": { "idle": { "bones": { "head": { "shear": [ { "time": 0 } ] } } } } }""", "unknown bone timeline 'shear'")]
     [InlineData("{" + Bones + """, "animations": { "idle": { "bones": { "head": { "rotate": [ { "time": 1 }, { "time": 0.5 } ] } } } } }""", "keys must be in time order")]
+    [InlineData("{" + Bones + """, "animations": { "idle": { "bones": { "head": { "rotate": [ { "time": 0, "value": "3" } ] } } } } }""", "bone 'head', rotate[0]: 'value' must be a number")]
     [InlineData("{" + Bones + """, "animations": { "idle": { "bones": { "head": { "rotate": [ { "time": 0, "curve": [0.2, 0, 0.8, 1] } ] } } } } }""", "'curve' must be a string")]
     [InlineData("{" + Bones + """, "animations": { "idle": { "bones": { "head": { "rotate": [ { "time": 0, "curve": "bezier" } ] } } } } }""", "unsupported curve 'bezier'")]
     [InlineData("{" + Bones + "," + Slot + """, "animations": { "blink": { "slots": { "Hair": { "attachment": [ { "time": 0 } ] } } } } }""", "'name' is required")]
