@@ -247,3 +247,16 @@ def face(svg, cx, cy, s, blush="#ff9fbf", mouth="smile"):
         svg.path(f"M{cx - w:.1f},{cy + s * 0.42:.1f}Q{cx:.1f},{cy + s * 1.15:.1f} {cx + w:.1f},{cy + s * 0.42:.1f}Z",
                  fill="#e8667f", **ink(s * 0.11))
         svg.ellipse(cx, cy + s * 0.72, w * 0.45, s * 0.12, fill="#ffb0c0")
+
+
+def crescent_path(cx, cy, r, ox, oy, r2):
+    """Crescent: circle (cx, cy, r) minus circle (ox, oy, r2); the circles must cross."""
+    dx, dy = ox - cx, oy - cy
+    d = math.hypot(dx, dy)
+    a = (r * r - r2 * r2 + d * d) / (2 * d)
+    h = math.sqrt(max(r * r - a * a, 0))
+    mx, my = cx + a * dx / d, cy + a * dy / d
+    p1 = (mx + h * dy / d, my - h * dx / d)
+    p2 = (mx - h * dy / d, my + h * dx / d)
+    return (f"M{p1[0]:.1f},{p1[1]:.1f}A{r},{r} 0 1 0 {p2[0]:.1f},{p2[1]:.1f}"
+            f"A{r2},{r2} 0 0 1 {p1[0]:.1f},{p1[1]:.1f}Z")
