@@ -1,0 +1,76 @@
+using System.Numerics;
+using Engine.Mathx;
+using Engine.Rendering;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+using EColor = Engine.Mathx.Color;
+using EFont = Engine.Rendering.Font;
+
+namespace Engine.Raylib;
+
+/// <summary>Draws the engine's quads and text with rlgl batches.</summary>
+public sealed class RaylibRenderer : IRenderer
+{
+    private readonly Stack<RectF> _clips = new();
+
+    public void DrawQuad(Texture? texture, RectF source, Vector2 tl, Vector2 tr, Vector2 br, Vector2 bl, EColor color)
+    {
+        var (r, g, b, a) = color.ToBytes();
+        if (a == 0) return;
+        uint id;
+        float u0, v0, u1, v1;
+        if (texture?.Handle is Texture2D tex)
+        {
+            id = tex.Id;
+            u0 = source.X / tex.Width; v0 = source.Y / tex.Height;
+            u1 = source.XMax / tex.Width; v1 = source.YMax / tex.Height;
+        }
+        else if (texture == null)
+        {
+            id = Rlgl.GetTextureIdDefault();
+            u0 = v0 = 0; u1 = v1 = 1;
+        }
+        else return;
+
+        Rlgl.CheckRenderBatchLimit(4);
+        Rlgl.SetTexture(id);
+        Rlgl.Begin((int)DrawMode.Quads);
+        Rlgl.Color4ub(r, g, b, a);
+        Rlgl.Normal3f(0, 0, 1);
+        // Counter-clockwise on screen so back-face culling keeps the quad.
+        Rlgl.TexCoord2f(u0, v0); Rlgl.Vertex2f(tl.X, tl.Y);
+        Rlgl.TexCoord2f(u0, v1); Rlgl.Vertex2f(bl.X, bl.Y);
+        Rlgl.TexCoord2f(u1, v1); Rlgl.Vertex2f(br.X, br.Y);
+        Rlgl.TexCoord2f(u1, v0); Rlgl.Vertex2f(tr.X, tr.Y);
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    public void DrawText(EFont font, string text, Vector2 position, float size, EColor color)
+    {
+        if (font is not RaylibFont rf) return;
+        var (r, g, b, a) = color.ToBytes();
+        if (a == 0) return;
+        DrawTextEx(rf.Native, text, position, size, rf.Spacing(size), new Raylib_cs.Color(r, g, b, a));
+    }
+
+    public void PushClip(RectF rect)
+    {
+        var clip = _clips.Count > 0 ? _clips.Peek().Intersect(rect) : rect;
+        _clips.Push(clip);
+        Apply(clip);
+    }
+
+    public void PopClip()
+    {
+        if (_clips.Count == 0) return;
+        _clips.Pop();
+        if (_clips.Count > 0) Apply(_clips.Peek());
+        else EndScissorMode();
+    }
+
+    private static void Apply(RectF r)
+    {
+        BeginScissorMode((int)MathF.Floor(r.X), (int)MathF.Floor(r.Y), (int)MathF.Ceiling(r.Width), (int)MathF.Ceiling(r.Height));
+    }
+}

@@ -1,0 +1,34 @@
+using Engine.Rendering;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+
+namespace Engine.Raylib;
+
+/// <summary>Uploads RGBA pixels as mipmapped, trilinear-filtered textures.</summary>
+public sealed unsafe class RaylibTextureFactory : ITextureFactory
+{
+    public Texture Create(int width, int height, ReadOnlySpan<byte> rgba, string name)
+    {
+        fixed (byte* p = rgba)
+        {
+            var image = new Image
+            {
+                Data = p,
+                Width = width,
+                Height = height,
+                Mipmaps = 1,
+                Format = PixelFormat.UncompressedR8G8B8A8,
+            };
+            var tex = LoadTextureFromImage(image);
+            GenTextureMipmaps(ref tex);
+            SetTextureFilter(tex, TextureFilter.Trilinear);
+            return new Texture(width, height, name, tex);
+        }
+    }
+
+    public void Release(Texture texture)
+    {
+        if (texture.Handle is Texture2D t) UnloadTexture(t);
+        texture.Handle = null;
+    }
+}
