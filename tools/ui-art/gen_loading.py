@@ -15,7 +15,7 @@ SKEL = os.path.join(HERE, "..", "..", "content", "skeletons", "loading.json")
 W, H = 1080, 1920
 
 FLOWER = (540, 800)
-HOPPERS = [("heart", 330, 1190), ("star", 540, 1190), ("moon", 750, 1190)]  # x, base y (feet)
+HOPPERS = [("heart", 330, 1190), ("star", 540, 1190), ("bubble", 750, 1190)]  # x, base y (feet)
 CLOUDS = [("cloud-left", 190, 1600, 150), ("cloud-right", 890, 1700, 170)]
 
 
