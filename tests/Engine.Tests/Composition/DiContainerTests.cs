@@ -188,6 +188,23 @@ public class DiContainerTests
     }
 
     [Fact]
+    public void Reentering_a_scene_makes_new_objects_and_initialises_them_again()
+    {
+        var journal = new List<string>();
+        using var app = Root(c => c.Bind<List<string>>().FromInstance(journal));
+        Recorder Enter()
+        {
+            using var scene = app.CreateChild();
+            scene.BindInterfacesAndSelfTo<PlainRecorder>().AsSingle();
+            scene.Build();
+            return scene.Resolve<PlainRecorder>();
+        }
+
+        Assert.NotSame(Enter(), Enter());
+        Assert.Equal(["init:plain", "dispose:plain", "init:plain", "dispose:plain"], journal);
+    }
+
+    [Fact]
     public void Disposing_a_parent_disposes_its_children_first()
     {
         var journal = new List<string>();
