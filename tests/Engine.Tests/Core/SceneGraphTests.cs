@@ -1,0 +1,142 @@
+using System.Numerics;
+using Engine.Hosting;
+using Engine.Scene;
+using Engine.UI;
+
+namespace Engine.Tests.Core;
+
+public class SceneGraphTests
+{
+    private sealed class Holder : Component
+    {
+        public GameObject? Target;
+        public Image? Picture;
+        public List<Button> Buttons = new();
+        public GameObject? Outside;
+    }
+
+    [Theory]
+    [InlineData(540, 960, 0.5f, 1920, 0, 0)]      // exact 9:16
+    [InlineData(1080, 2340, 1f, 2340, 0, 0)]      // 9:19.5 stretches the layout
+    [InlineData(1080, 2600, 1f, 2340, 0, 130)]    // taller: bars top and bottom
+    [InlineData(1920, 1080, 0.5625f, 1920, 656.25f, 0)] // landscape: bars left and right
+    public void Canvas_scales_the_reference_layout(float w, float h, float scale, float layoutH, float offX, float offY)
+    {
+        var root = new GameObject("Canvas");
+        var canvas = root.AddComponent<Canvas>();
+        canvas.Fit(new Vector2(w, h));
+        Assert.Equal(scale, canvas.Scale, 4);
+        Assert.Equal(layoutH, canvas.LayoutSize.Y, 2);
+        Assert.Equal(offX, canvas.Offset.X, 2);
+        Assert.Equal(offY, canvas.Offset.Y, 2);
+        Assert.Equal(new Vector2(w, h) / 2, canvas.LayoutToWindow(canvas.LayoutSize / 2));
+    }
+
+    [Fact]
+    public void Anchors_pivot_and_size_resolve_against_the_parent()
+    {
+        var root = new GameObject("Canvas");
+        root.AddComponent<Canvas>().Fit(new Vector2(540, 960));
+        var panel = new GameObject("Panel", root);
+        panel.Transform.AnchorMin = new Vector2(0, 0.5f);
+        panel.Transform.AnchorMax = new Vector2(1, 1);
+        panel.Transform.SizeDelta = new Vector2(-80, 0); // 40 margin each side
+        panel.Transform.Pivot = new Vector2(0.5f, 1);
+        Assert.Equal(new Vector2(1000, 960), panel.Transform.Size);
+        // bottom centre of the panel sits at the bottom centre of the window
+        Assert.Equal(new Vector2(270, 960), panel.Transform.WorldPosition);
+
+        var child = new GameObject("Child", panel);
+        child.Transform.Place(new Vector2(1, 0), new Vector2(-50, 50), new Vector2(100, 100));
+        child.Transform.LocalRotation = 90;
+        Assert.Equal(new Vector2((1040 - 50) * 0.5f, (960 + 50) * 0.5f), child.Transform.WorldPosition);
+        Assert.True(child.Transform.ContainsWorldPoint(child.Transform.WorldCenter));
+        var p = new Vector2(123, 456);
+        Assert.Equal(p.X, child.Transform.LocalToWorld(child.Transform.WorldToLocal(p)).X, 3);
+    }
+
+    [Fact]
+    public void Clone_is_deep_and_remaps_references_inside_the_copy()
+    {
+        var outside = new GameObject("Outside");
+        var root = new GameObject("Root");
+        var pic = new GameObject("Pic", root);
+        var image = pic.AddComponent<Image>();
+        var b = new GameObject("B", root).AddComponent<Button>();
+        var holder = root.AddComponent<Holder>();
+        holder.Target = pic; holder.Picture = image; holder.Buttons.Add(b); holder.Outside = outside;
+        var clicks = 0;
+        b.OnClick.AddListener(() => clicks++);
+
+        var copy = root.Clone();
+        var h2 = copy.GetComponent<Holder>()!;
+        Assert.NotSame(pic, h2.Target);
+        Assert.Same(copy.Find("Pic"), h2.Target);
+        Assert.Same(copy.Find("Pic")!.GetComponent<Image>(), h2.Picture);
+        Assert.Same(copy.Find("B")!.GetComponent<Button>(), h2.Buttons[0]);
+        Assert.Single(holder.Buttons);
+        Assert.NotSame(holder.Buttons, h2.Buttons);
+        Assert.Same(outside, h2.Outside);
+        h2.Buttons[0].Click(); // run-time listeners are not copied
+        Assert.Equal(0, clicks);
+    }
+
+    [Fact]
+    public void Sibling_order_find_and_destroy()
+    {
+        var root = new GameObject("Root");
+        var a = new GameObject("A", root); var b = new GameObject("B", root); var c = new GameObject("C", root);
+        a.SetAsLastSibling();
+        Assert.Equal(new[] { "B", "C", "A" }, root.Children.Select(x => x.Name));
+        new GameObject("Deep", c);
+        Assert.NotNull(root.Find("Deep"));
+        Assert.NotNull(root.Find("C/Deep"));
+        Assert.Null(root.Find("B/Deep"));
+        GameObject.Destroy(c);
+        Assert.Null(root.Find("Deep"));
+        Assert.Throws<InvalidOperationException>(() => root.SetParent(b));
+    }
+
+    [Fact]
+    public void Scenes_switch_by_name_background_loads_wait_for_activation_and_survivors_stay()
+    {
+        var host = new HeadlessHost();
+        var scenes = host.Scenes;
+        scenes.Register("A", s => s.CreateRoot("InA"));
+        scenes.Register("B", s => s.CreateRoot("InB"));
+        scenes.LoadScene("A");
+        host.Frame();
+        var keeper = new GameObject("Keeper");
+        scenes.Active!.AddRoot(keeper);
+        scenes.DontDestroyOnLoad(keeper);
+        var inA = scenes.Find("InA")!;
+
+        var op = scenes.LoadSceneAsync("B");
+        host.Step(1);
+        Assert.False(op.IsDone);
+        Assert.Equal("A", scenes.Active.Name);
+        op.AllowSceneActivation = true;
+        host.Frame();
+        Assert.True(op.IsDone);
+        Assert.Equal("B", scenes.Active!.Name);
+        Assert.True(inA.IsDestroyed);
+        Assert.False(keeper.IsDestroyed);
+        Assert.Same(keeper, scenes.Find("Keeper"));
+        Assert.Throws<ArgumentException>(() => scenes.LoadScene("Nope"));
+    }
+
+    [Fact]
+    public void Stage_camera_conversions_are_exact_inverses()
+    {
+        var cam = new StageCamera { ViewportSize = new Vector2(540, 960), Position = new Vector2(1.5f, -2f) };
+        Assert.Equal(96f, cam.PixelsPerUnit);
+        Assert.Equal(new Vector2(270, 480), cam.WorldToScreen(cam.Position));
+        Assert.Equal(cam.Position + new Vector2(0, 5), cam.ScreenToWorld(new Vector2(270, 0)));
+        foreach (var p in new[] { new Vector2(0, 0), new Vector2(17.25f, 903.5f), new Vector2(540, 960) })
+        {
+            var back = cam.WorldToScreen(cam.ScreenToWorld(p));
+            Assert.Equal(p.X, back.X, 3);
+            Assert.Equal(p.Y, back.Y, 3);
+        }
+    }
+}

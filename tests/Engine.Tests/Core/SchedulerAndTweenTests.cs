@@ -1,0 +1,118 @@
+using System.Collections;
+using System.Numerics;
+using Engine.Hosting;
+using Engine.Scene;
+using Engine.Timing;
+using Engine.Tweens;
+using Engine.UI;
+
+namespace Engine.Tests.Core;
+
+public class SchedulerAndTweenTests
+{
+    [Fact]
+    public void Async_waits_resume_on_the_main_thread_on_the_engine_clock()
+    {
+        var host = new HeadlessHost();
+        var log = new List<string>();
+        var mainThread = Environment.CurrentManagedThreadId;
+        async Task Sequence()
+        {
+            await Wait.NextFrame();
+            log.Add($"frame {host.Host.Scheduler.Frame}");
+            await Wait.Milliseconds(500);
+            log.Add($"500ms at {host.Host.Scheduler.Time:0.00}");
+            await Task.Run(() => { }); // leaves the main thread...
+            Assert.Equal(mainThread, Environment.CurrentManagedThreadId); // ...and comes back
+            await Wait.EndOfFrame();
+            log.Add("end of frame");
+        }
+        host.Host.Scheduler.Post(() => _ = Sequence());
+        host.Frame(0.1f);
+        Assert.Empty(log);
+        host.Frame(0.1f);
+        Assert.Equal(new[] { "frame 2" }, log);
+        host.Step(0.3, 0.1f);
+        Assert.Single(log);
+        for (var i = 0; i < 10 && log.Count < 3; i++)
+        {
+            // the thread-pool hop returns through the queue; give it frames, not sleeps
+            Thread.Yield();
+            host.Frame(0.1f);
+        }
+        Assert.Equal("500ms at 0.70", log[1]);
+        Assert.Equal("end of frame", log[^1]);
+    }
+
+    [Fact]
+    public void Routines_wait_frames_and_seconds_and_stop_from_outside()
+    {
+        var host = new HeadlessHost();
+        var ticks = 0;
+        IEnumerator Body()
+        {
+            while (true)
+            {
+                ticks++;
+                yield return new WaitSeconds(1);
+            }
+        }
+        var r = host.Host.Scheduler.StartRoutine(Body());
+        host.Step(2.5, 0.1f);
+        Assert.Equal(3, ticks);
+        r.Stop();
+        host.Step(3, 0.1f);
+        Assert.Equal(3, ticks);
+        Assert.False(r.IsRunning);
+    }
+
+    [Theory]
+    [InlineData(Ease.Linear, 0.5f, 0.5f)]
+    [InlineData(Ease.InQuad, 0.5f, 0.25f)]
+    [InlineData(Ease.Default, 0.5f, 0.75f)]
+    [InlineData(Ease.OutQuad, 0.5f, 0.75f)]
+    [InlineData(Ease.InOutCubic, 0.25f, 0.0625f)]
+    [InlineData(Ease.InOutCubic, 0.75f, 0.9375f)]
+    public void Curves(Ease ease, float t, float expected) => Assert.Equal(expected, Easing.Evaluate(ease, t), 4);
+
+    [Fact]
+    public void Fade_completes_once_and_kill_leaves_value_without_completing()
+    {
+        var host = new HeadlessHost();
+        var group = new GameObject("g").AddComponent<CanvasGroup>();
+        var done = 0;
+        Tweens.Tweens.Fade(group, 0f, 2f).SetEase(Ease.InQuad).OnComplete(() => done++);
+        host.Step(1, 0.1f);
+        Assert.Equal(0.75f, group.Alpha, 2); // in-quad: 1 - 0.5^2
+        host.Step(1.5, 0.1f);
+        Assert.Equal(0f, group.Alpha);
+        Assert.Equal(1, done);
+
+        var killedDone = false;
+        Tweens.Tweens.Fade(group, 1f, 1f).SetEase(Ease.Linear).OnComplete(() => killedDone = true);
+        host.Step(0.5, 0.1f);
+        Assert.Equal(1, Tweens.Tweens.Kill(group));
+        host.Step(1, 0.1f);
+        Assert.False(killedDone);
+        Assert.Equal(0.5f, group.Alpha, 1);
+    }
+
+    [Fact]
+    public void Yoyo_loops_return_to_the_start_and_shake_restores_position()
+    {
+        var host = new HeadlessHost();
+        var o = new GameObject("o");
+        o.Transform.AnchoredPosition = new Vector2(10, 20);
+        Tweens.Tweens.Scale(o.Transform, 2f, 1f).SetEase(Ease.Linear).SetLoops(2, LoopType.Yoyo);
+        host.Step(1.5, 0.1f);
+        Assert.Equal(1.5f, o.Transform.LocalScale.X, 2);
+        host.Step(1, 0.1f);
+        Assert.Equal(1f, o.Transform.LocalScale.X, 3);
+
+        Tweens.Tweens.Shake(o.Transform, 0.5f, 30);
+        host.Step(0.2, 0.05f);
+        Assert.NotEqual(new Vector2(10, 20), o.Transform.AnchoredPosition);
+        host.Step(0.5, 0.05f);
+        Assert.Equal(new Vector2(10, 20), o.Transform.AnchoredPosition);
+    }
+}
