@@ -25,6 +25,9 @@ internal sealed class Binding
 
     public object? Id { get; set; }
 
+    /// <summary>Only objects of this type (or derived) receive it; nothing else can resolve it.</summary>
+    public Type? InjectedInto { get; set; }
+
     public bool IsSingle { get; set; }
 
     public bool IsNonLazy { get; set; }
@@ -45,6 +48,7 @@ internal sealed class Binding
     {
         var contracts = string.Join(", ", Contracts.Select(TypeNames.Of));
         var id = Id is null ? "" : $" with id '{Id}'";
+        if (InjectedInto is not null) id += $" for {TypeNames.Of(InjectedInto)}";
         return Contracts.Count == 1 && Contracts[0] == Concrete
             ? $"{TypeNames.Of(Concrete)}{id}"
             : $"{TypeNames.Of(Concrete)} as {contracts}{id}";

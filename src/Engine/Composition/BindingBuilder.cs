@@ -57,7 +57,20 @@ public sealed class BindingBuilder<TContract> where TContract : notnull
     {
         ArgumentNullException.ThrowIfNull(id);
         Change();
+        EnsureNotBoth(id, _binding.InjectedInto);
         _binding.Id = id;
+        return this;
+    }
+
+    /// <summary>
+    /// Only <typeparamref name="TTarget"/> (or a type derived from it) receives this binding, through its
+    /// constructor or [Inject] members; it is preferred there over a plain binding of the same contract.
+    /// </summary>
+    public BindingBuilder<TContract> WhenInjectedInto<TTarget>()
+    {
+        Change();
+        EnsureNotBoth(_binding.Id, typeof(TTarget));
+        _binding.InjectedInto = typeof(TTarget);
         return this;
     }
 
@@ -93,6 +106,13 @@ public sealed class BindingBuilder<TContract> where TContract : notnull
     }
 
     private void Change() => _container.EnsureRegistering();
+
+    private void EnsureNotBoth(object? id, Type? target)
+    {
+        if (id is not null && target is not null)
+            throw new InvalidOperationException(
+                $"[DiContainer] Binding {_binding.Describe()} cannot have both an id and WhenInjectedInto");
+    }
 
     private void EnsureNoSource()
     {

@@ -50,6 +50,13 @@ public sealed partial class DiContainer
         return 0;
     }
 
+    internal bool HasRestriction(Type contract, Type target)
+    {
+        for (var c = this; c is not null; c = c.Parent)
+            if (c._bindings.Any(b => b.InjectedInto == target && b.IsBoundAs(contract))) return true;
+        return false;
+    }
+
     private BindingBuilder<T> AddBinding<T>(IEnumerable<Type> contracts) where T : notnull
     {
         EnsureRegistering();
@@ -67,9 +74,10 @@ public sealed partial class DiContainer
         {
             var b = binding;
             var registration = RegistrationBuilder.ForDelegate(b.LimitType, (context, _) => Activate(b, context));
-            if (b.Id is null) registration.As([.. b.Contracts]);
+            object? key = b.InjectedInto is not null ? new InjectedIntoKey(b.InjectedInto) : b.Id;
+            if (key is null) registration.As([.. b.Contracts]);
             else
-                foreach (var contract in b.Contracts) registration.Keyed(b.Id, contract);
+                foreach (var contract in b.Contracts) registration.Keyed(key, contract);
             registration.Keyed(b.RegistrationKey, typeof(object));
 
             // Shared objects are disposed by our hooks, in execution order, so Autofac must not dispose them too.
@@ -95,7 +103,7 @@ public sealed partial class DiContainer
                 Track(binding, made);
                 return made;
             default:
-                var created = TypeInjector.Create(binding.Concrete, binding.Arguments, new ScopeResolver(context));
+                var created = TypeInjector.Create(binding.Concrete, binding.Arguments, new ScopeResolver(context, this));
                 Track(binding, created);
                 return created;
         }
@@ -104,7 +112,7 @@ public sealed partial class DiContainer
     private List<string> Validate()
     {
         var problems = new List<string>();
-        var resolver = new ScopeResolver(_scope!);
+        var resolver = new ScopeResolver(_scope!, this);
         foreach (var binding in _bindings)
         {
             if (binding.Source == BindingSource.Type)

@@ -62,7 +62,7 @@ public sealed partial class DiContainer
         if (!TypeInjector.HasInjectMembers(instance.GetType()) || !_injected.Add(instance)) return;
         Guard(instance.GetType(), null, () =>
         {
-            TypeInjector.InjectMembers(instance, new ScopeResolver(scope));
+            TypeInjector.InjectMembers(instance, new ScopeResolver(scope, this));
             return instance;
         });
     }
@@ -78,7 +78,7 @@ public sealed partial class DiContainer
         ArgumentNullException.ThrowIfNull(type);
         ArgumentNullException.ThrowIfNull(arguments);
         var scope = Scope();
-        return Guard(type, null, () => TypeInjector.Create(type, arguments, new ScopeResolver(scope)));
+        return Guard(type, null, () => TypeInjector.Create(type, arguments, new ScopeResolver(scope, this)));
     }
 
     private static object Guard(Type type, object? id, Func<object> resolve)

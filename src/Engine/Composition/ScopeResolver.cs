@@ -6,8 +6,16 @@ namespace Engine.Composition;
 internal sealed class ScopeResolver : IResolver
 {
     private readonly IComponentContext _context;
+    private readonly DiContainer _container;
 
-    public ScopeResolver(IComponentContext context) => _context = context;
+    public ScopeResolver(IComponentContext context, DiContainer container)
+    {
+        _context = context;
+        _container = container;
+    }
+
+    // Asked of the container, not of Autofac: Autofac answers "registered" for a collection under any key.
+    public bool IsRestricted(Type contract, Type target) => _container.HasRestriction(contract, target);
 
     public bool CanResolve(Type type, object? id) =>
         id is null ? _context.IsRegistered(type) : _context.IsRegisteredWithKey(id, type);

@@ -17,6 +17,7 @@ internal static class TypeInjector
 
     public static object Create(Type type, object[] arguments, IResolver resolver)
     {
+        resolver = TargetedResolver.For(resolver, type);
         var problems = new List<string>();
         var constructor = SelectConstructor(type, arguments, resolver, problems);
         if (constructor is null) throw new CompositionException($"[DiContainer] {string.Join("; ", problems)}");
@@ -34,6 +35,7 @@ internal static class TypeInjector
 
     public static void InjectMembers(object instance, IResolver resolver)
     {
+        resolver = TargetedResolver.For(resolver, instance.GetType());
         var plan = PlanFor(instance.GetType());
         foreach (var member in plan.Members)
         {
@@ -63,12 +65,14 @@ internal static class TypeInjector
     /// <summary>Adds to <paramref name="problems"/> what would stop <paramref name="type"/> from being created and injected.</summary>
     public static void Check(Type type, object[] arguments, IResolver resolver, List<string> problems)
     {
+        resolver = TargetedResolver.For(resolver, type);
         if (SelectConstructor(type, arguments, resolver, problems) is null) return;
         CheckMembers(type, resolver, problems);
     }
 
     public static void CheckMembers(Type type, IResolver resolver, List<string> problems)
     {
+        resolver = TargetedResolver.For(resolver, type);
         var plan = PlanFor(type);
         foreach (var member in plan.Members)
         {

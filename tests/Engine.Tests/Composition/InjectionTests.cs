@@ -117,6 +117,39 @@ public class InjectionTests
         Assert.Equal(4, c.Resolve<AllWindows>().Count);
     }
 
+    public sealed class WindowState
+    {
+    }
+
+    public class WindowsControllerLike(WindowState state, IService service)
+    {
+        public WindowState State { get; } = state;
+
+        public IService Service { get; } = service;
+    }
+
+    public sealed class DerivedController(WindowState state, IService service) : WindowsControllerLike(state, service);
+
+    [Fact]
+    public void WhenInjectedInto_binding_reaches_only_its_target_and_wins_over_the_plain_one()
+    {
+        var state = new WindowState();
+        var special = new Service();
+        using var c = Built(c =>
+        {
+            c.Bind<WindowState>().FromInstance(state).WhenInjectedInto<WindowsControllerLike>();
+            c.Bind<IService>().FromInstance(special).WhenInjectedInto<WindowsControllerLike>();
+            c.Bind<DerivedController>().AsSingle();
+        });
+
+        var controller = c.Resolve<DerivedController>();
+        Assert.Same(state, controller.State);
+        Assert.Same(special, controller.Service);
+        Assert.NotSame(special, c.Resolve<IService>());
+        Assert.False(c.TryResolve<WindowState>(out _));
+        Assert.NotSame(special, c.Instantiate<Consumer>().Service);
+    }
+
     [Fact]
     public void Missing_member_dependency_of_an_existing_object_fails_the_build_clearly()
     {
