@@ -1,0 +1,141 @@
+using System.Diagnostics.CodeAnalysis;
+using Engine.Diagnostics;
+using Engine.Mathx;
+using Engine.Rendering;
+
+namespace Engine.Content;
+
+/// <summary>
+/// All art of the app. <see cref="LoadAsync"/> rasterises (or reads from the cache) and
+/// packs the SVGs off the main thread; <see cref="Upload"/>, on the main thread, turns the
+/// pages into textures and the regions into sprites. An image's id is its path below the
+/// art root with '/' separators and without ".svg", e.g. "chibi/hair/front/3".
+/// </summary>
+public sealed partial class ArtLibrary
+{
+    private readonly object _gate = new();
+    private readonly ISvgRasterizer _rasterizer;
+    private readonly ArtCache? _cache;
+    private readonly AtlasPacker _packer;
+    private readonly List<PageEntry> _pages = new();
+    private readonly Dictionary<string, ImageEntry> _images = new(StringComparer.Ordinal);
+    private readonly HashSet<string> _reportedMissing = new(StringComparer.Ordinal);
+
+    /// <param name="cacheFolder">Folder for packed atlases (e.g. the data folder's "cache/art"); null disables the cache.</param>
+    /// <param name="rasterizer">What turns SVGs into pixels; <see cref="SvgRasterizer"/> when null.</param>
+    /// <param name="packer">Page size and padding; the defaults when null.</param>
+    public ArtLibrary(string? cacheFolder = null, ISvgRasterizer? rasterizer = null, AtlasPacker? packer = null)
+    {
+        _rasterizer = rasterizer ?? new SvgRasterizer();
+        _cache = string.IsNullOrEmpty(cacheFolder) ? null : new ArtCache(cacheFolder);
+        _packer = packer ?? new AtlasPacker();
+    }
+
+    public IEnumerable<string> Ids
+    {
+        get { lock (_gate) return _images.Keys.ToList(); }
+    }
+
+    /// <summary>Pages created by <see cref="Upload"/>, in load order.</summary>
+    public IReadOnlyList<Texture> Textures
+    {
+        get { lock (_gate) return _pages.Where(p => p.Texture != null).Select(p => p.Texture!).ToList(); }
+    }
+
+    public bool Contains(string id)
+    {
+        lock (_gate) return _images.ContainsKey(id);
+    }
+
+    /// <summary>
+    /// Creates a texture for every page not yet uploaded and a sprite for every image.
+    /// Must run on the main thread. Page pixels are released afterwards unless
+    /// <paramref name="keepPixels"/> is set (offline renderers that also read them).
+    /// </summary>
+    public void Upload(ITextureFactory factory, bool keepPixels = false)
+    {
+        ArgumentNullException.ThrowIfNull(factory);
+        lock (_gate)
+        {
+            foreach (var page in _pages)
+            {
+                if (page.Texture != null || page.Pixels == null) continue;
+                page.Texture = factory.Create(page.Pixels.Width, page.Pixels.Height, page.Pixels.Rgba, page.Name);
+            }
+            foreach (var image in _images.Values)
+            {
+                if (image.Sprite != null) continue;
+                var r = image.Region;
+                var texture = r.IsEmpty ? null : _pages[image.PageIndex].Texture;
+                if (!r.IsEmpty && texture == null) continue;
+                image.Sprite = new Sprite(r.Id, texture, new RectF(r.X, r.Y, r.Width, r.Height), r.Size, r.Offset, r.CanvasSize);
+            }
+            if (!keepPixels)
+                foreach (var page in _pages) if (page.Texture != null) page.Pixels = null;
+        }
+    }
+
+    public bool TryGetSprite(string id, [NotNullWhen(true)] out Sprite? sprite)
+    {
+        lock (_gate)
+        {
+            sprite = id != null && _images.TryGetValue(id, out var image) ? image.Sprite : null;
+            return sprite != null;
+        }
+    }
+
+    /// <summary>The sprite of an image, or null (logged once per id) when there is none.</summary>
+    public Sprite? GetSprite(string id)
+    {
+        if (TryGetSprite(id, out var sprite)) return sprite;
+        lock (_gate)
+        {
+            var key = id ?? "";
+            if (_reportedMissing.Add(key))
+            {
+                if (_images.ContainsKey(key)) Log.Warning($"[ArtLibrary] Image not uploaded yet: {key}");
+                else Log.Warning($"[ArtLibrary] Missing image: {key}");
+            }
+        }
+        return null;
+    }
+
+    /// <summary>
+    /// The pixels of an image, copied from its packed page: available after loading and,
+    /// once uploaded, only when the upload kept pixels.
+    /// </summary>
+    public bool TryGetPixels(string id, [NotNullWhen(true)] out RasterImage? image)
+    {
+        image = null;
+        lock (_gate)
+        {
+            if (id == null || !_images.TryGetValue(id, out var entry)) return false;
+            var r = entry.Region;
+            if (r.IsEmpty)
+            {
+                image = new RasterImage(r.Id, 0, 0, Array.Empty<byte>(), r.Offset, r.Size, r.CanvasSize);
+                return true;
+            }
+            var page = _pages[entry.PageIndex].Pixels;
+            if (page == null) return false;
+            image = new PackedAtlas(new[] { page }, Array.Empty<AtlasRegion>()).ExtractImage(r with { Page = 0 });
+            return true;
+        }
+    }
+
+    private sealed class PageEntry
+    {
+        public PageEntry(string name, AtlasPage pixels) { Name = name; Pixels = pixels; }
+        public string Name { get; }
+        public AtlasPage? Pixels { get; set; }
+        public Texture? Texture { get; set; }
+    }
+
+    private sealed class ImageEntry
+    {
+        public ImageEntry(AtlasRegion region, int pageIndex) { Region = region; PageIndex = pageIndex; }
+        public AtlasRegion Region { get; }
+        public int PageIndex { get; }
+        public Sprite? Sprite { get; set; }
+    }
+}

@@ -1,0 +1,66 @@
+using System.Runtime.InteropServices;
+using Engine.Diagnostics;
+using SkiaSharp;
+
+namespace Engine.Platform;
+
+/// <summary>The desktop image codec; works headless, so tests use it as well.</summary>
+public sealed class SkiaImageCodec : IImageCodec
+{
+    /// <summary>Images claiming more pixels than this are refused rather than allocated.</summary>
+    public const long MaxDecodePixels = 16384L * 16384L;
+
+    public byte[] EncodeJpeg(ReadOnlySpan<byte> rgba, int width, int height, int quality = 75)
+    {
+        var options = new SKJpegEncoderOptions(Math.Clamp(quality, 1, 100), SKJpegEncoderDownsample.Downsample420, SKJpegEncoderAlphaOption.Ignore);
+        return Encode(rgba, width, height, pixmap => pixmap.Encode(options));
+    }
+
+    public byte[] EncodePng(ReadOnlySpan<byte> rgba, int width, int height) =>
+        Encode(rgba, width, height, pixmap => pixmap.Encode(new SKPngEncoderOptions(SKPngEncoderFilterFlags.AllFilters, 6)));
+
+    public (byte[] Rgba, int Width, int Height)? Decode(ReadOnlySpan<byte> encoded)
+    {
+        if (encoded.IsEmpty) return null;
+        try
+        {
+            using var data = SKData.CreateCopy(encoded);
+            using var codec = SKCodec.Create(data);
+            if (codec == null) return null;
+            var info = codec.Info;
+            if (info.Width <= 0 || info.Height <= 0 || (long)info.Width * info.Height > MaxDecodePixels) return null;
+            var target = new SKImageInfo(info.Width, info.Height, SKColorType.Rgba8888, SKAlphaType.Unpremul);
+            var rgba = new byte[target.BytesSize];
+            var handle = GCHandle.Alloc(rgba, GCHandleType.Pinned);
+            try
+            {
+                var result = codec.GetPixels(target, handle.AddrOfPinnedObject());
+                // A truncated file still yields the rows it had; the rest stay transparent.
+                if (result != SKCodecResult.Success && result != SKCodecResult.IncompleteInput) return null;
+            }
+            finally { handle.Free(); }
+            return (rgba, info.Width, info.Height);
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            Log.Warning($"[SkiaImageCodec] Cannot decode image: {e.Message}");
+            return null;
+        }
+    }
+
+    private static byte[] Encode(ReadOnlySpan<byte> rgba, int width, int height, Func<SKPixmap, SKData?> encode)
+    {
+        if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), $"Bad image size {width}x{height}");
+        if (rgba.Length != (long)width * height * 4)
+            throw new ArgumentException($"Expected {(long)width * height * 4} bytes for {width}x{height}, got {rgba.Length}", nameof(rgba));
+        var copy = rgba.ToArray();
+        var handle = GCHandle.Alloc(copy, GCHandleType.Pinned);
+        try
+        {
+            using var pixmap = new SKPixmap(new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Unpremul), handle.AddrOfPinnedObject(), width * 4);
+            using var data = encode(pixmap) ?? throw new InvalidOperationException("[SkiaImageCodec] Encoder produced nothing");
+            return data.ToArray();
+        }
+        finally { handle.Free(); }
+    }
+}
