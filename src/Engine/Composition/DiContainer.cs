@@ -91,6 +91,8 @@ public sealed partial class DiContainer : IDisposable
             Diagnostics.Log.Exception("DiContainer", e);
         }
 
+        _tracked.Clear();
+        _injected.Clear();
         Parent?._children.Remove(this);
     }
 
