@@ -134,20 +134,20 @@ public class InjectionTests
     public void WhenInjectedInto_binding_reaches_only_its_target_and_wins_over_the_plain_one()
     {
         var state = new WindowState();
-        var special = new Service();
+        var restricted = new Service();
         using var c = Built(c =>
         {
             c.Bind<WindowState>().FromInstance(state).WhenInjectedInto<WindowsControllerLike>();
-            c.Bind<IService>().FromInstance(special).WhenInjectedInto<WindowsControllerLike>();
+            c.Bind<IService>().FromInstance(restricted).WhenInjectedInto<WindowsControllerLike>();
             c.Bind<DerivedController>().AsSingle();
         });
 
         var controller = c.Resolve<DerivedController>();
         Assert.Same(state, controller.State);
-        Assert.Same(special, controller.Service);
-        Assert.NotSame(special, c.Resolve<IService>());
+        Assert.Same(restricted, controller.Service);
+        Assert.NotSame(restricted, c.Resolve<IService>());
         Assert.False(c.TryResolve<WindowState>(out _));
-        Assert.NotSame(special, c.Instantiate<Consumer>().Service);
+        Assert.NotSame(restricted, c.Instantiate<Consumer>().Service);
     }
 
     [Fact]
