@@ -1,0 +1,130 @@
+using Microsoft.Data.Sqlite;
+
+namespace Engine.Platform;
+
+/// <summary>
+/// Preferences kept in "preferences.db" (SQLite) in the data folder.
+/// All values are read into memory when the store opens and every get is answered from
+/// memory, so a set is visible to the next get at once. Writes are queued and one
+/// background thread applies them in one transaction per batch; a set therefore costs the
+/// caller a dictionary update whatever the size of the value. The database runs in WAL mode
+/// with full sync, so a killed process or a power cut loses at most the batch in flight and
+/// never leaves a half-written value.
+/// When the file cannot be used the store keeps working from memory and says so in the log once;
+/// it never throws at its caller because of the disk.
+/// A row whose both value columns hold data reads as its string (the string is what the app
+/// writes for every structured value, so it is the one worth keeping).
+/// </summary>
+public sealed partial class SqlitePreferences : IPreferences
+{
+    public const string FileName = "preferences.db";
+
+    private readonly object _gate = new();
+    private readonly Dictionary<string, PreferenceValue> _values = new(StringComparer.Ordinal);
+    private Dictionary<string, PreferenceValue> _pending = new(StringComparer.Ordinal);
+    private SqliteConnection? _connection;
+    private Thread? _writer;
+    private long _requested;
+    private long _processed;
+    private bool _stopping;
+    private bool _disposed;
+
+    /// <summary>Opens (or creates) the store in <paramref name="dataFolder"/>.</summary>
+    public SqlitePreferences(string dataFolder)
+    {
+        ArgumentNullException.ThrowIfNull(dataFolder);
+        DataFolder = dataFolder;
+        FilePath = Path.Combine(dataFolder, FileName);
+        Open();
+        if (_connection is not null) StartWriter();
+    }
+
+    public string DataFolder { get; }
+
+    public string FilePath { get; }
+
+    /// <summary>False when the store fell back to memory; nothing set in this run will then survive it.</summary>
+    public bool IsPersistent => _connection is not null;
+
+    public bool HasKey(string key)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        lock (_gate) return _values.ContainsKey(key);
+    }
+
+    public int GetInt(string key, int defaultValue = 0)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        lock (_gate)
+            return _values.TryGetValue(key, out var v) && !v.IsString ? v.Int : defaultValue;
+    }
+
+    public string GetString(string key, string defaultValue = "")
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        lock (_gate)
+            return _values.TryGetValue(key, out var v) && v.IsString ? v.String! : defaultValue;
+    }
+
+    public void SetInt(string key, int value)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        Set(key, PreferenceValue.Of(value));
+    }
+
+    public void SetString(string key, string value)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        ArgumentNullException.ThrowIfNull(value);
+        Set(key, PreferenceValue.Of(value));
+    }
+
+    public void Flush()
+    {
+        lock (_gate)
+        {
+            if (_writer is null || !_writer.IsAlive) return;
+            var target = ++_requested;
+            Monitor.PulseAll(_gate);
+            while (_processed < target && _writer.IsAlive)
+                Monitor.Wait(_gate, 100);
+        }
+    }
+
+    public void Dispose()
+    {
+        Thread? writer;
+        lock (_gate)
+        {
+            if (_disposed) return;
+            _disposed = true;
+        }
+        Flush();
+        lock (_gate)
+        {
+            _stopping = true;
+            writer = _writer;
+            Monitor.PulseAll(_gate);
+        }
+        writer?.Join(TimeSpan.FromSeconds(10));
+        lock (_gate)
+        {
+            _connection?.Dispose();
+            _connection = null;
+            _writer = null;
+        }
+    }
+
+    private void Set(string key, PreferenceValue value)
+    {
+        lock (_gate)
+        {
+            _values[key] = value;
+            if (_writer is null || _disposed) return;
+            // Later sets of a key replace earlier queued ones: only the newest value needs the disk.
+            _pending[key] = value;
+            _requested++;
+            Monitor.Pulse(_gate);
+        }
+    }
+}
