@@ -1,0 +1,17 @@
+using Engine.Scene;
+using Fenstry.Interfaces;
+using Fenstry.Managers;
+
+namespace Fenstry.Abstracts;
+
+/// <summary>Base of an addressable on-screen element; its id is its object's instance id.</summary>
+public abstract class UiElementView : Component, IUiElement
+{
+    public abstract string Name { get; }
+
+    public int Id => ObjectIds.Of(GameObject);
+
+    public abstract void Highlight();
+
+    public abstract void Reset();
+}

@@ -1,0 +1,4 @@
+namespace Fenstry.Signals;
+
+/// <summary>Request: close the top window.</summary>
+public readonly record struct SignalBackWindow;
