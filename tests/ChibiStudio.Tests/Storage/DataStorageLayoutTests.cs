@@ -1,0 +1,117 @@
+using ChibiStudio.Storage;
+
+namespace ChibiStudio.Tests.Storage;
+
+public sealed class DataStorageLayoutTests : IDisposable
+{
+    private const string DefaultChibiJson =
+        "{\"ChibiSkinData\":[\"skins/1\",null,null,null,null,null,null,null,null,null,null,null,null,null,null,null,null,null,\"9/Ears/0\"]," +
+        "\"HairFrontR\":0.9607844,\"HairFrontG\":0.90196085,\"HairFrontB\":0.69803923," +
+        "\"HairBackR\":0.9607844,\"HairBackG\":0.90196085,\"HairBackB\":0.69803923}";
+
+    private readonly StoreFixture _fx = new();
+
+    public void Dispose() => _fx.Dispose();
+
+    private static SavedChibi DefaultChibi()
+    {
+        var names = new string?[SavedChibi.PositionCount];
+        names[0] = "skins/1";
+        names[18] = "9/Ears/0";
+        return new SavedChibi { ChibiSkinData = names };
+    }
+
+    [Fact]
+    public void A_fresh_install_reads_defaults_and_writes_nothing()
+    {
+        Assert.Empty(DataStorage.DownloadButtonsList());
+        Assert.Empty(DataStorage.DownloadChibiOnScreen());
+        Assert.Empty(DataStorage.DownloadPhoto());
+        Assert.Equal(0, DataStorage.DownloadBackground());
+        Assert.False(DataStorage.DownloadSoundState());
+
+        foreach (var key in new[] { "buttons", "chibis", "photos", "bg", "sound" })
+            Assert.False(_fx.Store.HasKey(key));
+        Assert.Empty(_fx.Log_.Lines);
+    }
+
+    [Fact]
+    public void Slots_are_written_in_the_stored_layout_byte_for_byte()
+    {
+        DataStorage.SaveButtonsList(new List<List<SavedChibi>>());
+        Assert.Equal("[]", _fx.Store.GetString("buttons"));
+
+        DataStorage.SaveButtonsList([[DefaultChibi()], [DefaultChibi(), DefaultChibi()]]);
+        Assert.Equal($"[[{DefaultChibiJson}],[{DefaultChibiJson},{DefaultChibiJson}]]", _fx.Store.GetString("buttons"));
+    }
+
+    [Fact]
+    public void Stage_and_photos_are_written_in_the_stored_layout()
+    {
+        DataStorage.SaveChibiOnScreen([new ChibiOnScreen { SavedChibi = DefaultChibi(), PositionX = 1.5f, PositionY = -2f, RotationZ = 359.9f, Scale = 0.8f }]);
+        Assert.Equal($"[{{\"SavedChibi\":{DefaultChibiJson},\"PositionX\":1.5,\"PositionY\":-2.0,\"RotationZ\":359.9,\"Scale\":0.8}}]",
+            _fx.Store.GetString("chibis"));
+
+        DataStorage.SavePhoto([[0xFF, 0xD8, 0xFF], [0x00, 0x01]]);
+        Assert.Equal("[\"/9j/\",\"AAE=\"]", _fx.Store.GetString("photos"));
+    }
+
+    [Fact]
+    public void Everything_saved_reads_back_the_same()
+    {
+        var left = DefaultChibi();
+        left.ChibiSkinData![3] = "";
+        left.HairFrontR = 1f / 3f;
+        left.HairFrontG = float.Epsilon;
+        left.HairBackB = 0.1f;
+        var right = DefaultChibi();
+        right.HairBackR = 16777217f;
+        var photo = Enumerable.Range(0, 1000).Select(i => (byte)(i * 7)).ToArray();
+
+        DataStorage.SaveButtonsList([[left, right]]);
+        DataStorage.SaveChibiOnScreen([new ChibiOnScreen { SavedChibi = right, PositionX = 0.30000001f, RotationZ = 123.456f, Scale = 1f }]);
+        DataStorage.SavePhoto([photo]);
+        DataStorage.SaveBackground(4);
+
+        var slot = Assert.Single(DataStorage.DownloadButtonsList());
+        Assert.Equal(2, slot.Count);
+        Assert.Equal(left.ChibiSkinData, slot[0].ChibiSkinData);
+        Assert.Equal("", slot[0].ChibiSkinData![3]);
+        Assert.Null(slot[0].ChibiSkinData![4]);
+        Assert.Equal(1f / 3f, slot[0].HairFrontR);
+        Assert.Equal(float.Epsilon, slot[0].HairFrontG);
+        Assert.Equal(0.1f, slot[0].HairBackB);
+        Assert.Equal(16777217f, slot[1].HairBackR);
+
+        var placed = Assert.Single(DataStorage.DownloadChibiOnScreen());
+        Assert.Equal(0.30000001f, placed.PositionX);
+        Assert.Equal(123.456f, placed.RotationZ);
+        Assert.Equal(right.ChibiSkinData, placed.SavedChibi.ChibiSkinData);
+
+        Assert.Equal(photo, Assert.Single(DataStorage.DownloadPhoto()));
+        Assert.Equal(4, DataStorage.DownloadBackground());
+        Assert.NotSame(DataStorage.DownloadButtonsList(), DataStorage.DownloadButtonsList());
+    }
+
+    [Theory]
+    [InlineData(null, false)]
+    [InlineData(0, false)]
+    [InlineData(1, true)]
+    [InlineData(2, false)]
+    [InlineData(-1, false)]
+    public void Only_a_stored_one_mutes_the_music(int? stored, bool muted)
+    {
+        if (stored is { } value) _fx.Store.SetInt("sound", value);
+        Assert.Equal(muted, DataStorage.DownloadSoundState());
+    }
+
+    [Fact]
+    public void Sound_state_saves_what_the_toggle_hands_it()
+    {
+        DataStorage.SaveSoundState(DataStorage.DownloadSoundState() ? 0 : 1);
+        Assert.Equal(1, _fx.Store.GetInt("sound"));
+        Assert.True(DataStorage.DownloadSoundState());
+        DataStorage.SaveSoundState(DataStorage.DownloadSoundState() ? 0 : 1);
+        Assert.Equal(0, _fx.Store.GetInt("sound"));
+    }
+}
