@@ -1,0 +1,6 @@
+def register(reg):
+    pass
+
+
+def exceptions(reg):
+    return {"dresses": [], "wings": [], "tails": []}

@@ -1,0 +1,228 @@
+#!/usr/bin/env python3
+"""Generates the chibi character content from one place so it stays consistent:
+
+  content/art/chibi/**.svg        every character part on the shared 1024x1536 canvas
+  content/skeletons/chibi.json    bones, slots, one skin per catalogue item, "idle"
+  content/catalogue/*.json        sets, hair palette, ear colours, exception lists,
+                                  tutorial highlight sprites
+  content/art/ui/mask/*.svg       the four highlight shapes
+  content/art/ui/kits/*.svg       the kit button pictures
+
+Run from anywhere:  python3 tools/chibi-art/gen_chibi.py
+"""
+
+import json
+import math
+import os
+import shutil
+import sys
+
+HERE = os.path.dirname(os.path.abspath(__file__))
+sys.path.insert(0, HERE)
+ROOT = os.path.abspath(os.path.join(HERE, "..", ".."))
+
+from lib import W, H, write  # noqa: E402
+import body  # noqa: E402
+import face  # noqa: E402
+import hair  # noqa: E402
+import clothes  # noqa: E402
+import extras  # noqa: E402
+import ui  # noqa: E402
+
+ART = os.path.join(ROOT, "content", "art")
+
+# Draw order, back to front. (slot, bone)
+ANIM_SLOTS = ["Animated/HairFront 0901/Vector 12460", "Animated/HairFront 0901/Vector 20402",
+              "Animated/HairFront 0901/Vector 20403", "Animated/HairFront 0901/Vector 20404",
+              "Animated/HairFront 0901/Vector 20420", "Animated/HairFront 0901/Vector 20421",
+              "Animated/HairFront 0901/Vector 20422", "Animated/HairFront 0918/Group 28230",
+              "Animated/HairFront 0918/Union", "Animated/HairFront 0918/Vector 21070",
+              "Animated/HairFront 0918/Vector 21072", "Animated/HairFront 0918/Vector 21073"]
+
+SLOTS = [("Wings", "body"), ("HairBack", "head"), ("BagBack", "body"), ("Body", "body"), ("Base", "body"),
+         ("Socks", "body"), ("Shoes", "body"), ("Pants", "body"), ("Skirts", "body"), ("Shirts", "body"),
+         ("Dresses", "body"), ("Tops", "body"), ("BagFront", "body"), ("Hands", "body"),
+         ("Ears", "head"), ("Ears2", "head"), ("Head", "head"), ("Eyes", "head"), ("Eyebrows", "head"),
+         ("Mouth", "head"), ("Emotion", "head"), ("HairFront", "head")]
+# the animated front hair is drawn under the plain front hair's place: one item at a time
+SLOTS += [(s, "hair-" + s.split("/")[1].split(" ")[1] + "-" + s.split("/")[2].replace(" ", "").lower())
+          for s in ANIM_SLOTS]
+SLOTS += [("Hats", "head"), ("AccessoryHead", "head"), ("Accessory", "body")]
+SLOT_NAMES = [s for s, _ in SLOTS]
+TINTED = set(ANIM_SLOTS) | {"HairFront", "HairBack", "Ears", "Ears2"}
+
+CATEGORIES = ["Skins", "HairFront", "HairBack", "Eyebrows", "Eyes", "Mouths", "Hats", "Tops", "Shirts",
+              "Dresses", "Socks", "Pants", "Skirts", "Shoes", "Accessory", "Bags", "Emotions", "Wings", "Ears"]
+
+SETS = [
+    dict(name="everyday", setClickAnaliticID="Everyday", categoryClickAnaliticID="EverydayCategory"),
+    dict(name="princess", setClickAnaliticID="PrincessFantasy", categoryClickAnaliticID="PrincessFantasyCategory"),
+    dict(name="sport", setClickAnaliticID="SportPlay", categoryClickAnaliticID="SportPlayCategory"),
+    dict(name="seaside", setClickAnaliticID="SeasideParty", categoryClickAnaliticID="SeasidePartyCategory"),
+]
+
+
+class Registry:
+    def __init__(self):
+        self.images = {}          # image id -> svg text
+        self.items = []           # dicts: name, set, cat, parts {slot: image}, anim
+        self.names = set()
+        self.default = {}         # slot -> image
+
+    def image(self, image_id, text):
+        if image_id in self.images and self.images[image_id] != text:
+            raise ValueError(f"image {image_id} drawn twice differently")
+        self.images[image_id] = text
+        return image_id
+
+    def item(self, name, set_index, cat, parts, anim=False):
+        assert cat in CATEGORIES, cat
+        if cat == "Skins":
+            assert name.startswith("skins/")
+        else:
+            bits = name.split("/")
+            assert len(bits) == 3 and bits[1] == cat and bits[0].isdigit() and bits[2].isdigit(), name
+        assert name not in self.names, name
+        for slot in parts:
+            assert slot in SLOT_NAMES, slot
+        self.names.add(name)
+        self.items.append(dict(name=name, set=set_index, cat=cat, parts=parts, anim=anim))
+
+
+def build():
+    reg = Registry()
+
+    # bodies: body, hands and head base
+    for i, s in enumerate(body.SKINS):
+        n = i + 1
+        parts = {
+            "Body": reg.image(f"chibi/body/body-{n:02d}", body.body_svg(s)),
+            "Hands": reg.image(f"chibi/body/hands-{n:02d}", body.hands_svg(s)),
+            "Head": reg.image(f"chibi/body/head-{n:02d}", body.head_svg(s)),
+        }
+        set_index = 0 if n <= 15 else (2 if n <= 30 else 1 if n <= 40 else 3)
+        reg.item(f"skins/{n}", set_index, "Skins", parts)
+
+    # the base every character wears: cream vest and shorts, a neutral face
+    reg.default["Base"] = reg.image("chibi/body/base", body.base_svg())
+
+    face.register(reg)
+    hair.register(reg)
+    clothes.register(reg)
+    extras.register(reg)
+    return reg
+
+
+def bones():
+    out = [dict(name="root", x=512, y=1480), dict(name="body", parent="root", x=0, y=0),
+           dict(name="head", parent="body", x=0, y=-720)]
+    for slot, bone in SLOTS:
+        if bone.startswith("hair-"):
+            px, py = hair.PIVOTS[slot]
+            out.append(dict(name=bone, parent="head", x=px - 512, y=py - 760))
+    return out
+
+
+def idle_animation():
+    dur = 2.4
+    steps = 8
+
+    def wave(amp, phase, kind="rotate", axis=None):
+        keys = []
+        for k in range(steps + 1):
+            t = dur * k / steps
+            v = amp * math.sin(2 * math.pi * k / steps + phase)
+            v = round(v, 3)
+            if kind == "rotate":
+                keys.append(dict(time=round(t, 3), value=v))
+            elif kind == "translate":
+                keys.append(dict(time=round(t, 3), x=0, y=v))
+        return keys
+
+    anim = {"bones": {}}
+    # breathing: the body stretches a little from the feet, the head bobs along
+    sc = []
+    for k in range(steps + 1):
+        t = dur * k / steps
+        v = 0.5 - 0.5 * math.cos(2 * math.pi * k / steps)
+        sc.append(dict(time=round(t, 3), x=round(1 + 0.006 * v, 4), y=round(1 + 0.014 * v, 4)))
+    anim["bones"]["body"] = {"scale": sc}
+    anim["bones"]["head"] = {"rotate": wave(1.2, 0.6), "translate": wave(-3, 0.3, "translate")}
+    amps = {"12460": 0.6, "20402": 4.5, "20403": -4.5, "20404": 3.5, "20420": 7, "20421": 4, "20422": -4,
+            "28230": 0.5, "union": 1.2, "21070": 4.5, "21072": -4.5, "21073": 7}
+    for i, (slot, bone) in enumerate(SLOTS):
+        if bone.startswith("hair-"):
+            key = bone.split("-")[-1].replace("vector", "").replace("group", "")
+            anim["bones"][bone] = {"rotate": wave(amps[key], 0.5 + i * 0.45)}
+    return anim
+
+
+def skeleton(reg):
+    slots = []
+    for slot, bone in SLOTS:
+        slots.append(dict(name=slot, bone=bone, attachment=slot, color="ffffffff"))
+    skins = {"default": {s: {s: {"image": img}} for s, img in reg.default.items()}}
+    for it in reg.items:
+        skins[it["name"]] = {s: {s: {"image": img}} for s, img in it["parts"].items()}
+    return dict(name="chibi", width=W, height=H, bones=bones(), slots=slots, skins=skins,
+                animations={"idle": idle_animation()})
+
+
+def catalogue(reg):
+    sets = []
+    for si, meta in enumerate(SETS):
+        cats = []
+        for cat in CATEGORIES:
+            items = [dict(skeletonId=it["name"], isAnimation=it["anim"]) for it in reg.items
+                     if it["cat"] == cat and (it["set"] == si or (isinstance(it["set"], tuple) and si in it["set"]))]
+            cats.append(dict(analiticID=cat, items=items))
+        sets.append(dict(name=meta["name"], setClickAnaliticID=meta["setClickAnaliticID"],
+                         categoryClickAnaliticID=meta["categoryClickAnaliticID"], icon=f"ui/kits/{meta['name']}",
+                         categories=cats))
+    return {"sets": sets}
+
+
+def hexa(c, a="ff"):
+    return c.lstrip("#").lower() + a
+
+
+def dump(path, obj, compact=False):
+    os.makedirs(os.path.dirname(path), exist_ok=True)
+    with open(path, "w", encoding="utf-8") as fh:
+        if compact:
+            json.dump(obj, fh, separators=(",", ":"))
+        else:
+            json.dump(obj, fh, indent=1)
+        fh.write("\n")
+
+
+def main():
+    reg = build()
+    chibi_dir = os.path.join(ART, "chibi")
+    if os.path.isdir(chibi_dir):
+        shutil.rmtree(chibi_dir)
+    for image_id, text in reg.images.items():
+        write(os.path.join(ART, image_id + ".svg"), text)
+    for image_id, text in ui.images().items():
+        write(os.path.join(ART, image_id + ".svg"), text)
+
+    dump(os.path.join(ROOT, "content", "skeletons", "chibi.json"), skeleton(reg))
+    cat_dir = os.path.join(ROOT, "content", "catalogue")
+    dump(os.path.join(cat_dir, "catalogue.json"), catalogue(reg))
+    dump(os.path.join(cat_dir, "hair-colors.json"), {"colors": [hexa(c) for c in hair.PALETTE], "earLineColors": []})
+    dump(os.path.join(cat_dir, "ear-colors.json"), {"colors": [hexa(s["fill"]) for s in body.SKINS],
+                                                    "earLineColors": [hexa(s["line"]) for s in body.SKINS]})
+    dump(os.path.join(cat_dir, "exceptions.json"), extras.exceptions(reg))
+    dump(os.path.join(cat_dir, "sprites-for-mask.json"),
+         {"cell": "ui/mask/cell", "paletteBG": "ui/mask/palette-bg", "categoryBG": "ui/mask/category-bg",
+          "accept": "ui/mask/accept"})
+    counts = {}
+    for it in reg.items:
+        counts[it["cat"]] = counts.get(it["cat"], 0) + 1
+    print(f"{len(reg.items)} items, {len(reg.images)} images")
+    for c in CATEGORIES:
+        print(f"  {c}: {counts.get(c, 0)}")
+
+
+if __name__ == "__main__":
+    main()

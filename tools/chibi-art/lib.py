@@ -1,0 +1,325 @@
+"""Small SVG and geometry toolkit for the chibi character art.
+
+Output uses only what the app's rasteriser handles well: path, circle, ellipse,
+rect, line, polygon, g, presentation attributes, opacity, transform and
+linear/radial gradients. No filters, text, CSS, masks or clip paths.
+
+Shapes are authored as lists of points joined by a smooth Catmull-Rom spline
+(turned into cubic Beziers), so the art stays easy to tweak by hand. A point
+given as (x, y, 1) is a corner.
+"""
+
+import math
+import os
+
+W, H = 1024, 1536
+CX = 512
+SW = 11  # the one stroke weight of the character set
+
+INK = "#5a2f4e"        # warm deep plum outline for everything not tinted
+HAIR_INK = "#8a8a8a"   # outline of tinted parts (neutral grey, takes the tint)
+SHADE_CLOTH = ("#6a2f5e", 0.17)
+SHADE_NEUTRAL = ("#000000", 0.13)
+
+
+def f(v):
+    s = f"{v:.1f}"
+    if s.endswith(".0"):
+        s = s[:-2]
+    return "0" if s == "-0" else s
+
+
+def mirror_pts(pts):
+    return [(W - p[0], p[1]) + tuple(p[2:]) for p in pts]
+
+
+def mix(a, b, t):
+    """Mix two #rrggbb colours."""
+    pa = [int(a[i:i + 2], 16) for i in (1, 3, 5)]
+    pb = [int(b[i:i + 2], 16) for i in (1, 3, 5)]
+    return "#" + "".join(f"{round(x + (y - x) * t):02x}" for x, y in zip(pa, pb))
+
+
+def mul(a, k):
+    pa = [int(a[i:i + 2], 16) for i in (1, 3, 5)]
+    return "#" + "".join(f"{max(0, min(255, round(x * k))):02x}" for x in pa)
+
+
+# --- splines -------------------------------------------------------------
+
+def _segments(pts, closed, tension=1.0):
+    n = len(pts)
+    segs = []
+    rng = range(n) if closed else range(n - 1)
+    for i in rng:
+        p0 = pts[(i - 1) % n] if (closed or i > 0) else pts[i]
+        p1 = pts[i]
+        p2 = pts[(i + 1) % n]
+        p3 = pts[(i + 2) % n] if (closed or i + 2 < n) else pts[(i + 1) % n]
+        k = tension / 6.0
+        if len(p1) > 2 and p1[2]:
+            c1 = (p1[0], p1[1])
+        else:
+            c1 = (p1[0] + (p2[0] - p0[0]) * k, p1[1] + (p2[1] - p0[1]) * k)
+        if len(p2) > 2 and p2[2]:
+            c2 = (p2[0], p2[1])
+        else:
+            c2 = (p2[0] - (p3[0] - p1[0]) * k, p2[1] - (p3[1] - p1[1]) * k)
+        segs.append(((p1[0], p1[1]), c1, c2, (p2[0], p2[1])))
+    return segs
+
+
+def spline(pts, closed=True, tension=1.0):
+    """Smooth path through pts (closed loop by default)."""
+    segs = _segments(pts, closed, tension)
+    d = [f"M{f(segs[0][0][0])} {f(segs[0][0][1])}"]
+    for a, c1, c2, b in segs:
+        d.append(f"C{f(c1[0])} {f(c1[1])} {f(c2[0])} {f(c2[1])} {f(b[0])} {f(b[1])}")
+    if closed:
+        d.append("Z")
+    return "".join(d)
+
+
+def sample(pts, closed=True, n=10, tension=1.0):
+    out = []
+    for a, c1, c2, b in _segments(pts, closed, tension):
+        for i in range(n):
+            t = i / n
+            u = 1 - t
+            out.append((u ** 3 * a[0] + 3 * u * u * t * c1[0] + 3 * u * t * t * c2[0] + t ** 3 * b[0],
+                        u ** 3 * a[1] + 3 * u * u * t * c1[1] + 3 * u * t * t * c2[1] + t ** 3 * b[1]))
+    return out
+
+
+def sym(half):
+    """Closed symmetric outline from the left half: points from the top centre
+    down the left side to the bottom centre (centre points on x = 512)."""
+    right = [(W - p[0], p[1]) + tuple(p[2:]) for p in reversed(half[1:-1])]
+    return list(half) + right
+
+
+def inside(poly, x, y):
+    c = False
+    n = len(poly)
+    for i in range(n):
+        x1, y1 = poly[i]
+        x2, y2 = poly[(i + 1) % n]
+        if (y1 > y) != (y2 > y):
+            if x < x1 + (y - y1) * (x2 - x1) / (y2 - y1):
+                c = not c
+    return c
+
+
+def edge_dist(poly, x, y):
+    best = 1e9
+    n = len(poly)
+    for i in range(n):
+        x1, y1 = poly[i]
+        x2, y2 = poly[(i + 1) % n]
+        dx, dy = x2 - x1, y2 - y1
+        L = dx * dx + dy * dy
+        t = 0 if L == 0 else max(0, min(1, ((x - x1) * dx + (y - y1) * dy) / L))
+        px, py = x1 + t * dx, y1 + t * dy
+        best = min(best, math.hypot(x - px, y - py))
+    return best
+
+
+def fits(poly, x, y, r):
+    return inside(poly, x, y) and edge_dist(poly, x, y) > r
+
+
+def clip_convex(subject, clip):
+    """Sutherland-Hodgman: subject polygon clipped by a convex polygon (clockwise
+    or counter-clockwise)."""
+    def side(a, b, p):
+        return (b[0] - a[0]) * (p[1] - a[1]) - (b[1] - a[1]) * (p[0] - a[0])
+    orient = 1 if sum(side(clip[i], clip[(i + 1) % len(clip)], clip[(i + 2) % len(clip)])
+                      for i in range(len(clip))) > 0 else -1
+    out = subject
+    for i in range(len(clip)):
+        a, b = clip[i], clip[(i + 1) % len(clip)]
+        inp, out = out, []
+        if not inp:
+            break
+        for j in range(len(inp)):
+            p, q = inp[j], inp[(j + 1) % len(inp)]
+            sp, sq = side(a, b, p) * orient, side(a, b, q) * orient
+            if sp >= 0:
+                out.append(p)
+            if (sp >= 0) != (sq >= 0):
+                t = sp / (sp - sq)
+                out.append((p[0] + (q[0] - p[0]) * t, p[1] + (q[1] - p[1]) * t))
+    return out
+
+
+def poly_d(pts):
+    return "M" + "L".join(f"{f(x)} {f(y)}" for x, y in pts) + "Z"
+
+
+def band(y0, y1, x0=-50, x1=W + 50):
+    return [(x0, y0), (x1, y0), (x1, y1), (x0, y1)]
+
+
+# --- shapes ----------------------------------------------------------------
+
+def heart(cx, cy, s):
+    return (f"M{f(cx)} {f(cy + s * 0.9)}"
+            f"C{f(cx - s * 0.25)} {f(cy + s * 0.65)} {f(cx - s * 1.05)} {f(cy + s * 0.15)} {f(cx - s)} {f(cy - s * 0.35)}"
+            f"C{f(cx - s * 0.95)} {f(cy - s * 0.85)} {f(cx - s * 0.3)} {f(cy - s)} {f(cx)} {f(cy - s * 0.5)}"
+            f"C{f(cx + s * 0.3)} {f(cy - s)} {f(cx + s * 0.95)} {f(cy - s * 0.85)} {f(cx + s)} {f(cy - s * 0.35)}"
+            f"C{f(cx + s * 1.05)} {f(cy + s * 0.15)} {f(cx + s * 0.25)} {f(cy + s * 0.65)} {f(cx)} {f(cy + s * 0.9)}Z")
+
+
+def star(cx, cy, ro, ri=None, n=5, rot=-90, rnd=0.2):
+    ri = ro * 0.5 if ri is None else ri
+    pts = []
+    for i in range(n * 2):
+        a = math.radians(rot + i * 180 / n)
+        r = ro if i % 2 == 0 else ri
+        pts.append((cx + r * math.cos(a), cy + r * math.sin(a)))
+    d = []
+    m = len(pts)
+    for i in range(m):
+        p, pr, nx = pts[i], pts[i - 1], pts[(i + 1) % m]
+        a = (p[0] + (pr[0] - p[0]) * rnd, p[1] + (pr[1] - p[1]) * rnd)
+        b = (p[0] + (nx[0] - p[0]) * rnd, p[1] + (nx[1] - p[1]) * rnd)
+        d.append(("M" if i == 0 else "L") + f"{f(a[0])} {f(a[1])}")
+        d.append(f"Q{f(p[0])} {f(p[1])} {f(b[0])} {f(b[1])}")
+    return "".join(d) + "Z"
+
+
+def sparkle(cx, cy, r, thin=0.2):
+    t = r * thin
+    return (f"M{f(cx)} {f(cy - r)}Q{f(cx + t)} {f(cy - t)} {f(cx + r)} {f(cy)}"
+            f"Q{f(cx + t)} {f(cy + t)} {f(cx)} {f(cy + r)}Q{f(cx - t)} {f(cy + t)} {f(cx - r)} {f(cy)}"
+            f"Q{f(cx - t)} {f(cy - t)} {f(cx)} {f(cy - r)}Z")
+
+
+def flower(cx, cy, r, petals=5, rot=0):
+    pts = []
+    for i in range(petals * 2):
+        a = math.radians(rot + i * 180 / petals - 90)
+        rr = r if i % 2 == 0 else r * 0.45
+        pts.append((cx + rr * math.cos(a), cy + rr * math.sin(a)))
+    return spline(pts, tension=1.4)
+
+
+def capsule(x1, y1, x2, y2, w):
+    """Rounded bar from (x1,y1) to (x2,y2) of width w, as a path."""
+    dx, dy = x2 - x1, y2 - y1
+    L = math.hypot(dx, dy) or 1
+    nx, ny = -dy / L * w / 2, dx / L * w / 2
+    r = w / 2
+    return (f"M{f(x1 + nx)} {f(y1 + ny)}L{f(x2 + nx)} {f(y2 + ny)}"
+            f"A{f(r)} {f(r)} 0 0 0 {f(x2 - nx)} {f(y2 - ny)}L{f(x1 - nx)} {f(y1 - ny)}"
+            f"A{f(r)} {f(r)} 0 0 0 {f(x1 + nx)} {f(y1 + ny)}Z")
+
+
+# --- SVG document ----------------------------------------------------------
+
+def _attrs(a):
+    out = []
+    for k, v in a.items():
+        if v is None:
+            continue
+        if isinstance(v, float):
+            v = f(v)
+        out.append(f'{k.rstrip("_").replace("_", "-")}="{v}"')
+    return " ".join(out)
+
+
+class Svg:
+    """One part drawn on the shared character canvas."""
+
+    def __init__(self, tinted=False):
+        self.defs = {}
+        self.els = []
+        self.tinted = tinted
+        self.ink = HAIR_INK if tinted else INK
+        self._stack = [self.els]
+
+    # gradients are keyed by content so a file defines each one once
+    def _def(self, kind, body):
+        key = (kind, body)
+        if key not in self.defs:
+            self.defs[key] = f"g{len(self.defs) + 1}"
+        return f"url(#{self.defs[key]})"
+
+    def lin(self, stops, x1=0, y1=0, x2=0, y2=1):
+        s = "".join(_stop(st) for st in stops)
+        return self._def("linearGradient", f'x1="{f(x1)}" y1="{f(y1)}" x2="{f(x2)}" y2="{f(y2)}">{s}')
+
+    def rad(self, stops, cx=0.5, cy=0.5, r=0.5):
+        s = "".join(_stop(st) for st in stops)
+        return self._def("radialGradient", f'cx="{f(cx)}" cy="{f(cy)}" r="{f(r)}">{s}')
+
+    def shade_url(self, strength=1.0, edge=0.72, cx=0.36, cy=0.3, r=0.75):
+        c, o = SHADE_NEUTRAL if self.tinted else SHADE_CLOTH
+        o *= strength
+        return self.rad([(0, c, 0), (edge, c, 0), (edge + 0.006, c, o), (1, c, o)], cx, cy, r)
+
+    def add(self, tag, **a):
+        self._stack[-1].append(f"<{tag} {_attrs(a)}/>")
+
+    def group(self, **a):
+        doc = self
+
+        class _G:
+            def __enter__(self_):
+                doc._stack.append([])
+                return doc
+
+            def __exit__(self_, *e):
+                inner = doc._stack.pop()
+                doc._stack[-1].append(f"<g {_attrs(a)}>" + "".join(inner) + "</g>")
+        return _G()
+
+    def stroke(self, width=SW, color=None):
+        return dict(stroke=color or self.ink, stroke_width=width, stroke_linejoin="round",
+                    stroke_linecap="round")
+
+    # the workhorse: fill, soft cel shade, outline
+    def shape(self, d, fill, shade=1.0, line=True, hl=None, edge=0.72, scx=0.36, scy=0.3, sr=0.75,
+              width=SW, line_color=None, opacity=None):
+        self.add("path", d=d, fill=fill, opacity=opacity)
+        extra = self.stroke(width, line_color) if line else dict(stroke="none")
+        if shade:
+            self.add("path", d=d, fill=self.shade_url(shade, edge, scx, scy, sr), **extra)
+        elif line:
+            self.add("path", d=d, fill="none", **extra)
+        if hl:
+            self.add("path", d=hl, fill="#ffffff", opacity=0.55)
+
+    def path(self, d, **a):
+        self.add("path", d=d, **a)
+
+    def line_path(self, d, width=SW, color=None, **a):
+        self.add("path", d=d, fill="none", **self.stroke(width, color), **a)
+
+    def circle(self, cx, cy, r, **a):
+        self.add("circle", cx=float(cx), cy=float(cy), r=float(r), **a)
+
+    def ellipse(self, cx, cy, rx, ry, **a):
+        self.add("ellipse", cx=float(cx), cy=float(cy), rx=float(rx), ry=float(ry), **a)
+
+    def raw(self, s):
+        self._stack[-1].append(s)
+
+    def text(self):
+        defs = ""
+        if self.defs:
+            defs = "<defs>" + "".join(
+                f'<{k[0]} id="{gid}" {k[1]}</{k[0]}>' for k, gid in self.defs.items()) + "</defs>"
+        return (f'<svg xmlns="http://www.w3.org/2000/svg" width="{W}" height="{H}" viewBox="0 0 {W} {H}">'
+                + defs + "".join(self.els) + "</svg>\n")
+
+
+def _stop(st):
+    o = f' stop-opacity="{f(st[2])}"' if len(st) > 2 and st[2] is not None else ""
+    return f'<stop offset="{f(st[0])}" stop-color="{st[1]}"{o}/>'
+
+
+def write(path, text):
+    os.makedirs(os.path.dirname(path), exist_ok=True)
+    with open(path, "w", encoding="utf-8") as fh:
+        fh.write(text)
