@@ -1,0 +1,8 @@
+namespace Fenstry.Interfaces;
+
+public interface IUiCollectionBase
+{
+    int Count { get; }
+
+    void Clear();
+}

@@ -1,0 +1,5 @@
+namespace Fenstry.Interfaces;
+
+public interface IUiListCollection<TView> : IUiCollection<TView>, IUiListCollectionBase<TView>
+{
+}

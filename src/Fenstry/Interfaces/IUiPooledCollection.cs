@@ -1,0 +1,5 @@
+namespace Fenstry.Interfaces;
+
+public interface IUiPooledCollection<TView> : IUiCollection<TView>, IUiPooledCollectionBase<TView>
+{
+}
