@@ -29,8 +29,17 @@ public sealed class Image : Graphic
         }
         if (sprite.Texture == null) return;
         if (SliceBorder != Vector4.Zero) { DrawSliced(context, world, rect, sprite); return; }
-        if (PreserveAspect) rect = FitAspect(rect, sprite.Aspect);
-        context.DrawSprite(world, rect, sprite.Texture, sprite.Source, Color);
+        if (PreserveAspect) rect = FitAspect(rect, sprite.CanvasSize.Y <= 0 ? sprite.Aspect : sprite.CanvasSize.X / sprite.CanvasSize.Y);
+        context.DrawSprite(world, CanvasPlacement(rect, sprite), sprite.Texture, sprite.Source, Color);
+    }
+
+    /// <summary>The rect stands for the art's whole canvas; the trimmed region goes where it sat on it.</summary>
+    public static RectF CanvasPlacement(RectF rect, Sprite sprite)
+    {
+        var canvas = sprite.CanvasSize;
+        if (canvas.X <= 0 || canvas.Y <= 0 || canvas == sprite.Size && sprite.Offset == Vector2.Zero) return rect;
+        var sx = rect.Width / canvas.X; var sy = rect.Height / canvas.Y;
+        return new RectF(rect.X + sprite.Offset.X * sx, rect.Y + sprite.Offset.Y * sy, sprite.Size.X * sx, sprite.Size.Y * sy);
     }
 
     public static RectF FitAspect(RectF rect, float aspect)

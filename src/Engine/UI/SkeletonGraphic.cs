@@ -39,6 +39,9 @@ public sealed class SkeletonGraphic : Graphic, IUpdatable
     public AnimationState? State { get; private set; }
     public float SkeletonScale { get; set; } = 1f;
 
+    /// <summary>Scales the skeleton's canvas to cover the object's rect (full-screen overlays).</summary>
+    public bool CoverRect { get; set; }
+
     /// <summary>Stops advancing animations (a still preview).</summary>
     public bool Freeze { get; set; }
 
@@ -55,6 +58,11 @@ public sealed class SkeletonGraphic : Graphic, IUpdatable
         if (Skeleton == null || Color.A <= 0) return;
         var resolve = Images ?? DefaultImages;
         if (resolve == null) return;
+        if (CoverRect && Skeleton.Data.Width > 0 && Skeleton.Data.Height > 0)
+        {
+            var size = Transform.Size;
+            SkeletonScale = MathF.Max(size.X / Skeleton.Data.Width, size.Y / Skeleton.Data.Height);
+        }
         var world = Matrix3x2.CreateScale(SkeletonScale) * Transform.WorldMatrix;
         _items.Clear();
         Skeleton.CollectDrawItems(_items);

@@ -1,0 +1,58 @@
+using ChibiStudio.Shell;
+using Engine.Composition;
+using Engine.Signals;
+using Engine.UI;
+using Services.Analytics;
+
+namespace Source.MainMenu;
+
+/// <summary>The main menu: drops the loading cover and starts the game from the start button.</summary>
+public sealed class MainMenuController : IInitializable, IDisposable
+{
+    private readonly SignalBus _signalBus;
+    private readonly Button _settingsButton;
+    private readonly Button _startbutton;
+    private readonly IAnalyticsService _analyticsService;
+    private readonly IPlayCount _playCount;
+
+    public MainMenuController(
+        SignalBus signalBus,
+        IAnalyticsService analyticsService,
+        IPlayCount playCount,
+        [Inject(Id = "startButton")] Button startButton,
+        [Inject(Id = "settingsButton")] Button settingsButton)
+    {
+        _signalBus = signalBus;
+        _analyticsService = analyticsService;
+        _playCount = playCount;
+        _startbutton = startButton;
+        _settingsButton = settingsButton;
+    }
+
+    public IPlayCount PlayCount => _playCount;
+
+    public void Initialize()
+    {
+        _signalBus.Fire(new LoadingEndSignal());
+        _startbutton.OnClick.AddListener(OnStartButtonClicked);
+    }
+
+    public void Dispose()
+    {
+        _settingsButton.OnClick.RemoveListener(OnSettingsButtonClicked);
+        _startbutton.OnClick.RemoveListener(OnStartButtonClicked);
+    }
+
+    private void OnStartButtonClicked()
+    {
+        _startbutton.OnClick.RemoveListener(OnStartButtonClicked);
+        _settingsButton.OnClick.RemoveListener(OnSettingsButtonClicked);
+        _analyticsService.SendReport(AnalyticsConstants.FunnelMainMenuPlayClick);
+        _signalBus.Fire(new LoadingStartSignal());
+        SceneLoader.LoadSceneAsync(nameof(Scenes.GameScene));
+    }
+
+    private void OnSettingsButtonClicked()
+    {
+    }
+}

@@ -1,0 +1,40 @@
+using System.Numerics;
+using ChibiStudio.Shell;
+using Engine.Animation;
+using Engine.Mathx;
+using Engine.Scene;
+using static ChibiStudio.Scenes.SceneKit;
+
+namespace ChibiStudio.Scenes;
+
+/// <summary>The logo screen: backdrop, the emblem popping in with the name, a cover that fades.</summary>
+public static class LogotypeScene
+{
+    public static void Build(LoadedScene scene)
+    {
+        var canvas = Canvas(scene);
+        Picture(Fill(canvas, "Backdrop"), "ui/logo/backdrop", preserveAspect: false);
+
+        var logo = Fill(canvas, "Logo");
+        var emblem = Node(logo, "Emblem", new Vector2(0.5f, 0.5f), new Vector2(0, -180), new Vector2(760, 760));
+        Picture(emblem, "ui/logo/emblem");
+        var title = Node(logo, "Title", new Vector2(0.5f, 0.5f), new Vector2(0, 330), new Vector2(1000, 200));
+        Label(title, "Chibi Studio", 150, Plum, outline: 7);
+
+        var player = logo.AddComponent<ClipPlayer>();
+        player.Clip = new AnimationClip("logo", false,
+            new ClipCurve("Emblem", ClipProperty.Scale, (0f, 0.2f), (0.7f, 1.08f), (1.0f, 0.97f), (1.3f, 1f)),
+            new ClipCurve("Emblem", ClipProperty.Rotation, (0f, -25f), (0.7f, 6f), (1.1f, -2f), (1.4f, 0f)),
+            new ClipCurve("Title", ClipProperty.Scale, (0f, 0f), (0.9f, 0f), (1.4f, 1.1f), (1.7f, 1f)),
+            new ClipCurve("Title", ClipProperty.PositionY, (0f, 80f), (0.9f, 80f), (1.5f, 0f)),
+            new ClipCurve("Emblem", ClipProperty.PositionY, (1.4f, 0f), (3.0f, -18f), (4.6f, 0f), (6.2f, -18f)));
+
+        var cover = Fill(canvas, "BlackScreen");
+        var coverImage = Flat(cover, Color.Black, raycast: true);
+
+        var context = scene.CreateRoot("SceneContext");
+        var view = context.AddComponent<LogoView>();
+        view.Init(player, coverImage);
+        context.AddComponent<LogoInstaller>().Init(view);
+    }
+}

@@ -1,0 +1,74 @@
+using System.Numerics;
+using ChibiStudio.Shell;
+using ChibiStudio.Storage;
+using Engine.Animation;
+using Engine.Audio;
+using Engine.Scene;
+using Source.MainMenu;
+using static ChibiStudio.Scenes.SceneKit;
+
+namespace ChibiStudio.Scenes;
+
+/// <summary>The main menu: a dreamy backdrop, drifting clouds, the big start button and settings.</summary>
+public static class MainMenuScene
+{
+    public static void Build(LoadedScene scene)
+    {
+        var canvas = Canvas(scene);
+        var bg = Fill(canvas, "Background");
+        Picture(bg, "ui/menu/background", preserveAspect: false);
+        bg.AddComponent<Background>();
+
+        var decor = Fill(canvas, "Decor");
+        Drifting(decor, "CloudA", "ui/menu/cloud-a", new Vector2(0.2f, 0.2f), new Vector2(360, 200), 90, 14f);
+        Drifting(decor, "CloudB", "ui/menu/cloud-b", new Vector2(0.8f, 0.33f), new Vector2(260, 150), -70, 11f);
+        Twinkle(decor, "Star1", "ui/menu/star", new Vector2(0.15f, 0.42f), 90, 0f);
+        Twinkle(decor, "Star2", "ui/menu/twinkle", new Vector2(0.86f, 0.12f), 70, 0.8f);
+        Twinkle(decor, "Star3", "ui/menu/twinkle", new Vector2(0.9f, 0.5f), 60, 1.6f);
+
+        var title = Node(canvas, "Title", new Vector2(0.5f, 0.5f), new Vector2(0, -560), new Vector2(1000, 220));
+        Label(title, "Chibi Studio", 160, Plum, outline: 8);
+
+        var startRoot = Node(canvas, "StartButtonRoot", new Vector2(0.5f, 0.5f), new Vector2(0, 200), new Vector2(560, 560));
+        var startAnimation = startRoot.AddComponent<ClipPlayer>();
+        var start = ImageButton(startRoot, "StartButton", "ui/menu/start-button", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(520, 520));
+        start.PressedScale = 0.92f;
+        var clip = new AnimationClip("startButtonPulse", true,
+            new ClipCurve("", ClipProperty.Scale, (0f, 1f), (0.6f, 1.07f), (1.2f, 1f), (1.8f, 1.04f), (2.4f, 1f)),
+            new ClipCurve("", ClipProperty.Rotation, (0f, 0f), (0.6f, -2f), (1.2f, 0f), (1.8f, 2f), (2.4f, 0f)));
+
+        var settings = ImageButton(canvas, "SettingsButton", "ui/menu/settings-button", new Vector2(1, 0), new Vector2(-120, 120), new Vector2(170, 170));
+
+        var music = scene.CreateRoot("Music").AddComponent<AudioSource>();
+        music.Clip = "menu-music";
+        music.IsMusic = true;
+        music.Volume = 0.5f;
+        music.Mute = DataStorage.DownloadSoundState();
+        music.PlayOnEnable = true;
+
+        var context = scene.CreateRoot("SceneContext");
+        context.AddComponent<MainMenuInstaller>().Init(start, settings, startAnimation, clip);
+    }
+
+    private static void Drifting(GameObject parent, string name, string sprite, Vector2 anchor, Vector2 size, float distance, float period)
+    {
+        var o = Node(parent, name, anchor, Vector2.Zero, size);
+        Picture(o, sprite);
+        var player = o.AddComponent<ClipPlayer>();
+        player.Clip = new AnimationClip(name, true,
+            new ClipCurve("", ClipProperty.PositionX, (0f, 0f), (period / 2, distance), (period, 0f)),
+            new ClipCurve("", ClipProperty.PositionY, (0f, 0f), (period / 4, -10f), (period * 3 / 4, 10f), (period, 0f)));
+        player.PlayOnEnable = true;
+    }
+
+    private static void Twinkle(GameObject parent, string name, string sprite, Vector2 anchor, float size, float phase)
+    {
+        var o = Node(parent, name, anchor, Vector2.Zero, new Vector2(size, size));
+        Picture(o, sprite);
+        var player = o.AddComponent<ClipPlayer>();
+        player.Clip = new AnimationClip(name, true,
+            new ClipCurve("", ClipProperty.Scale, (0f, 1f), (0.6f + phase / 4, 0.7f), (1.4f + phase / 4, 1.1f), (2.4f, 1f)),
+            new ClipCurve("", ClipProperty.Rotation, (0f, 0f), (2.4f, 20f)));
+        player.PlayOnEnable = true;
+    }
+}

@@ -1,0 +1,74 @@
+using System.Numerics;
+using ChibiStudio.Shell;
+using Engine.Mathx;
+using Engine.Scene;
+using Engine.UI;
+
+namespace ChibiStudio.Scenes;
+
+/// <summary>Small helpers that keep the scene builders readable.</summary>
+public static class SceneKit
+{
+    public static readonly Color Plum = Color.FromHex("5b3a5e");
+    public static readonly Color Cream = Color.FromHex("fff8ec");
+
+    public static GameObject Canvas(LoadedScene scene, string name = "Canvas", int sortingOrder = 0)
+    {
+        var root = scene.CreateRoot(name);
+        root.AddComponent<Canvas>().SortingOrder = sortingOrder;
+        return root;
+    }
+
+    public static GameObject Node(GameObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size)
+    {
+        var o = new GameObject(name, parent);
+        o.Transform.Place(anchor, position, size);
+        return o;
+    }
+
+    public static GameObject Fill(GameObject parent, string name)
+    {
+        var o = new GameObject(name, parent);
+        o.Transform.Stretch();
+        return o;
+    }
+
+    public static Image Picture(GameObject o, string spriteId, bool preserveAspect = true, bool raycast = false)
+    {
+        var image = o.AddComponent<Image>();
+        image.Sprite = AppContent.Sprite(spriteId);
+        image.PreserveAspect = preserveAspect;
+        image.RaycastTarget = raycast;
+        return image;
+    }
+
+    public static Image Flat(GameObject o, Color color, bool raycast = false)
+    {
+        var image = o.AddComponent<Image>();
+        image.Color = color;
+        image.RaycastTarget = raycast;
+        return image;
+    }
+
+    public static Text Label(GameObject o, string value, float size, Color color, float outline = 0, Color? outlineColor = null)
+    {
+        var text = o.AddComponent<Text>();
+        text.Value = value;
+        text.FontSize = size;
+        text.Color = color;
+        text.Font = AppContent.Font;
+        text.OutlineWidth = outline;
+        text.OutlineColor = outlineColor ?? Cream;
+        return text;
+    }
+
+    /// <summary>An image button; the picture is its own press target.</summary>
+    public static Button ImageButton(GameObject parent, string name, string spriteId, Vector2 anchor, Vector2 position, Vector2 size)
+    {
+        var o = Node(parent, name, anchor, position, size);
+        var image = Picture(o, spriteId, raycast: true);
+        var button = o.AddComponent<Button>();
+        button.TargetGraphic = image;
+        return button;
+    }
+}

@@ -1,0 +1,85 @@
+using Engine.Content;
+using Engine.Diagnostics;
+using Engine.Rendering;
+
+namespace ChibiStudio.Shell;
+
+public sealed partial class GameApp
+{
+    private string ArtRoot => Path.Combine(_options.ContentRoot, "art");
+
+    /// <summary>Rasterising scale (pixels per art unit) by folder: enough for a full-HD portrait screen.</summary>
+    private static float ScaleFor(string folder) => folder switch
+    {
+        "chibi" => 0.5f,
+        "backgrounds" => 0.6f,
+        "loading" => 0.6f,
+        _ => 0.75f,
+    };
+
+    private void LoadArt()
+    {
+        try
+        {
+            _bootArt.LoadAsync(ArtRoot, EagerGroups.Select(g => new ArtGroup(g, ScaleFor(g)))).GetAwaiter().GetResult();
+            _bootArt.Upload(_options.Textures);
+        }
+        catch (Exception e)
+        {
+            Log.Exception(nameof(GameApp), e);
+        }
+        _artLoad = Task.Run(() => _art.LoadAsync(ArtRoot, BackgroundGroups()));
+    }
+
+    private IEnumerable<ArtGroup> BackgroundGroups()
+    {
+        if (!Directory.Exists(ArtRoot)) yield break;
+        foreach (var dir in Directory.GetDirectories(ArtRoot).Select(Path.GetFileName).OfType<string>().Order())
+        {
+            if (dir == "ui")
+            {
+                foreach (var sub in Directory.GetDirectories(Path.Combine(ArtRoot, "ui")).Select(Path.GetFileName).OfType<string>().Order())
+                    if (!EagerGroups.Contains("ui/" + sub)) yield return new ArtGroup("ui/" + sub, ScaleFor("ui"));
+                continue;
+            }
+            yield return new ArtGroup(dir, ScaleFor(dir));
+        }
+    }
+
+    private void UploadArtWhenReady()
+    {
+        if (_artUploaded || _artLoad is not { IsCompleted: true }) return;
+        UploadArt();
+    }
+
+    /// <summary>Scenes after the logo need every picture; wait for the background load if it is late.</summary>
+    private void EnsureArt()
+    {
+        if (_artUploaded) return;
+        try { _artLoad?.GetAwaiter().GetResult(); }
+        catch (Exception e) { Log.Exception(nameof(GameApp), e); }
+        UploadArt();
+    }
+
+    private void UploadArt()
+    {
+        _artUploaded = true;
+        if (_artLoad is { IsFaulted: true } failed)
+        {
+            Log.Exception(nameof(GameApp), failed.Exception!.GetBaseException());
+            return;
+        }
+        try { _art.Upload(_options.Textures); }
+        catch (Exception e) { Log.Exception(nameof(GameApp), e); }
+    }
+
+    /// <summary>Waits for the background art (tests and tools that need everything loaded).</summary>
+    public void WaitForArt() => EnsureArt();
+
+    private Sprite? FindSprite(string id)
+    {
+        if (_bootArt.TryGetSprite(id, out var s)) return s;
+        if (_artUploaded) return _art.GetSprite(id);
+        return null;
+    }
+}

@@ -1,0 +1,21 @@
+using Engine.Audio;
+using Engine.Platform;
+using Engine.Rendering;
+
+namespace ChibiStudio.Shell;
+
+/// <summary>What the boot path needs from its host (the real window or a test).</summary>
+public sealed class GameAppOptions
+{
+    public required string ContentRoot { get; init; }
+    public required string DataFolder { get; init; }
+    public required ITextureFactory Textures { get; init; }
+    public Font? Font { get; init; }
+    public IAudioBackend? Audio { get; init; }
+
+    /// <summary>The store to use; by default the SQLite file in the data folder.</summary>
+    public IPreferences? Preferences { get; init; }
+
+    /// <summary>Keep rasterised art in the data folder so a second start skips the work.</summary>
+    public bool UseArtCache { get; init; } = true;
+}

@@ -1,0 +1,77 @@
+using System.Globalization;
+using Engine.Diagnostics;
+using Engine.Hosting;
+using Engine.Raylib;
+using Engine.UI;
+
+namespace ChibiStudio.Shell;
+
+/// <summary>
+/// A timed script for unattended runs (window tests, screenshots of every screen):
+/// lines "SECONDS shot FILE.png", "SECONDS tap OBJECT", "SECONDS quit".
+/// </summary>
+public sealed class ScriptedRun
+{
+    private readonly List<(double At, string Verb, string Arg)> _steps;
+    private int _next;
+
+    private ScriptedRun(List<(double, string, string)> steps, bool quitAfterFirstFrame)
+    {
+        _steps = steps;
+        QuitAfterFirstFrame = quitAfterFirstFrame;
+    }
+
+    public bool QuitAfterFirstFrame { get; }
+    public bool Quit { get; set; }
+
+    public static ScriptedRun? FromArgs(string[] args)
+    {
+        var quitFirst = args.Contains("--quit-after-first-frame");
+        var i = Array.IndexOf(args, "--script");
+        var steps = new List<(double, string, string)>();
+        if (i >= 0 && i + 1 < args.Length)
+        {
+            foreach (var raw in File.ReadAllLines(args[i + 1]))
+            {
+                var line = raw.Trim();
+                if (line.Length == 0 || line.StartsWith('#')) continue;
+                var parts = line.Split(' ', 3, StringSplitOptions.RemoveEmptyEntries);
+                if (parts.Length < 2 || !double.TryParse(parts[0], NumberStyles.Float, CultureInfo.InvariantCulture, out var at))
+                {
+                    Log.Warning($"[ScriptedRun] Ignored line: {line}");
+                    continue;
+                }
+                steps.Add((at, parts[1], parts.Length > 2 ? parts[2] : ""));
+            }
+        }
+        return steps.Count == 0 && !quitFirst ? null : new ScriptedRun(steps.OrderBy(s => s.Item1).ToList(), quitFirst);
+    }
+
+    /// <summary>Runs the steps that are due; called after drawing, before the frame is presented.</summary>
+    public void Tick(EngineHost host, GameApp app)
+    {
+        while (_next < _steps.Count && _steps[_next].At <= host.Scheduler.Time)
+        {
+            var (_, verb, arg) = _steps[_next++];
+            switch (verb)
+            {
+                case "shot":
+                    Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(arg))!);
+                    if (!RaylibWindow.SaveScreenshot(arg)) Log.Warning($"[ScriptedRun] Screenshot failed: {arg}");
+                    else Log.Info($"[ScriptedRun] Screenshot {arg}");
+                    break;
+                case "tap":
+                    var button = host.Scenes.Find(arg)?.GetComponent<Button>();
+                    if (button == null) Log.Warning($"[ScriptedRun] No button {arg}");
+                    else button.Click();
+                    break;
+                case "quit":
+                    Quit = true;
+                    break;
+                default:
+                    Log.Warning($"[ScriptedRun] Unknown step {verb}");
+                    break;
+            }
+        }
+    }
+}

@@ -1,0 +1,20 @@
+using ChibiStudio.Shell;
+using Engine.Composition;
+using Engine.Platform;
+using Engine.Signals;
+using Services.Analytics;
+
+namespace Source.Common;
+
+/// <summary>App-wide installer, run once when the app-wide container is built.</summary>
+public sealed class ProjectInstaller : IInstaller
+{
+    public void InstallBindings(DiContainer container)
+    {
+        container.Install(new AnalyticsServiceInstaller());
+        container.Install(new PlayCountInstaller());
+        container.InstallSignalBus();
+        Display.SetTargetFrameRate(Display.RefreshRate);
+        Display.MultiTouchEnabled = false;
+    }
+}

@@ -1,0 +1,6 @@
+namespace ChibiStudio.Shell;
+
+/// <summary>The new screen is ready.</summary>
+public sealed class LoadingEndSignal
+{
+}

@@ -1,0 +1,6 @@
+namespace ChibiStudio.Shell;
+
+/// <summary>A scene change is about to begin: cover the screen.</summary>
+public sealed class LoadingStartSignal
+{
+}

@@ -1,0 +1,9 @@
+using Engine.Composition;
+
+namespace ChibiStudio.Shell;
+
+public sealed class PlayCountInstaller : IInstaller
+{
+    public void InstallBindings(DiContainer container) =>
+        container.BindInterfacesAndSelfTo<PlayCountService>().AsSingle();
+}
