@@ -335,9 +335,9 @@ def space():
              **ln(5, "#5a4a8a"))
     s.path(f"M{px - 112},{py - 20}Q{px},{py + 20} {px + 116},{py - 10}", fill="none", stroke="#ffc1da", stroke_width=14,
            opacity=0.7)
-    # front half of the ring
-    s.path(f"M{px - 185},{py + 60}A190,48 0 0 0 {px + 185},{py - 60}", fill="none", stroke="#ffe2a8", stroke_width=18,
-           stroke_linecap="round", transform=f"rotate(-18 {px} {py}) rotate(18 {px} {py})")
+    # front half of the ring, over the planet
+    s.path(f"M{px - 190},{py}A190,48 0 0 0 {px + 190},{py}", fill="none", stroke="#ffe2a8", stroke_width=18,
+           stroke_linecap="round", transform=f"rotate(-18 {px} {py})")
     # small planets
     s.circle(200, 300, 60, fill=s.radial([(0, "#c9f7e2"), (1, "#7fcfb0")], cx=0.4, cy=0.35), **ln(5, "#5a4a8a"))
     s.circle(150, 880, 36, fill=s.radial([(0, "#fff1a8"), (1, "#f5c56a")], cx=0.4, cy=0.35), **ln(4, "#5a4a8a"))
