@@ -64,6 +64,7 @@ public sealed class RaylibWindow : IDisposable
     /// <summary>Saves what is on screen now as a PNG (call between drawing and presenting).</summary>
     public static bool SaveScreenshot(string path)
     {
+        Rlgl.DrawRenderBatchActive();
         var image = LoadImageFromScreen();
         try { return ExportImage(image, path); }
         finally { UnloadImage(image); }

@@ -16,10 +16,10 @@ public static class LogotypeScene
         Picture(Fill(canvas, "Backdrop"), "ui/logo/backdrop", preserveAspect: false);
 
         var logo = Fill(canvas, "Logo");
-        var emblem = Node(logo, "Emblem", new Vector2(0.5f, 0.5f), new Vector2(0, -180), new Vector2(760, 760));
+        var emblem = Node(logo, "Emblem", new Vector2(0.5f, 0.5f), new Vector2(0, -160), new Vector2(800, 800));
         Picture(emblem, "ui/logo/emblem");
-        var title = Node(logo, "Title", new Vector2(0.5f, 0.5f), new Vector2(0, 330), new Vector2(1000, 200));
-        Label(title, "Chibi Studio", 150, Plum, outline: 7);
+        var title = Node(logo, "Title", new Vector2(0.5f, 0.5f), new Vector2(0, 360), new Vector2(1000, 220));
+        Label(title, "Chibi Studio", 165, Plum, outline: 9);
 
         var player = logo.AddComponent<ClipPlayer>();
         player.Clip = new AnimationClip("logo", false,

@@ -27,9 +27,9 @@ public static class MainMenuScene
         Twinkle(decor, "Star3", "ui/menu/twinkle", new Vector2(0.9f, 0.5f), 60, 1.6f);
 
         var title = Node(canvas, "Title", new Vector2(0.5f, 0.5f), new Vector2(0, -560), new Vector2(1000, 220));
-        Label(title, "Chibi Studio", 160, Plum, outline: 8);
+        Label(title, "Chibi Studio", 175, Plum, outline: 10);
 
-        var startRoot = Node(canvas, "StartButtonRoot", new Vector2(0.5f, 0.5f), new Vector2(0, 200), new Vector2(560, 560));
+        var startRoot = Node(canvas, "StartButtonRoot", new Vector2(0.5f, 0.5f), new Vector2(0, 100), new Vector2(560, 560));
         var startAnimation = startRoot.AddComponent<ClipPlayer>();
         var start = ImageButton(startRoot, "StartButton", "ui/menu/start-button", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(520, 520));
         start.PressedScale = 0.92f;
@@ -37,7 +37,7 @@ public static class MainMenuScene
             new ClipCurve("", ClipProperty.Scale, (0f, 1f), (0.6f, 1.07f), (1.2f, 1f), (1.8f, 1.04f), (2.4f, 1f)),
             new ClipCurve("", ClipProperty.Rotation, (0f, 0f), (0.6f, -2f), (1.2f, 0f), (1.8f, 2f), (2.4f, 0f)));
 
-        var settings = ImageButton(canvas, "SettingsButton", "ui/menu/settings-button", new Vector2(1, 0), new Vector2(-120, 120), new Vector2(170, 170));
+        var settings = ImageButton(canvas, "SettingsButton", "ui/menu/settings-button", new Vector2(1, 0), new Vector2(-130, 130), new Vector2(170, 170));
 
         var music = scene.CreateRoot("Music").AddComponent<AudioSource>();
         music.Clip = "menu-music";

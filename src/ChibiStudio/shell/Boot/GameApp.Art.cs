@@ -19,6 +19,11 @@ public sealed partial class GameApp
 
     private void LoadArt()
     {
+        if (!_options.LoadArt)
+        {
+            _artLoad = Task.CompletedTask;
+            return;
+        }
         try
         {
             _bootArt.LoadAsync(ArtRoot, EagerGroups.Select(g => new ArtGroup(g, ScaleFor(g)))).GetAwaiter().GetResult();

@@ -18,4 +18,7 @@ public sealed class GameAppOptions
 
     /// <summary>Keep rasterised art in the data folder so a second start skips the work.</summary>
     public bool UseArtCache { get; init; } = true;
+
+    /// <summary>Headless tests of the flow skip rasterising; pictures resolve to nothing.</summary>
+    public bool LoadArt { get; init; } = true;
 }

@@ -1,0 +1,64 @@
+using ChibiStudio.Shell;
+using Engine.Content;
+using Engine.Hosting;
+using Engine.Platform;
+
+namespace ChibiStudio.Tests.Shell;
+
+/// <summary>The real boot path under the headless host, with an in-memory store.</summary>
+public sealed class TestApp : IDisposable
+{
+    public TestApp(MemoryPreferences? store = null)
+    {
+        Store = store ?? new MemoryPreferences();
+        Headless = new HeadlessHost(540, 960);
+        DataFolder = Path.Combine(Path.GetTempPath(), "chibi-test-" + Guid.NewGuid().ToString("N"));
+        App = new GameApp(Headless.Host, new GameAppOptions
+        {
+            ContentRoot = ContentRoot,
+            DataFolder = DataFolder,
+            Textures = new NullTextureFactory(),
+            Font = new FixedWidthFont(),
+            Preferences = new KeepOpen(Store),
+            LoadArt = false,
+        });
+        App.Start();
+        Headless.Frame();
+    }
+
+    public MemoryPreferences Store { get; }
+    public HeadlessHost Headless { get; }
+    public GameApp App { get; }
+    public string DataFolder { get; }
+    public string? ActiveScene => Headless.Scenes.Active?.Name;
+
+    public static string ContentRoot
+    {
+        get
+        {
+            var dir = new DirectoryInfo(AppContext.BaseDirectory);
+            while (dir != null && !File.Exists(Path.Combine(dir.FullName, "ChibiStudio.sln"))) dir = dir.Parent;
+            return Path.Combine(dir?.FullName ?? AppContext.BaseDirectory, "content");
+        }
+    }
+
+    public void Dispose()
+    {
+        App.Dispose();
+        try { Directory.Delete(DataFolder, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+    }
+
+    /// <summary>Lets a test read the store after the app has closed its handle.</summary>
+    private sealed class KeepOpen : IPreferences
+    {
+        private readonly IPreferences _inner;
+        public KeepOpen(IPreferences inner) => _inner = inner;
+        public bool HasKey(string key) => _inner.HasKey(key);
+        public int GetInt(string key, int defaultValue = 0) => _inner.GetInt(key, defaultValue);
+        public void SetInt(string key, int value) => _inner.SetInt(key, value);
+        public string GetString(string key, string defaultValue = "") => _inner.GetString(key, defaultValue);
+        public void SetString(string key, string value) => _inner.SetString(key, value);
+        public void Flush() => _inner.Flush();
+        public void Dispose() { }
+    }
+}
