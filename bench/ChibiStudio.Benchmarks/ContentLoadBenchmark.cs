@@ -54,7 +54,7 @@ public class ContentLoadBenchmark
     [Benchmark]
     public int Cold() => Load(_coldCache);
 
-    [Benchmark(Baseline = true)]
+    [Benchmark]
     public int Warm() => Load(_warmCache);
 
     private int Load(string cache)

@@ -110,7 +110,7 @@ public sealed class ArtLibraryTests : IDisposable
         var (changed, changedRasterizer) = await Load();
         Assert.Equal(1, changedRasterizer.Calls);
         Assert.True(changed.TryGetPixels("ui/button", out var newButton));
-        Assert.Equal(40 , newButton.PixelWidth);
+        Assert.Equal(40, newButton.PixelWidth); // fills its canvas, so no margin
         Assert.Equal(2, _folder.CacheFiles().Length);
 
         // Same bytes at another scale are other pixels.
@@ -162,6 +162,20 @@ public sealed class ArtLibraryTests : IDisposable
         var (_, second) = await Load();
         Assert.Equal(4, second.Calls);
         Assert.Equal(2, _log.Sink.Lines.Count(l => l.Contains("chibi/broken.svg", StringComparison.Ordinal)));
+    }
+
+    [Fact]
+    public async Task Unwritable_cache_is_logged_and_the_art_still_loads()
+    {
+        Directory.CreateDirectory(_folder.Root);
+        var blocked = Path.Combine(_folder.Root, "cache-is-a-file");
+        File.WriteAllText(blocked, "");
+
+        var library = new ArtLibrary(blocked);
+        await library.LoadAsync(_folder.Art, Groups);
+
+        Assert.Equal(4, library.Ids.Count());
+        Assert.Contains(_log.Sink.Lines, l => l.StartsWith("[ArtCache] Cannot write cache entry", StringComparison.Ordinal));
     }
 
     [Fact]
