@@ -1,0 +1,142 @@
+using System.Globalization;
+using ChibiStudio.Character.Icons;
+using Engine.Diagnostics;
+using Engine.Scene;
+using Engine.Skeleton;
+using Engine.UI;
+using SkiaSharp;
+
+namespace ChibiStudio.Character.ContactSheets;
+
+/// <summary>Draws the contact sheets: each item worn by the default character, in a labelled grid.</summary>
+internal sealed class ContactSheetRenderer : IDisposable
+{
+    private const int Columns = 6;
+    private const float CellScale = 0.28f;
+    private const int LabelHeight = 34;
+    private const int Gap = 8;
+    private const int IconColumns = 10;
+    private const int IconSize = 160;
+
+    private readonly SkeletonData _data;
+    private readonly Catalogue _catalogue;
+    private readonly SvgPictureSource _art;
+    private readonly SkeletonsSkinsHandler _chibi;
+    private readonly SKTypeface _typeface;
+
+    public ContactSheetRenderer(string contentRoot)
+    {
+        _data = SkeletonJson.ReadFile(Path.Combine(contentRoot, "skeletons", "chibi.json"));
+        _catalogue = CatalogueLoader.Load(Path.Combine(contentRoot, "catalogue"));
+        _art = new SvgPictureSource(Path.Combine(contentRoot, "art"));
+        var graphic = new GameObject("ContactSheetChibi").AddComponent<SkeletonGraphic>();
+        graphic.Data = _data;
+        _chibi = graphic.GameObject.AddComponent<SkeletonsSkinsHandler>().Init(graphic, _catalogue.EarColors);
+        _typeface = SKFontManager.Default.MatchFamily("DejaVu Sans") ?? SKTypeface.Default;
+    }
+
+    public bool WriteAll(string folder)
+    {
+        Directory.CreateDirectory(folder);
+        var ok = true;
+        for (var position = 0; position < WardrobePositions.Count; position++)
+        {
+            var type = WardrobePositions.TypeAt(position);
+            var names = _catalogue.Sets.SelectMany(s => s.Categories[position].ItemDatas).Select(i => i.SkeletonId)
+                .Distinct(StringComparer.Ordinal).ToList();
+            if (names.Count == 0) continue;
+            var path = Path.Combine(folder, string.Create(CultureInfo.InvariantCulture, $"{position:00}-{type}.png"));
+            ok &= Write(path, names, (canvas, name) => DrawWorn(canvas, name, type), CellSize(), Columns);
+        }
+        ok &= WriteIcons(Path.Combine(folder, "icons.png"));
+        Log.Info($"[ContactSheetCommand] Sheets written to {Path.GetFullPath(folder)}");
+        return ok;
+    }
+
+    private (int W, int H) CellSize() => ((int)MathF.Ceiling(_data.Width * CellScale), (int)MathF.Ceiling(_data.Height * CellScale));
+
+    private bool WriteIcons(string path)
+    {
+        var hair = SkeletonsSkinsHandler.DefaultHairColor;
+        var ears = _catalogue.EarColors;
+        var renderer = new ItemIconRenderer(_data, _art, hair,
+            ears.Colors.Count > 0 ? ears.Colors[0] : Engine.Mathx.Color.White,
+            ears.EarLineColors.Count > 0 ? ears.EarLineColors[0] : Engine.Mathx.Color.White);
+        var names = _catalogue.AllItems().Select(e => e.Item.SkeletonId).Distinct(StringComparer.Ordinal).ToList();
+        return Write(path, names, (canvas, name) => DrawIcon(canvas, renderer, name), (IconSize, IconSize), IconColumns);
+    }
+
+    private void DrawWorn(SKCanvas canvas, string name, ItemType type)
+    {
+        _chibi.ClearSkeleton();
+        _chibi.Equip("skins/1", ItemType.Skins);
+        _chibi.Equip(SkeletonsSkinsHandler.DefaultEars, ItemType.Ears);
+        if (type != ItemType.Ears || name != SkeletonsSkinsHandler.DefaultEars) _chibi.Equip(name, type);
+        var skeleton = _chibi.SkeletonGraphic!.Skeleton!;
+        skeleton.UpdateWorldTransform();
+        var items = new List<SkeletonDrawItem>();
+        skeleton.CollectDrawItems(items);
+        canvas.Scale(CellScale);
+        canvas.Translate(_data.Origin.X, _data.Origin.Y);
+        SkeletonPainter.Paint(canvas, items, _art);
+    }
+
+    private static void DrawIcon(SKCanvas canvas, ItemIconRenderer renderer, string name)
+    {
+        var icon = renderer.Render(name, IconSize);
+        if (icon == null) return;
+        using var bitmap = new SKBitmap(new SKImageInfo(icon.PixelWidth, icon.PixelHeight, SKColorType.Rgba8888, SKAlphaType.Unpremul));
+        System.Runtime.InteropServices.Marshal.Copy(icon.Rgba, 0, bitmap.GetPixels(), icon.Rgba.Length);
+        using var image = SKImage.FromBitmap(bitmap);
+        canvas.DrawImage(image, 0, 0, new SKSamplingOptions(SKFilterMode.Linear));
+    }
+
+    /// <summary>One sheet: a grid of cells, each the drawing of one name above its label.</summary>
+    private bool Write(string path, List<string> names, Action<SKCanvas, string> draw, (int W, int H) cell, int columns)
+    {
+        var cols = Math.Min(columns, names.Count);
+        var rows = (names.Count + cols - 1) / cols;
+        var width = cols * (cell.W + Gap) + Gap;
+        var height = rows * (cell.H + LabelHeight + Gap) + Gap;
+        try
+        {
+            using var surface = SKSurface.Create(new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul));
+            var canvas = surface.Canvas;
+            canvas.Clear(new SKColor(0xFF, 0xF8, 0xF0));
+            using var cellPaint = new SKPaint { Color = SKColors.White, IsAntialias = true };
+            using var framePaint = new SKPaint { Color = new SKColor(0xE0, 0xD0, 0xD8), IsStroke = true, StrokeWidth = 1, IsAntialias = true };
+            using var textPaint = new SKPaint { Color = new SKColor(0x5A, 0x2F, 0x4E), IsAntialias = true };
+            using var font = new SKFont(_typeface, 18);
+            for (var i = 0; i < names.Count; i++)
+            {
+                var x = Gap + i % cols * (cell.W + Gap);
+                var y = Gap + i / cols * (cell.H + LabelHeight + Gap);
+                var rect = new SKRect(x, y, x + cell.W, y + cell.H);
+                canvas.DrawRect(rect, cellPaint);
+                canvas.DrawRect(rect, framePaint);
+                canvas.Save();
+                canvas.ClipRect(rect);
+                canvas.Translate(x, y);
+                draw(canvas, names[i]);
+                canvas.Restore();
+                canvas.DrawText(names[i], x + cell.W / 2f, y + cell.H + LabelHeight - 10, SKTextAlign.Center, font, textPaint);
+            }
+            using var image = surface.Snapshot();
+            using var png = image.Encode(SKEncodedImageFormat.Png, 100);
+            using var file = File.Create(path);
+            png.SaveTo(file);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"[ContactSheetCommand] Cannot write {path}: {e.Message}");
+            return false;
+        }
+    }
+
+    public void Dispose()
+    {
+        _art.Dispose();
+        _typeface.Dispose();
+    }
+}

@@ -1,0 +1,91 @@
+using System.Globalization;
+using System.Text;
+using Engine.Content;
+using Engine.Mathx;
+using Engine.Skeleton;
+using SkiaSharp;
+
+namespace ChibiStudio.Character.Icons;
+
+/// <summary>
+/// Renders one item's own art (only the attachments of its skin, in slot order) into a square
+/// icon framed to the painted bounds. Hair and ear slots take default tints so icons are not
+/// grey: the default blond and the ear colours of body 1. Safe to call from several threads.
+/// </summary>
+public sealed class ItemIconRenderer
+{
+    /// <summary>Share of the icon's side left free on each side of the art.</summary>
+    public const float Padding = 0.08f;
+
+    private readonly SkeletonData _data;
+    private readonly SvgPictureSource _art;
+    private readonly Dictionary<string, Color> _tints;
+
+    public ItemIconRenderer(SkeletonData data, SvgPictureSource art, Color hairColor, Color earColor, Color earLineColor)
+    {
+        ArgumentNullException.ThrowIfNull(data);
+        ArgumentNullException.ThrowIfNull(art);
+        _data = data;
+        _art = art;
+        _tints = new Dictionary<string, Color>(StringComparer.Ordinal);
+        foreach (var slot in SkeletonsSkinsHandler.HairFrontSlots) _tints[slot] = hairColor;
+        _tints[SkeletonsSkinsHandler.HairBackSlot] = hairColor;
+        _tints[SkeletonsSkinsHandler.EarsSlot] = earColor;
+        _tints[SkeletonsSkinsHandler.LineEarsSlot] = earLineColor;
+    }
+
+    public SvgPictureSource Art => _art;
+
+    /// <summary>What the icon of a skin draws, in order; empty when the data has no such skin.</summary>
+    public List<SkeletonDrawItem> DrawItems(string skinName)
+    {
+        var items = new List<SkeletonDrawItem>();
+        var skin = _data.FindSkin(skinName);
+        if (skin == null) return items;
+        var skeleton = new Skeleton(_data);
+        skeleton.SetSkin(skin);
+        skeleton.SetToSetupPose();
+        foreach (var slot in skeleton.Slots)
+            if (_tints.TryGetValue(slot.Name, out var tint)) slot.Color = tint;
+        skeleton.UpdateWorldTransform();
+        skeleton.CollectDrawItems(items);
+        // Slots the item does not fill show the default skin; an icon shows the item alone.
+        items.RemoveAll(i => skeleton.Slots[i.SlotIndex].AttachmentName is not { } placeholder || skin.GetAttachment(i.SlotIndex, placeholder) == null);
+        return items;
+    }
+
+    /// <summary>A stable description of what the icon of a skin draws, for cache keys.</summary>
+    public string Describe(string skinName)
+    {
+        var sb = new StringBuilder(skinName);
+        foreach (var i in DrawItems(skinName))
+        {
+            var t = i.Transform;
+            sb.Append('|').Append(i.ImageId).Append('@').AppendJoin(',',
+                new[] { t.M11, t.M12, t.M21, t.M22, t.M31, t.M32, i.Color.R, i.Color.G, i.Color.B, i.Color.A }
+                    .Select(v => v.ToString("R", CultureInfo.InvariantCulture)));
+        }
+        return sb.ToString();
+    }
+
+    /// <summary>The icon of a skin, <paramref name="size"/> pixels square; null when it paints nothing.</summary>
+    public RasterImage? Render(string skinName, int size)
+    {
+        ArgumentOutOfRangeException.ThrowIfLessThan(size, 8);
+        var items = DrawItems(skinName);
+        if (items.Count == 0 || !SkeletonPainter.TryMeasure(items, _art, out var bounds)) return null;
+        var side = MathF.Max(bounds.Width, bounds.Height) / (1f - 2f * Padding);
+        var scale = size / side;
+        var center = bounds.Center;
+        using var bitmap = new SKBitmap(new SKImageInfo(size, size, SKColorType.Rgba8888, SKAlphaType.Premul));
+        using (var canvas = new SKCanvas(bitmap))
+        {
+            canvas.Clear(SKColors.Transparent);
+            canvas.Translate(size / 2f, size / 2f);
+            canvas.Scale(scale);
+            canvas.Translate(-center.X, -center.Y);
+            SkeletonPainter.Paint(canvas, items, _art);
+        }
+        return SkeletonPainter.ToRaster(bitmap, skinName);
+    }
+}

@@ -1,0 +1,120 @@
+using ChibiStudio.Storage;
+using Engine.Mathx;
+using Engine.Scene;
+using Engine.Skeleton;
+using Engine.UI;
+
+namespace ChibiStudio.Character;
+
+/// <summary>
+/// The live wardrobe of one on-screen character: 19 skin names (one per wardrobe position)
+/// and four tints. Every change rebuilds the skeleton's skin from scratch and re-tints hair
+/// and ears. Add it next to the character's <see cref="SkeletonGraphic"/> and call
+/// <see cref="Init"/> at once. Main thread only.
+/// </summary>
+public sealed partial class SkeletonsSkinsHandler : Component
+{
+    public const string DefaultEars = "9/Ears/0";
+    public const string GreenEarsEmotion = "5/Emotions/6";
+    public const string BodySkinPattern = "skins/{0}";
+    public const int BodySkinCount = 45;
+    public const string CharacterBaseSkinName = "character-base";
+    public const string CombinedSkinName = "character-combined";
+
+    /// <summary>Light blond, 245 230 178 of 255.</summary>
+    public static readonly Color DefaultHairColor = new(0.9607844f, 0.90196085f, 0.69803923f, 1f);
+
+    public static readonly Color GreenEarsColor = new(0.6745098f, 0.8941177f, 0.6088889f, 1f);
+    public static readonly Color GreenLineEarsColor = new(0.34509805f, 0.6431373f, 0.15686275f, 1f);
+
+    private SkeletonGraphic? _skeletonGraphic;
+    private string baseSkin = SkeletonData.DefaultSkinName;
+    private ColorsSO? earColors;
+    private string?[] clothes = new string?[WardrobePositions.Count];
+    private Skin characterSkin = new(CharacterBaseSkinName);
+
+    public Color HairFrontColor { get; set; }
+    public Color HairBackColor { get; set; }
+    public Color EarsColor { get; set; }
+    public Color LineEarsColor { get; set; }
+
+    /// <summary>The live array of 19 names (not a copy); null or empty means nothing worn there.</summary>
+    public string?[] Clothes => clothes;
+
+    public SkeletonGraphic? SkeletonGraphic => _skeletonGraphic;
+
+    public string BaseSkin => baseSkin;
+
+    public ColorsSO? EarColors => earColors;
+
+    /// <summary>
+    /// Creation-time setup: default blond hair, the base skin built once, one rebuild.
+    /// </summary>
+    /// <param name="graphic">The character's skeleton renderer, its data already set.</param>
+    /// <param name="earColorsAsset">Ear fill and outline per body skin.</param>
+    /// <param name="baseSkinName">The skin worn under every item.</param>
+    public SkeletonsSkinsHandler Init(SkeletonGraphic graphic, ColorsSO? earColorsAsset, string baseSkinName = SkeletonData.DefaultSkinName)
+    {
+        ArgumentNullException.ThrowIfNull(graphic);
+        _skeletonGraphic = graphic;
+        earColors = earColorsAsset;
+        baseSkin = baseSkinName ?? SkeletonData.DefaultSkinName;
+        HairFrontColor = DefaultHairColor;
+        HairBackColor = DefaultHairColor;
+        UpdateCharacterSkin();
+        UpdateCombinedSkin();
+        return this;
+    }
+
+    /// <summary>
+    /// Wears <paramref name="itemSkin"/> at the category's position: choosing the worn body
+    /// keeps it, choosing the worn ears puts on the default ears, choosing any other worn
+    /// item again takes it off. Then recomputes the ear colours and rebuilds.
+    /// </summary>
+    public void Equip(string? itemSkin, ItemType itemType)
+    {
+        var p = WardrobePositions.Of(itemType);
+        if (p >= 0)
+        {
+            if (itemSkin == clothes[0]) clothes[p] = itemSkin;
+            else if (itemSkin == clothes[18]) clothes[p] = DefaultEars;
+            else if (itemSkin == clothes[p]) clothes[p] = "";
+            else clothes[p] = itemSkin;
+        }
+        SetColorEars();
+        UpdateCombinedSkin();
+    }
+
+    /// <summary>
+    /// Applies a stored character position by position through <see cref="Equip"/>, so it is an
+    /// exact copy only on a character that wears none of the record's items (clear it first).
+    /// </summary>
+    public void AddSkins(SavedChibi address)
+    {
+        if (address?.ChibiSkinData is not { Length: >= WardrobePositions.Count } names)
+        {
+            ReportOnce("record", $"[SkeletonsSkinsHandler] Stored character without {WardrobePositions.Count} skin names ignored");
+            return;
+        }
+        HairFrontColor = new Color(address.HairFrontR, address.HairFrontG, address.HairFrontB, 1f);
+        HairBackColor = new Color(address.HairBackR, address.HairBackG, address.HairBackB, 1f);
+        for (var p = 0; p < WardrobePositions.Count; p++)
+            Equip(names[p], WardrobePositions.TypeAt(p));
+    }
+
+    /// <summary>Takes everything off and dyes both hair parts the default blond.</summary>
+    public void ClearSkeleton() =>
+        AddSkins(new SavedChibi { ChibiSkinData = new string?[WardrobePositions.Count] });
+
+    /// <summary>Characters stand still; kept for the stage, which calls it after applying a character.</summary>
+    public void StartAnimation()
+    {
+    }
+
+    protected override void OnCloned(Component source)
+    {
+        // A copy must own its wardrobe: a shared array would dress both characters at once.
+        clothes = (string?[])clothes.Clone();
+        if (_skeletonGraphic?.Skeleton != null) UpdateCombinedSkin();
+    }
+}
