@@ -31,6 +31,7 @@ public static class Program
             DataFolder = dataFolder,
             Textures = new RaylibTextureFactory(),
             Font = FontLoader.Load(),
+            BoldFont = FontLoader.Load(bold: true),
             Audio = audio,
         });
         try

@@ -13,15 +13,17 @@ public static class FontLoader
 {
     public static readonly string[] PreferredFamilies = { "Andika", "Nunito", "Quicksand", "Comic Neue", "DejaVu Sans", "Liberation Sans", "Noto Sans" };
 
-    public static RaylibFont? Load(int baseSize = 96)
+    public static RaylibFont? Load(int baseSize = 96, bool bold = false)
     {
         foreach (var family in PreferredFamilies)
         {
-            using var typeface = SKFontManager.Default.MatchFamily(family, SKFontStyle.Normal);
+            using var typeface = SKFontManager.Default.MatchFamily(family, bold ? SKFontStyle.Bold : SKFontStyle.Normal);
             if (typeface == null || !string.Equals(typeface.FamilyName, family, StringComparison.OrdinalIgnoreCase)) continue;
+            if (bold && typeface.FontWeight < 600) continue;
             var font = FromTypeface(typeface, baseSize);
             if (font != null) return font;
         }
+        if (bold) return null;
         using var fallback = SKTypeface.Default;
         var any = fallback == null ? null : FromTypeface(fallback, baseSize);
         if (any == null) Log.Error("[FontLoader] No usable system font found; text will not be drawn");

@@ -19,7 +19,7 @@ public static class LogotypeScene
         var emblem = Node(logo, "Emblem", new Vector2(0.5f, 0.5f), new Vector2(0, -160), new Vector2(800, 800));
         Picture(emblem, "ui/logo/emblem");
         var title = Node(logo, "Title", new Vector2(0.5f, 0.5f), new Vector2(0, 360), new Vector2(1000, 220));
-        Label(title, "Chibi Studio", 165, Plum, outline: 9);
+        Title(title, "Chibi Studio", 165, Plum, outline: 9);
 
         var player = logo.AddComponent<ClipPlayer>();
         player.Clip = new AnimationClip("logo", false,

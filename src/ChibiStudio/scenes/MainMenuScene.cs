@@ -27,7 +27,7 @@ public static class MainMenuScene
         Twinkle(decor, "Star3", "ui/menu/twinkle", new Vector2(0.9f, 0.5f), 60, 1.6f);
 
         var title = Node(canvas, "Title", new Vector2(0.5f, 0.5f), new Vector2(0, -560), new Vector2(1000, 220));
-        Label(title, "Chibi Studio", 175, Plum, outline: 10);
+        Title(title, "Chibi Studio", 175, Plum, outline: 10);
 
         var startRoot = Node(canvas, "StartButtonRoot", new Vector2(0.5f, 0.5f), new Vector2(0, 100), new Vector2(560, 560));
         var startAnimation = startRoot.AddComponent<ClipPlayer>();

@@ -50,6 +50,13 @@ public static class SceneKit
         return image;
     }
 
+    public static Text Title(GameObject o, string value, float size, Color color, float outline = 0)
+    {
+        var text = Label(o, value, size, color, outline);
+        text.Font = AppContent.BoldFont;
+        return text;
+    }
+
     public static Text Label(GameObject o, string value, float size, Color color, float outline = 0, Color? outlineColor = null)
     {
         var text = o.AddComponent<Text>();

@@ -12,6 +12,11 @@ public static class AppContent
 
     public static Font? Font { get; set; }
 
+    /// <summary>Bold cut of the app font for titles (the regular one when there is none).</summary>
+    public static Font? BoldFont { get => _bold ?? Font; set => _bold = value; }
+
+    private static Font? _bold;
+
     /// <summary>Folder holding content/ (art, skeletons, catalogue, audio, localisation, settings).</summary>
     public static string ContentRoot { get; set; } = Path.Combine(AppContext.BaseDirectory, "content");
 

@@ -47,6 +47,7 @@ public sealed partial class GameApp : IDisposable
         Current = this;
         AppContent.ContentRoot = _options.ContentRoot;
         AppContent.Font = _options.Font;
+        AppContent.BoldFont = _options.BoldFont;
         _host.Draw.DefaultFont = _options.Font;
         AudioPlayer.Backend = _options.Audio ?? new NullAudio();
         Prefs.Store = _options.Preferences ?? new SqlitePreferences(_options.DataFolder);

@@ -11,6 +11,7 @@ public sealed class GameAppOptions
     public required string DataFolder { get; init; }
     public required ITextureFactory Textures { get; init; }
     public Font? Font { get; init; }
+    public Font? BoldFont { get; init; }
     public IAudioBackend? Audio { get; init; }
 
     /// <summary>The store to use; by default the SQLite file in the data folder.</summary>
