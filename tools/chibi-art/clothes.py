@@ -1,2 +1,512 @@
+"""Garments: shirts, tops, dresses, pants, skirts, socks and shoes."""
+
+import math
+from lib import (Svg, spline, sym, sample, clip_convex, band, poly_d, fits, heart, star, flower, mix, mul,
+                 f, W, SW, INK)
+from body import LEG_L, LEG_R, SHOULDER_L, HAND_L, along_arm
+
+# set palettes: (main, accent, light)
+PAL = {
+    "pink": ("#ffc2d9", "#f27ba6", "#fff0f6"), "sky": ("#bfe1ff", "#5aa7e8", "#eef7ff"),
+    "mint": ("#bdf0d8", "#4fbf8e", "#ecfff6"), "lemon": ("#fff0a0", "#f5c542", "#fffbe0"),
+    "lav": ("#dccdff", "#9a7be8", "#f4efff"), "peach": ("#ffd3b5", "#f08f5e", "#fff2e8"),
+    "red": ("#ff9e9e", "#e0505e", "#ffe3e3"), "navy": ("#8fa3e8", "#4a5bb8", "#dfe5ff"),
+    "white": ("#fbf9ff", "#c9c3e0", "#ffffff"), "denim": ("#8cb4e6", "#4d7cc0", "#d4e6ff"),
+    "green": ("#b4e69a", "#5fae4a", "#e6f8da"), "coral": ("#ffb0a0", "#f0705a", "#ffe6e0"),
+    "gold": ("#ffe08a", "#e6a93a", "#fff6d6"), "teal": ("#a8e8e4", "#2fa8a2", "#e4fbf9"),
+    "grey": ("#d8d6e2", "#9d98b4", "#f4f3f8"), "brown": ("#d8b594", "#9c6a48", "#f4e6d8"),
+}
+
+
+def cloth(svg, pts, col, pat=None, pcol=None, tension=1.0, shade=1.0, line=True):
+    d = spline(pts, tension=tension)
+    svg.path(d, fill=col)
+    if pat:
+        poly = sample(pts, tension=tension)
+        pattern(svg, poly, pat, pcol)
+    if line or shade:
+        svg.path(d, fill=svg.shade_url(shade) if shade else "none", **(svg.stroke() if line else {"stroke": "none"}))
+
+
+def pattern(svg, poly, pat, col):
+    ys = [p[1] for p in poly]
+    xs = [p[0] for p in poly]
+    y0, y1, x0, x1 = min(ys), max(ys), min(xs), max(xs)
+    if pat == "stripes":
+        y = y0 + 30
+        while y < y1:
+            part = clip_convex(poly, band(y, y + 26))
+            if len(part) > 2:
+                svg.path(poly_d(part), fill=col)
+            y += 60
+    elif pat in ("dots", "hearts", "stars", "flowers"):
+        step = 64 if pat == "dots" else 90
+        r = 12 if pat == "dots" else 20
+        row = 0
+        y = y0 + 40
+        while y < y1:
+            x = x0 + (20 if row % 2 else 52)
+            while x < x1:
+                if fits(poly, x, y, r + 12):
+                    if pat == "dots":
+                        svg.circle(x, y, r, fill=col)
+                    elif pat == "hearts":
+                        svg.path(heart(x, y, r), fill=col)
+                    elif pat == "stars":
+                        svg.path(star(x, y, r * 1.2), fill=col)
+                    else:
+                        svg.path(flower(x, y, r * 1.3), fill=col)
+                        svg.circle(x, y, r * 0.35, fill="#fff2a8")
+                x += step
+            y += step * 0.8
+            row += 1
+    elif pat == "band":
+        part = clip_convex(poly, band(y0 + (y1 - y0) * 0.45, y0 + (y1 - y0) * 0.62))
+        if len(part) > 2:
+            svg.path(poly_d(part), fill=col)
+    elif pat == "hem":
+        part = clip_convex(poly, band(y1 - 46, y1 + 10))
+        if len(part) > 2:
+            svg.path(poly_d(part), fill=col)
+    elif pat == "check":
+        y = y0
+        while y < y1:
+            part = clip_convex(poly, band(y, y + 22))
+            if len(part) > 2:
+                svg.path(poly_d(part), fill=col, opacity=0.5)
+            y += 56
+        x = x0
+        while x < x1:
+            part = clip_convex(poly, [(x, -10), (x + 22, -10), (x + 22, 1600), (x, 1600)])
+            if len(part) > 2:
+                svg.path(poly_d(part), fill=col, opacity=0.5)
+            x += 56
+
+
+def mirror(pts):
+    return [(W - p[0], p[1]) + tuple(p[2:]) for p in pts]
+
+
+def sleeve_pts(t_end, width, side=-1, puff=False):
+    ax, ay = SHOULDER_L
+    bx, by = along_arm(t_end)
+    dx, dy = bx - ax, by - ay
+    L = math.hypot(dx, dy)
+    ux, uy = dx / L, dy / L
+    nx, ny = -uy, ux
+    hw = width / 2
+    if puff:
+        pts = [(ax - ux * 20 + nx * hw * 0.6, ay - uy * 20 + ny * hw * 0.6), (ax + nx * hw * 1.25, ay + ny * hw * 1.25),
+               (bx + nx * hw * 1.05, by + ny * hw * 1.05), (bx + ux * 8, by + uy * 8),
+               (bx - nx * hw * 0.95, by - ny * hw * 0.95), (ax - nx * hw * 0.6 + ux * 30, ay - ny * hw * 0.6 + uy * 30)]
+    else:
+        pts = [(ax - ux * 24 + nx * hw * 0.7, ay - uy * 24 + ny * hw * 0.7), (ax + nx * hw, ay + ny * hw),
+               (bx + nx * hw, by + ny * hw, 1), (bx - nx * hw, by - ny * hw, 1),
+               (ax - nx * hw * 0.7 + ux * 20, ay - ny * hw * 0.7 + uy * 20)]
+    return pts if side < 0 else mirror(pts)
+
+
+def cuff(svg, t, width, col, side):
+    bx, by = along_arm(t, side)
+    ang = math.degrees(math.atan2(HAND_L[1] - SHOULDER_L[1], (HAND_L[0] - SHOULDER_L[0]) * (1 if side < 0 else -1)))
+    svg.raw(f'<g transform="rotate({f(ang - 90)} {f(bx)} {f(by)})">'
+            f'<rect x="{f(bx - width / 2 - 2)}" y="{f(by - 16)}" width="{f(width + 4)}" height="26" rx="12" fill="{col}" '
+            f'stroke="{INK}" stroke-width="{SW}" stroke-linejoin="round"/></g>')
+
+
+SHIRT = sym([(512, 812, 1), (470, 786), (440, 780), (404, 796), (386, 836), (382, 940), (382, 1040),
+             (380, 1108), (512, 1116)])
+SHIRT_LONG = sym([(512, 812, 1), (470, 786), (440, 780), (404, 796), (386, 836), (380, 940), (378, 1060),
+                  (372, 1170), (512, 1176)])
+TANK = sym([(512, 830, 1), (466, 800), (446, 790), (414, 806), (400, 850), (386, 940), (382, 1040),
+            (380, 1108), (512, 1116)])
+BODICE = sym([(512, 812, 1), (470, 786), (440, 780), (404, 796), (388, 836), (386, 940), (392, 1010),
+              (512, 1016)])
+
+
+def shirt_svg(col, pat=None, pcol=None, sleeve="short", collar=None, emblem=None, body=SHIRT):
+    svg = Svg()
+    main, acc, light = col
+    cloth(svg, body, main, pat, pcol or light)
+    if emblem == "heart":
+        svg.path(heart(512, 930, 38), fill=acc, **svg.stroke(9))
+    elif emblem == "star":
+        svg.path(star(512, 935, 46), fill=acc, **svg.stroke(9))
+    elif emblem == "flower":
+        svg.path(flower(512, 930, 46), fill=acc, **svg.stroke(9))
+        svg.circle(512, 930, 14, fill="#fff2a8")
+    elif emblem == "number":
+        svg.path("M500 880 L520 868 L520 990 M494 990 L546 990", fill="none", **svg.stroke(16, acc))
+    elif emblem == "anchor":
+        svg.path("M512 880 L512 990 M470 960 Q512 1010 554 960 M490 900 L534 900", fill="none", **svg.stroke(13, acc))
+        svg.circle(512, 872, 12, fill="none", **svg.stroke(10, acc))
+    if sleeve != "none":
+        t, w = (0.38, 98) if sleeve == "short" else (0.86, 88)
+        for side in (-1, 1):
+            cloth(svg, sleeve_pts(t, w, side, puff=(sleeve == "puff")), main, pat if pat == "stripes" else None,
+                  pcol or light)
+            if sleeve == "long":
+                cuff(svg, 0.86, 86, acc, side)
+    if collar == "round":
+        for side in (-1, 1):
+            pts = [(512, 814), (512 + side * 30, 790), (512 + side * 80, 782), (512 + side * 88, 812),
+                   (512 + side * 50, 846)]
+            svg.shape(spline(pts), light)
+    elif collar == "sailor":
+        for side in (-1, 1):
+            pts = [(512, 880, 1), (512 + side * 40, 790), (512 + side * 96, 786), (512 + side * 110, 840, 1)]
+            svg.shape(spline(pts), acc)
+            svg.line_path(f"M{512 + side * 44} 812 L{512 + side * 90} 812", width=8, color="#ffffff")
+        svg.path("M490 872 L512 900 L534 872 L512 880Z", fill="#ff6f86", **svg.stroke(9))
+    elif collar == "v":
+        svg.path("M462 786 L512 860 L562 786", fill="none", **svg.stroke(14, acc))
+    elif collar == "zip":
+        svg.line_path("M512 812 L512 1110", width=8, color=acc)
+        svg.circle(512, 840, 9, fill=acc)
+    return svg.text()
+
+
+def tops_svg(kind, col):
+    main, acc, light = col
+    svg = Svg()
+    if kind in ("jacket", "cardigan", "raincoat", "sport"):
+        long = kind == "raincoat"
+        for side in (-1, 1):
+            hem = 1190 if long else 1124
+            pts = [(512 + side * 30, 800), (512 + side * 70, 778), (512 + side * 110, 790), (512 + side * 132, 836),
+                   (512 + side * 138, 960), (512 + side * 140, hem), (512 + side * 40, hem + 6, 1),
+                   (512 + side * 36, 900)]
+            cloth(svg, pts, main, "stripes" if kind == "sport" else None, light)
+            cloth(svg, sleeve_pts(0.86, 92, side), main)
+            cuff(svg, 0.86, 90, acc, side)
+            if kind == "cardigan":
+                for y in (900, 980, 1060):
+                    svg.circle(512 + side * 52, y, 10, fill=acc, **svg.stroke(7))
+            if kind in ("jacket", "raincoat"):
+                svg.path(spline([(512 + side * 60, 1040), (512 + side * 110, 1040), (512 + side * 106, 1086),
+                                 (512 + side * 64, 1086)]), fill=light, **svg.stroke(8))
+            # lapel
+            svg.path(f"M{512 + side * 34} 806 L{512 + side * 72} 880 L{512 + side * 96} 796", fill="none",
+                     **svg.stroke(9))
+        if kind == "raincoat":
+            svg.path("M440 790 Q512 760 584 790 L560 808 Q512 792 464 808Z", fill=acc, **svg.stroke(9))
+    elif kind == "vest":
+        for side in (-1, 1):
+            pts = [(512 + side * 36, 806), (512 + side * 80, 784), (512 + side * 104, 820), (512 + side * 120, 900),
+                   (512 + side * 126, 1110), (512 + side * 40, 1100, 1), (512 + side * 26, 940)]
+            cloth(svg, pts, main, "check", acc)
+    elif kind == "cape":
+        pts = sym([(512, 800, 1), (430, 780), (372, 812), (330, 900), (314, 990), (420, 1010), (512, 1000)])
+        cloth(svg, pts, main, "hem", acc)
+        svg.path(heart(512, 810, 22), fill=acc, **svg.stroke(8))
+    elif kind == "lifevest":
+        for side in (-1, 1):
+            pts = [(512 + side * 24, 810), (512 + side * 70, 784), (512 + side * 110, 810), (512 + side * 124, 900),
+                   (512 + side * 128, 1090), (512 + side * 24, 1090, 1)]
+            cloth(svg, pts, main, "band", light)
+        svg.rect(470, 950, 84, 22, rx=10, fill=acc, **svg.stroke(8))
+    elif kind == "scarf":
+        svg.shape(spline([(420, 790), (512, 760), (604, 790), (600, 840), (512, 850), (424, 840)]), main)
+        cloth(svg, [(540, 830), (600, 840), (590, 980, 1), (530, 970, 1)], main, "stripes", acc)
+    elif kind == "bolero":
+        for side in (-1, 1):
+            pts = [(512 + side * 30, 800), (512 + side * 80, 780), (512 + side * 124, 800), (512 + side * 134, 880),
+                   (512 + side * 100, 930), (512 + side * 50, 880)]
+            cloth(svg, pts, main)
+            cloth(svg, sleeve_pts(0.34, 100, side, puff=True), main)
+    return svg.text()
+
+
+SKIRT_SHAPES = {
+    "a": sym([(512, 1000), (396, 1000), (372, 1100), (340, 1230), (328, 1280), (420, 1300), (512, 1304)]),
+    "gown": sym([(512, 1000), (396, 1000), (360, 1120), (280, 1300), (206, 1430), (320, 1456), (512, 1462)]),
+    "short": sym([(512, 1020), (392, 1020), (370, 1120), (346, 1200), (430, 1214), (512, 1216)]),
+    "long": sym([(512, 1020), (392, 1020), (376, 1150), (352, 1330), (340, 1380), (430, 1392), (512, 1394)]),
+}
+
+
+def scallop(svg, y, x0, x1, col, r=28):
+    x = x0 + r
+    while x <= x1 - r + 1:
+        svg.circle(x, y, r, fill=col, **svg.stroke(9))
+        x += r * 1.7
+
+
+def dress_svg(kind, col, pat=None, sleeve="puff", sash=True, skirt="a"):
+    main, acc, light = col
+    svg = Svg()
+    sk = SKIRT_SHAPES[skirt]
+    if kind == "tutu":
+        for k, (w, y) in enumerate(((150, 1160), (130, 1120))):
+            pts = [(512 - 112, 1010), (512 - w - 40, y), (512, y + 50), (512 + w + 40, y), (512 + 112, 1010)]
+            svg.shape(spline(pts), light if k else main)
+    else:
+        cloth(svg, sk, main, pat, light)
+    cloth(svg, BODICE, main, pat if pat in ("dots", "stars", "hearts") else None, light)
+    if sleeve == "puff":
+        for side in (-1, 1):
+            cloth(svg, sleeve_pts(0.3, 104, side, puff=True), light if kind == "gown" else main)
+    elif sleeve == "short":
+        for side in (-1, 1):
+            cloth(svg, sleeve_pts(0.36, 96, side), main)
+    if sash:
+        svg.shape(spline([(392, 990), (512, 1000), (632, 990), (634, 1030), (512, 1040), (390, 1030)]), acc)
+        if kind in ("gown", "princess"):
+            for side in (-1, 1):
+                svg.shape(spline([(512, 1012), (512 + side * 60, 975), (512 + side * 74, 1030), (512 + side * 60, 1052)]), acc)
+            svg.circle(512, 1014, 18, fill=light, **svg.stroke(9))
+    if kind == "gown":
+        scallop(svg, 1448, 236, 788, light, 24)
+        svg.path(star(512, 880, 30), fill="#fff2a8", **svg.stroke(8))
+    if kind == "fairy":
+        for x in (360, 440, 512, 584, 664):
+            svg.shape(spline([(x - 36, 1240), (x, 1340, 1), (x + 36, 1240), (x, 1220)]), light)
+    return svg.text()
+
+
+def mermaid_svg(col):
+    main, acc, light = col
+    svg = Svg()
+    tail = sym([(512, 1000), (396, 1000), (380, 1120), (396, 1260), (428, 1360), (440, 1396), (360, 1470),
+                (340, 1500), (420, 1504), (480, 1470), (512, 1440)])
+    cloth(svg, tail, main, "scales", acc) if False else cloth(svg, tail, main)
+    for y in (1080, 1160, 1240, 1320):
+        w = 100 - (y - 1080) * 0.18
+        x = 512 - w + 30
+        while x < 512 + w - 20:
+            svg.path(f"M{f(x - 22)} {y} Q{f(x)} {y + 26} {f(x + 22)} {y}", fill="none", **svg.stroke(8, acc))
+            x += 46
+    cloth(svg, BODICE, light, None)
+    for side in (-1, 1):
+        svg.shape(spline([(512 + side * 16, 860), (512 + side * 70, 830), (512 + side * 110, 870), (512 + side * 70, 910)]), acc)
+    return svg.text()
+
+
+def cape_back_svg(col):
+    main, acc, light = col
+    svg = Svg()
+    cloth(svg, sym([(512, 790), (420, 782), (330, 830), (260, 1100), (200, 1420), (330, 1440), (512, 1446)]), acc)
+    return svg.text()
+
+
+PANTS_SHAPES = {
+    "long": sym([(512, 1030), (390, 1030), (384, 1120), (400, 1260), (404, 1414, 1), (506, 1414, 1), (512, 1190, 1)]),
+    "shorts": sym([(512, 1030), (388, 1030), (384, 1120), (394, 1222, 1), (506, 1226, 1), (512, 1180, 1)]),
+    "capri": sym([(512, 1030), (390, 1030), (384, 1120), (398, 1250), (402, 1330, 1), (506, 1330, 1), (512, 1190, 1)]),
+    "flare": sym([(512, 1030), (390, 1030), (386, 1120), (392, 1260), (376, 1418, 1), (508, 1418, 1), (512, 1190, 1)]),
+}
+
+
+def pants_svg(shape, col, pat=None, belt=True, cuffs=False, pockets=False):
+    main, acc, light = col
+    svg = Svg()
+    cloth(svg, PANTS_SHAPES[shape], main, pat, light if pat != "stripes" else acc, tension=0.9)
+    if belt:
+        svg.path(f"M390 1034 L634 1034 L634 1062 L390 1062Z", fill=acc, **svg.stroke(9))
+    if pockets:
+        for side in (-1, 1):
+            svg.line_path(f"M{512 + side * 80} 1066 Q{512 + side * 100} 1110 {512 + side * 122} 1104", width=8)
+    svg.line_path("M512 1070 L512 1150", width=8)
+    if cuffs:
+        y = {"long": 1414, "flare": 1418, "capri": 1330, "shorts": 1224}[shape]
+        for side in (-1, 1):
+            x0, x1 = (404, 506) if shape != "flare" else (376, 508)
+            xs = sorted((512 + side * (512 - x0), 512 + side * (512 - x1)))
+            svg.path(f"M{xs[0]} {y - 28} L{xs[1]} {y - 28} L{xs[1]} {y} L{xs[0]} {y}Z", fill=light, **svg.stroke(9))
+    return svg.text()
+
+
+def skirt_svg(shape, col, pat=None, pleats=False, kind=None):
+    main, acc, light = col
+    svg = Svg()
+    if kind == "tutu":
+        for k, (w, y) in enumerate(((160, 1190), (136, 1150))):
+            pts = [(400, 1024), (512 - w - 50, y), (430, y + 40), (512, y + 56), (594, y + 40), (512 + w + 50, y), (624, 1024)]
+            svg.shape(spline(pts), light if k else main)
+        svg.shape(spline([(396, 1016), (628, 1016), (628, 1046), (396, 1046)], tension=0.4), acc)
+        return svg.text()
+    if kind == "hula":
+        svg.shape(spline([(392, 1020), (632, 1020), (632, 1050), (392, 1050)], tension=0.4), "#ffb0c8")
+        for k in range(12):
+            x = 396 + k * 21
+            svg.path(f"M{x} 1046 L{x - 6 + k} 1240 L{x + 14 + k} 1240 L{x + 18} 1046Z", fill=mix("#8ad66c", "#5fae4a", (k % 3) / 2),
+                     **svg.stroke(7))
+        for x in (430, 512, 594):
+            svg.path(flower(x, 1034, 26), fill="#ff8fb0", **svg.stroke(7))
+            svg.circle(x, 1034, 8, fill="#fff2a8")
+        return svg.text()
+    cloth(svg, SKIRT_SHAPES[shape], main, pat, light if pat != "stripes" else acc)
+    if pleats:
+        for dx in (-90, -45, 0, 45, 90):
+            svg.line_path(f"M{512 + dx * 0.8} 1060 L{512 + dx * 1.45} 1200", width=7)
+    svg.path("M392 1020 L632 1020 L632 1048 L392 1048Z", fill=acc, **svg.stroke(9))
+    return svg.text()
+
+
+def _leg_poly(leg, y0, y1=1520):
+    return clip_convex(sample(leg, n=12), band(y0, y1))
+
+
+def socks_svg(top, col, pat=None, frill=False):
+    main, acc, light = col
+    svg = Svg()
+    for leg in (LEG_L, LEG_R):
+        poly = _leg_poly(leg, top)
+        # grow a touch so the sock covers the leg outline
+        cx = sum(p[0] for p in poly) / len(poly)
+        poly = [(cx + (x - cx) * 1.06, y) for x, y in poly]
+        d = poly_d(poly)
+        svg.path(d, fill=main)
+        if pat:
+            pattern(svg, poly, pat, acc)
+        svg.path(d, fill=svg.shade_url(), **svg.stroke())
+        xs = [p[0] for p in poly]
+        if frill:
+            scallop(svg, top + 4, min(xs) - 6, max(xs) + 6, light, 16)
+        else:
+            svg.path(f"M{f(min(xs) - 4)} {top} L{f(max(xs) + 4)} {top} L{f(max(xs) + 4)} {top + 24} L{f(min(xs) - 4)} {top + 24}Z",
+                     fill=acc, **svg.stroke(9))
+    return svg.text()
+
+
+def _foot(side):
+    pts = [(396, 1428), (404, 1474), (454, 1488), (506, 1478), (514, 1430), (500, 1398), (420, 1394)]
+    return [(W - x, y) for x, y in pts][::-1] if side > 0 else pts
+
+
+def shoes_svg(kind, col):
+    main, acc, light = col
+    svg = Svg()
+    for side in (-1, 1):
+        s = (lambda x: x) if side < 0 else (lambda x: W - x)
+        foot = _foot(side)
+        if kind in ("boots", "rain"):
+            top = 1270 if kind == "boots" else 1250
+            pts = [(s(410), top), (s(408), 1400), (s(394), 1440), (s(404), 1484), (s(456), 1494), (s(512), 1484),
+                   (s(512), 1420), (s(506), top)]
+            cloth(svg, pts if side < 0 else pts[::-1], main, "hem" if kind == "boots" else None, acc)
+            svg.path(f"M{s(404)} {top} L{s(514)} {top} L{s(514)} {top + 28} L{s(404)} {top + 28}Z", fill=light,
+                     **svg.stroke(9))
+            continue
+        if kind == "flippers":
+            pts = [(s(404), 1420), (s(370), 1500), (s(420), 1530), (s(470), 1520), (s(540), 1526), (s(520), 1420)]
+            cloth(svg, pts if side < 0 else pts[::-1], main)
+            for x in (430, 470):
+                svg.line_path(f"M{s(x)} 1450 L{s(x - 6)} 1516", width=7, color=acc)
+            continue
+        if kind == "sandals":
+            svg.path(spline(foot), fill="none")
+            svg.path(f"M{s(394)} 1480 Q{s(454)} 1500 {s(514)} 1482", fill="none", **svg.stroke(20, acc))
+            svg.line_path(f"M{s(410)} 1428 Q{s(456)} 1410 {s(504)} 1430", width=16, color=main)
+            svg.circle(s(456), 1418, 12, fill=light, **svg.stroke(7))
+            continue
+        cloth(svg, foot if side < 0 else foot, light if kind == "glass" else main)
+        if kind == "sneakers":
+            svg.path(f"M{s(398)} 1462 Q{s(454)} 1478 {s(512)} 1464 L{s(508)} 1482 Q{s(454)} 1496 {s(404)} 1478Z",
+                     fill="#ffffff", **svg.stroke(8))
+            for x in (440, 462, 484):
+                svg.line_path(f"M{s(x)} 1410 L{s(x + 8)} 1430", width=7, color=acc)
+        elif kind == "maryjane":
+            svg.line_path(f"M{s(412)} 1420 L{s(504)} 1414", width=14, color=acc)
+            svg.circle(s(486), 1416, 8, fill="#fff2a8")
+        elif kind == "ballet":
+            svg.line_path(f"M{s(430)} 1400 Q{s(456)} 1340 {s(470)} 1290 M{s(486)} 1400 Q{s(470)} 1340 {s(452)} 1290",
+                          width=8, color=acc)
+        elif kind == "glass":
+            svg.path(f"M{s(420)} 1420 Q{s(440)} 1404 {s(470)} 1408", fill="none", stroke="#ffffff", stroke_width=10,
+                     stroke_linecap="round", opacity=0.9)
+            svg.path(star(s(486), 1420, 16), fill="#fff2a8", **svg.stroke(6))
+        elif kind == "cleats":
+            for x in (420, 450, 480):
+                svg.rect(s(x) - 8, 1484, 16, 14, rx=4, fill=INK)
+            svg.path(f"M{s(398)} 1440 L{s(512)} 1436", fill="none", **svg.stroke(12, "#ffffff"))
+        elif kind == "slippers":
+            for dx in (-16, 16):
+                svg.shape(spline([(s(456 + dx) - 10, 1404), (s(456 + dx) - 4, 1340), (s(456 + dx) + 10, 1340),
+                                  (s(456 + dx) + 14, 1404)]), main)
+            svg.circle(s(440), 1430, 7, fill=INK)
+            svg.circle(s(474), 1430, 7, fill=INK)
+    return svg.text()
+
+
+LEAD = {0: 1, 1: 2, 2: 3, 3: 4}
+
+
 def register(reg):
-    pass
+    counters = {}
+
+    def add(si, cat, slot_svgs, folder):
+        counters[(si, cat)] = counters.get((si, cat), 0) + 1
+        n = counters[(si, cat)]
+        name = f"{LEAD[si]}/{cat}/{n}"
+        parts = {}
+        for slot, text in slot_svgs.items():
+            parts[slot] = reg.image(f"chibi/{folder}/{cat.lower()}-{LEAD[si]}-{n:02d}" + ("" if slot == cat else "-" + slot.lower()), text)
+        reg.item(name, si, cat, parts)
+        return name
+
+    P = PAL
+    # Shirts
+    for si, args in [
+        (0, dict(col=P["sky"], emblem="star")), (0, dict(col=P["pink"], pat="stripes", pcol="#ffffff")),
+        (0, dict(col=P["lemon"], sleeve="long", emblem="heart")), (0, dict(col=P["mint"], collar="round")),
+        (0, dict(col=P["lav"], pat="dots", pcol="#ffffff", sleeve="long")),
+        (1, dict(col=P["lav"], sleeve="puff", collar="round", pat="stars", pcol="#fff2a8")),
+        (1, dict(col=P["pink"], sleeve="puff", emblem="heart")),
+        (2, dict(col=P["red"], emblem="number", collar="v")), (2, dict(col=P["navy"], pat="stripes", pcol="#ffffff", collar="zip", sleeve="long")),
+        (2, dict(col=P["green"], sleeve="none", body=TANK, emblem="star")),
+        (3, dict(col=P["white"], collar="sailor")), (3, dict(col=P["coral"], pat="flowers", pcol="#ffffff")),
+        (3, dict(col=P["teal"], sleeve="none", body=TANK, pat="stripes", pcol="#ffffff")),
+        (3, dict(col=P["white"], emblem="anchor", pat=None)),
+    ]:
+        a = dict(args)
+        add(si, "Shirts", {"Shirts": shirt_svg(**a)}, "shirts")
+    # Tops
+    for si, kind, col in [(0, "cardigan", P["peach"]), (0, "jacket", P["denim"]), (0, "vest", P["brown"]),
+                          (1, "cape", P["red"]), (1, "bolero", P["lav"]), (2, "sport", P["navy"]),
+                          (2, "raincoat", P["lemon"]), (3, "lifevest", P["coral"]), (3, "scarf", P["teal"])]:
+        add(si, "Tops", {"Tops": tops_svg(kind, col)}, "tops")
+    # Dresses
+    dresses = {}
+    for si, key, kw in [
+        (0, "sun", dict(kind="a", col=P["lemon"], pat="dots", sleeve="short")),
+        (0, "flower", dict(kind="a", col=P["pink"], pat="flowers")),
+        (1, "gown", dict(kind="gown", col=P["pink"], skirt="gown")),
+        (1, "blue-gown", dict(kind="gown", col=P["sky"], skirt="gown", pat="stars")),
+        (1, "fairy", dict(kind="fairy", col=P["mint"])),
+        (1, "lav-gown", dict(kind="gown", col=P["lav"], skirt="gown", pat="hearts")),
+        (2, "tennis", dict(kind="a", col=P["white"], pat="hem", sleeve="none", skirt="short")),
+        (3, "party", dict(kind="tutu", col=P["coral"], skirt="short")),
+        (3, "beach", dict(kind="a", col=P["teal"], pat="stripes", sleeve="none", skirt="long")),
+    ]:
+        dresses[key] = add(si, "Dresses", {"Dresses": dress_svg(**kw)}, "dresses")
+    dresses["mermaid"] = add(3, "Dresses", {"Dresses": mermaid_svg(P["teal"])}, "dresses")
+    dresses["mermaid-pink"] = add(1, "Dresses", {"Dresses": mermaid_svg(P["pink"])}, "dresses")
+    dresses["cape-gown"] = add(1, "Dresses", {"Dresses": dress_svg("gown", P["gold"], skirt="gown"),
+                                              "Wings": cape_back_svg(P["red"])}, "dresses")
+    reg.dress_keys = dresses
+    # Pants
+    for si, shape, col, kw in [(0, "long", P["denim"], dict(pockets=True, cuffs=True)), (0, "shorts", P["mint"], {}),
+                               (0, "capri", P["pink"], dict(pat="dots")), (1, "flare", P["lav"], dict(pat="stars")),
+                               (2, "long", P["grey"], dict(pat="stripes", belt=False)),
+                               (2, "shorts", P["red"], dict(pat="band")), (3, "shorts", P["sky"], dict(pat="flowers")),
+                               (3, "capri", P["white"], dict(pat="stripes"))]:
+        add(si, "Pants", {"Pants": pants_svg(shape, col, **kw)}, "pants")
+    # Skirts
+    for si, shape, col, kw in [(0, "short", P["denim"], dict(pleats=True)), (0, "a", P["pink"], dict(pat="check")),
+                               (1, "long", P["lav"], dict(pat="stars")), (1, "short", P["pink"], dict(kind="tutu")),
+                               (2, "short", P["navy"], dict(pleats=True, pat="hem")),
+                               (3, "short", P["green"], dict(kind="hula")), (3, "a", P["lemon"], dict(pat="dots"))]:
+        add(si, "Skirts", {"Skirts": skirt_svg(shape, col, **kw)}, "skirts")
+    # Socks
+    for si, top, col, kw in [(0, 1370, P["white"], {}), (0, 1240, P["pink"], dict(pat="stripes")),
+                             (0, 1360, P["lemon"], dict(frill=True)), (1, 1250, P["lav"], dict(pat="hearts")),
+                             (1, 1360, P["white"], dict(frill=True)), (2, 1230, P["red"], dict(pat="stripes")),
+                             (2, 1380, P["grey"], {}), (3, 1300, P["teal"], dict(pat="dots"))]:
+        add(si, "Socks", {"Socks": socks_svg(top, col, **kw)}, "socks")
+    # Shoes
+    for si, kind, col in [(0, "sneakers", P["sky"]), (0, "maryjane", P["red"]), (0, "boots", P["brown"]),
+                          (0, "slippers", P["pink"]), (1, "glass", P["sky"]), (1, "ballet", P["pink"]),
+                          (1, "maryjane", P["gold"]), (2, "sneakers", P["red"]), (2, "cleats", P["green"]),
+                          (2, "rain", P["lemon"]), (3, "sandals", P["coral"]), (3, "flippers", P["teal"])]:
+        add(si, "Shoes", {"Shoes": shoes_svg(kind, col)}, "shoes")

@@ -1,6 +1,315 @@
+"""Hats, accessories, bags, wings, and the compatibility lists."""
+
+import math
+from lib import Svg, spline, sym, sample, heart, star, sparkle, flower, mix, f, W, SW, INK
+from clothes import PAL, cloth, pattern, LEAD
+from body import HAND_L
+
+HAND_R = (W - HAND_L[0], HAND_L[1])
+
+
+def hat_svg(kind, col):
+    main, acc, light = col
+    svg = Svg()
+    if kind == "beanie":
+        cloth(svg, sym([(512, 96), (380, 110), (262, 176), (200, 290), (196, 340), (512, 346)]), main, "stripes", light)
+        svg.shape(spline([(190, 300), (512, 290), (834, 300), (838, 352), (512, 344), (186, 352)], tension=0.6), acc)
+        svg.shape(spline([(470, 90), (480, 40), (544, 40), (556, 90), (512, 110)]), light)
+    elif kind == "cap":
+        cloth(svg, sym([(512, 110), (380, 118), (270, 180), (206, 290), (200, 330), (512, 330)]), main, "band", light)
+        svg.shape(spline([(200, 300), (100, 300), (60, 330), (120, 356), (240, 346)]), acc)
+        svg.circle(512, 112, 16, fill=acc, **svg.stroke(8))
+    elif kind == "crown":
+        pts = [(372, 210, 1), (360, 80, 1), (424, 140, 1), (470, 56, 1), (512, 120, 1), (554, 56, 1), (600, 140, 1),
+               (664, 80, 1), (652, 210, 1)]
+        cloth(svg, pts, main, "hem", acc)
+        for x, c in ((430, "#ff7fa8"), (512, "#7fc8ff"), (594, "#8fe0a8")):
+            svg.circle(x, 176, 14, fill=c, **svg.stroke(7))
+        for x, y in ((360, 80), (470, 56), (554, 56), (664, 80)):
+            svg.circle(x, y, 13, fill=light, **svg.stroke(7))
+    elif kind == "tiara":
+        svg.path("M330 232 Q512 150 694 232", fill="none", **svg.stroke(26, INK))
+        svg.path("M330 232 Q512 150 694 232", fill="none", stroke=main, stroke_width=14, stroke_linecap="round")
+        for x, y, r in ((420, 196, 22), (512, 150, 36), (604, 196, 22)):
+            svg.path(star(x, y, r, r * 0.5), fill=light, **svg.stroke(8))
+        svg.circle(512, 152, 10, fill=acc)
+    elif kind == "witch":
+        svg.shape(spline([(440, 250), (470, 140), (540, 40), (640, -4, 1), (600, 80), (590, 160), (610, 250)]), main)
+        svg.shape(spline([(150, 270), (512, 220), (874, 270), (820, 310), (512, 300), (204, 310)]), main)
+        svg.shape(spline([(442, 220), (606, 220), (610, 258), (440, 258)], tension=0.5), acc)
+        svg.path(star(566, 160, 26), fill="#fff2a8", **svg.stroke(7))
+    elif kind == "sunhat":
+        svg.shape(spline([(90, 300), (250, 230), (512, 214), (774, 230), (934, 300), (780, 340), (512, 350),
+                          (244, 340)]), main)
+        cloth(svg, sym([(512, 96), (400, 104), (318, 150), (292, 250), (512, 262)]), main)
+        svg.shape(spline([(294, 220), (512, 230), (730, 220), (734, 260), (512, 268), (290, 260)], tension=0.6), acc)
+        svg.path(flower(700, 240, 40), fill=light, **svg.stroke(8))
+        svg.circle(700, 240, 13, fill="#fff2a8")
+    elif kind == "bow":
+        for side in (-1, 1):
+            cx = 690
+            svg.shape(spline([(cx, 200), (cx + side * 100, 120), (cx + side * 130, 200), (cx + side * 100, 270)]), main)
+        svg.shape(spline([(668, 176), (712, 176), (716, 226), (664, 226)], tension=0.6), acc)
+    elif kind == "flowers":
+        for i in range(7):
+            a = math.radians(200 + i * 23.3)
+            x, y = 512 + 330 * math.cos(a), 430 + 300 * math.sin(a)
+            c = ("#ff9fc0", "#fff08a", "#bfe1ff", "#dccdff")[i % 4]
+            svg.path(flower(x, y, 42, rot=i * 20), fill=c, **svg.stroke(8))
+            svg.circle(x, y, 12, fill="#ffd05a")
+    elif kind == "party":
+        cloth(svg, [(560, 40, 1), (460, 250, 1), (690, 246, 1)], main, "stripes", light)
+        svg.circle(560, 40, 26, fill=acc, **svg.stroke(8))
+        svg.path("M456 250 Q574 276 694 246", fill="none", **svg.stroke(22, light))
+    elif kind == "helmet":
+        cloth(svg, sym([(512, 80), (370, 92), (250, 160), (186, 280), (184, 340), (512, 330)]), main, None)
+        for dx in (-90, 0, 90):
+            svg.path(spline([(512 + dx - 22, 130), (512 + dx + 22, 130), (512 + dx + 18, 220), (512 + dx - 18, 220)]),
+                     fill=light, **svg.stroke(8))
+        svg.shape(spline([(180, 320), (512, 306), (844, 320), (846, 350), (512, 340), (178, 350)], tension=0.6), acc)
+    elif kind == "sailor":
+        svg.shape(spline([(300, 210), (512, 150), (724, 210), (724, 250), (512, 230), (300, 250)], tension=0.8), main)
+        svg.shape(spline([(320, 210), (380, 120), (512, 100), (644, 120), (704, 210), (512, 190)]), "#ffffff")
+        svg.shape(spline([(300, 226), (724, 226), (724, 254), (300, 254)], tension=0.4), acc)
+    elif kind == "headband":
+        svg.path("M214 340 Q260 160 512 140 Q764 160 810 340", fill="none", **svg.stroke(34, INK))
+        svg.path("M214 340 Q260 160 512 140 Q764 160 810 340", fill="none", stroke=main, stroke_width=20,
+                 stroke_linecap="round")
+        svg.path(heart(660, 172, 44), fill=acc, **svg.stroke(8))
+    elif kind == "bunny":
+        for side in (-1, 1):
+            x = 512 + side * 110
+            svg.shape(spline([(x - 40, 200), (x - 50, 60), (x, 0), (x + 50, 60), (x + 40, 200)]), main)
+            svg.path(spline([(x - 20, 190), (x - 24, 80), (x, 40), (x + 24, 80), (x + 20, 190)]), fill=light)
+        svg.path("M240 320 Q300 170 512 150 Q724 170 784 320", fill="none", **svg.stroke(30, INK))
+        svg.path("M240 320 Q300 170 512 150 Q724 170 784 320", fill="none", stroke=main, stroke_width=16,
+                 stroke_linecap="round")
+    return svg.text()
+
+
+def acc_head_svg(kind, col):
+    main, acc, light = col
+    svg = Svg()
+    if kind in ("glasses", "sunglasses", "stars"):
+        for x in (398, 626):
+            if kind == "stars":
+                svg.path(star(x, 532, 100, 56, rnd=0.25), fill=light, opacity=0.5)
+                svg.path(star(x, 532, 100, 56, rnd=0.25), fill="none", **svg.stroke(14, acc))
+            else:
+                svg.circle(x, 532, 86, fill="#3a3358" if kind == "sunglasses" else "#ffffff",
+                           opacity=0.88 if kind == "sunglasses" else 0.25)
+                svg.circle(x, 532, 86, fill="none", **svg.stroke(14, acc))
+                if kind == "sunglasses":
+                    svg.path(f"M{x - 46} 500 Q{x - 30} 470 {x} 466", fill="none", stroke="#ffffff", stroke_width=10,
+                             stroke_linecap="round", opacity=0.7)
+        svg.path("M484 520 Q512 500 540 520", fill="none", **svg.stroke(14, acc))
+    elif kind == "clips":
+        for x, y in ((300, 330), (724, 330)):
+            svg.path(star(x, y, 40), fill=main, **svg.stroke(8))
+    elif kind == "flower":
+        svg.path(flower(760, 330, 60), fill=main, **svg.stroke(9))
+        svg.circle(760, 330, 20, fill="#fff2a8", **svg.stroke(7))
+    return svg.text()
+
+
+def acc_body_svg(kind, col):
+    main, acc, light = col
+    svg = Svg()
+    hx, hy = HAND_R
+    if kind == "necklace":
+        svg.path("M450 790 Q512 880 574 790", fill="none", **svg.stroke(8, acc))
+        svg.path(heart(512, 860, 24), fill=main, **svg.stroke(8))
+    elif kind == "bowtie":
+        svg.shape(spline([(512, 812), (452, 780, 1), (452, 846, 1)]), main)
+        svg.shape(spline([(512, 812), (572, 780, 1), (572, 846, 1)]), main)
+        svg.circle(512, 812, 15, fill=acc, **svg.stroke(8))
+    elif kind == "wand":
+        svg.line_path(f"M{hx} {hy} L{hx + 110} {hy - 260}", width=26)
+        svg.line_path(f"M{hx} {hy} L{hx + 110} {hy - 260}", width=12, color=light)
+        svg.path(star(hx + 116, hy - 290, 60), fill=main, **svg.stroke(9))
+        svg.path(sparkle(hx + 196, hy - 350, 24), fill="#ffffff", **svg.stroke(6))
+    elif kind == "balloon":
+        svg.path(f"M{hx} {hy} Q{hx + 60} {hy - 200} {hx + 120} {hy - 380}", fill="none", **svg.stroke(6))
+        svg.shape(spline([(hx + 120, hy - 380), (hx + 40, hy - 470), (hx + 60, hy - 600), (hx + 140, hy - 640),
+                          (hx + 220, hy - 590), (hx + 220, hy - 470)]), main,
+                  hl=f"M{hx + 80} {hy - 560} Q{hx + 100} {hy - 600} {hx + 130} {hy - 610} L{hx + 120} {hy - 590}Z")
+        svg.path(f"M{hx + 108} {hy - 370} L{hx + 132} {hy - 370} L{hx + 120} {hy - 392}Z", fill=main, **svg.stroke(7))
+    elif kind == "icecream":
+        svg.path(f"M{hx - 40} {hy - 70} L{hx + 40} {hy - 70} L{hx} {hy + 30}Z", fill="#f2c17a", **svg.stroke())
+        svg.path(f"M{hx - 30} {hy - 50} L{hx + 10} {hy - 10} M{hx + 30} {hy - 50} L{hx - 10} {hy - 10}", fill="none",
+                 **svg.stroke(6, "#c98a4a"))
+        svg.shape(spline([(hx - 50, hy - 70), (hx - 44, hy - 130), (hx, hy - 160), (hx + 44, hy - 130),
+                          (hx + 50, hy - 70)]), main)
+        svg.circle(hx, hy - 166, 14, fill="#ff5f7a", **svg.stroke(7))
+    elif kind == "medal":
+        svg.path("M460 790 L500 900 M564 790 L524 900", fill="none", **svg.stroke(18, acc))
+        svg.circle(512, 930, 40, fill=main, **svg.stroke())
+        svg.path(star(512, 930, 22), fill=light)
+    elif kind == "ball":
+        svg.circle(hx + 20, hy - 40, 80, fill="#ffffff", **svg.stroke())
+        svg.path(f"M{hx + 20} {hy - 64} l22 16 l-8 26 l-28 0 l-8 -26Z", fill=INK)
+        for a in range(5):
+            r = math.radians(a * 72 - 90)
+            svg.line_path(f"M{f(hx + 20 + 38 * math.cos(r))} {f(hy - 40 + 38 * math.sin(r))} "
+                          f"L{f(hx + 20 + 76 * math.cos(r))} {f(hy - 40 + 76 * math.sin(r))}", width=8)
+    elif kind == "shell":
+        svg.shape(spline([(hx - 60, hy - 10), (hx, hy - 110), (hx + 60, hy - 10), (hx, hy + 20)]), main)
+        for dx in (-30, 0, 30):
+            svg.line_path(f"M{hx} {hy + 10} L{hx + dx} {hy - 80}", width=7, color=acc)
+    elif kind == "bouquet":
+        svg.path(f"M{hx - 50} {hy - 70} L{hx + 50} {hy - 70} L{hx + 10} {hy + 40} L{hx - 10} {hy + 40}Z",
+                 fill=light, **svg.stroke())
+        for dx, dy, c in ((-40, -100, "#ff9fc0"), (30, -110, "#fff08a"), (0, -150, "#dccdff")):
+            svg.path(flower(hx + dx, hy + dy, 40), fill=c, **svg.stroke(8))
+            svg.circle(hx + dx, hy + dy, 11, fill="#ffd05a")
+    return svg.text()
+
+
+def bag_svgs(kind, col):
+    main, acc, light = col
+    back, front = Svg(), Svg()
+    hx, hy = HAND_L
+    if kind == "backpack":
+        cloth(back, sym([(512, 800), (400, 806), (340, 850), (330, 1000), (340, 1120), (512, 1130)]), main)
+        for side in (-1, 1):
+            front.path(f"M{512 + side * 74} 792 Q{512 + side * 118} 900 {512 + side * 122} 1080", fill="none",
+                       **front.stroke(30))
+            front.path(f"M{512 + side * 74} 792 Q{512 + side * 118} 900 {512 + side * 122} 1080", fill="none",
+                       stroke=acc, stroke_width=16, stroke_linecap="round")
+        return {"BagBack": back.text(), "BagFront": front.text()}
+    if kind in ("satchel", "sport"):
+        front.path("M430 790 L660 1060", fill="none", **front.stroke(30))
+        front.path("M430 790 L660 1060", fill="none", stroke=acc, stroke_width=16, stroke_linecap="round")
+        bx, by = 680, 1080
+        w = 80 if kind == "satchel" else 110
+        cloth(front, [(bx - w, by - 50), (bx + w, by - 50), (bx + w, by + 60), (bx - w, by + 60)], main,
+              "stripes" if kind == "sport" else None, light, tension=0.35)
+        if kind == "satchel":
+            front.shape(spline([(bx - w, by - 50), (bx + w, by - 50), (bx + w - 6, by + 4), (bx - w + 6, by + 4)],
+                               tension=0.35), acc)
+            front.circle(bx, by + 6, 10, fill=light, **front.stroke(6))
+        return {"BagFront": front.text()}
+    # bags held in the left hand
+    front.path(f"M{hx - 36} {hy + 40} Q{hx} {hy - 40} {hx + 36} {hy + 40}", fill="none", **front.stroke(14))
+    if kind == "purse":
+        front.shape(spline([(hx - 70, hy + 40), (hx + 70, hy + 40), (hx + 56, hy + 150), (hx - 56, hy + 150)],
+                           tension=0.5), main)
+        front.path(heart(hx, hy + 95, 22), fill=light, **front.stroke(7))
+    elif kind == "beach":
+        cloth(front, [(hx - 90, hy + 40), (hx + 90, hy + 40), (hx + 70, hy + 190), (hx - 70, hy + 190)], main,
+              "stripes", light, tension=0.5)
+    elif kind == "star":
+        front.path(star(hx, hy + 110, 86, 48, rnd=0.3), fill=main, **front.stroke())
+        front.circle(hx, hy + 110, 14, fill=light)
+    return {"BagFront": front.text()}
+
+
+def wings_svg(kind, col):
+    main, acc, light = col
+    svg = Svg()
+    for side in (-1, 1):
+        m = (lambda pts: pts) if side < 0 else (lambda pts: [(W - p[0], p[1]) + tuple(p[2:]) for p in pts])
+        if kind == "fairy":
+            svg.shape(spline(m([(470, 880), (330, 660), (190, 620), (150, 720), (250, 880), (440, 930)])), light,
+                      opacity=0.92)
+            svg.shape(spline(m([(470, 930), (300, 980), (230, 1100), (300, 1150), (440, 1030)])), main, opacity=0.92)
+            svg.path(spline(m([(420, 880), (260, 700), (220, 720)]), closed=False), fill="none",
+                     **svg.stroke(7, "#ffffff"))
+        elif kind == "angel":
+            pts = m([(480, 880), (380, 700), (240, 620), (120, 640), (90, 720), (130, 780), (110, 860), (160, 920),
+                     (150, 1000), (250, 1030), (360, 1000), (470, 950)])
+            svg.shape(spline(pts), "#ffffff")
+            for k, (x, y) in enumerate(((150, 760), (180, 870), (230, 960))):
+                px, py = m([(x, y)])[0]
+                qx, qy = m([(x + 140, y - 20)])[0]
+                svg.line_path(f"M{f(px)} {f(py)} Q{f((px + qx) / 2)} {f(py + 30)} {f(qx)} {f(qy)}", width=7,
+                              color=mix(INK, "#ffffff", 0.4))
+        elif kind == "butterfly":
+            svg.shape(spline(m([(480, 890), (380, 690), (210, 600), (130, 680), (170, 850), (420, 930)])), main)
+            svg.shape(spline(m([(480, 930), (300, 960), (200, 1100), (280, 1180), (400, 1120), (470, 980)])), acc)
+            for x, y, r in ((240, 720, 36), (300, 1090, 26)):
+                px, py = m([(x, y)])[0]
+                svg.circle(px, py, r, fill=light, **svg.stroke(7))
+        elif kind == "bat":
+            pts = m([(480, 900), (380, 760), (220, 700), (100, 760, 1), (160, 820), (140, 900, 1), (230, 920),
+                     (250, 1000, 1), (340, 960), (470, 960)])
+            svg.shape(spline(pts), main)
+        elif kind == "dragon":
+            pts = m([(480, 900), (350, 700), (160, 560, 1), (150, 700), (90, 760, 1), (170, 840), (120, 920, 1),
+                     (230, 960), (230, 1040, 1), (360, 990), (470, 970)])
+            svg.shape(spline(pts), main)
+            p = m([(160, 560), (250, 740), (160, 840)])
+            svg.line_path(f"M{f(p[0][0])} {f(p[0][1])} L{f(p[1][0])} {f(p[1][1])} L{f(p[2][0])} {f(p[2][1])}",
+                          width=8, color=acc)
+        elif kind == "bee":
+            svg.shape(spline(m([(480, 870), (400, 740), (320, 740), (320, 820), (460, 900)])), "#ffffff", opacity=0.85)
+            svg.shape(spline(m([(480, 900), (380, 920), (360, 980), (420, 990), (480, 930)])), "#ffffff", opacity=0.85)
+        elif kind == "bird":
+            pts = m([(480, 880), (360, 760), (210, 720), (220, 780), (170, 820), (220, 860), (190, 910),
+                     (260, 930), (250, 980), (380, 970), (470, 940)])
+            svg.shape(spline(pts), main)
+        elif kind == "star":
+            p = m([(300, 800)])[0]
+            svg.path(star(p[0], p[1], 150, 80, rot=-90 + side * 15), fill=main, **svg.stroke())
+            q = m([(330, 1000)])[0]
+            svg.path(star(q[0], q[1], 80, 44, rot=-90 - side * 15), fill=light, **svg.stroke())
+    # drawn small around the back, then spread wider and higher so they show past the head
+    text = svg.text().replace(f'stroke-width="{SW}"', f'stroke-width="{SW / 1.4:.1f}"')
+    head, rest = text.split(">", 1)
+    inner = rest[:-len("</svg>\n")]
+    defs = ""
+    if inner.startswith("<defs>"):
+        defs, inner = inner.split("</defs>", 1)
+        defs += "</defs>"
+    return (head + ">" + defs + '<g transform="translate(512 900) scale(1.5 1.4) translate(-512 -930)">'
+            + inner + "</g></svg>\n")
+
+
 def register(reg):
-    pass
+    counters = {}
+
+    def add(si, cat, parts, folder):
+        counters[(si, cat)] = counters.get((si, cat), 0) + 1
+        n = counters[(si, cat)]
+        name = f"{LEAD[si]}/{cat}/{n}"
+        ids = {}
+        for slot, text in parts.items():
+            suffix = "" if len(parts) == 1 else "-" + slot.lower()
+            ids[slot] = reg.image(f"chibi/{folder}/{cat.lower()}-{LEAD[si]}-{n:02d}{suffix}", text)
+        reg.item(name, si, cat, ids)
+        return name
+
+    P = PAL
+    for si, kind, col in [(0, "beanie", P["pink"]), (0, "cap", P["sky"]), (0, "bow", P["red"]),
+                          (0, "headband", P["lemon"]), (1, "crown", P["gold"]), (1, "tiara", P["lav"]),
+                          (1, "witch", P["lav"]), (1, "flowers", P["pink"]), (2, "helmet", P["red"]),
+                          (2, "cap", P["green"]), (2, "bunny", P["white"]), (3, "sunhat", P["lemon"]),
+                          (3, "party", P["pink"]), (3, "sailor", P["navy"])]:
+        add(si, "Hats", {"Hats": hat_svg(kind, col)}, "hats")
+    for si, slot, kind, col in [(0, "AccessoryHead", "glasses", P["brown"]), (0, "Accessory", "necklace", P["pink"]),
+                                (0, "Accessory", "bowtie", P["red"]), (0, "AccessoryHead", "clips", P["lemon"]),
+                                (1, "Accessory", "wand", P["gold"]), (1, "Accessory", "bouquet", P["pink"]),
+                                (1, "AccessoryHead", "stars", P["lav"]), (2, "Accessory", "medal", P["gold"]),
+                                (2, "Accessory", "ball", P["white"]), (3, "AccessoryHead", "sunglasses", P["coral"]),
+                                (3, "Accessory", "balloon", P["red"]), (3, "Accessory", "icecream", P["pink"]),
+                                (3, "Accessory", "shell", P["coral"]), (3, "AccessoryHead", "flower", P["pink"])]:
+        fn = acc_head_svg if slot == "AccessoryHead" else acc_body_svg
+        add(si, "Accessory", {slot: fn(kind, col)}, "accessory")
+    for si, kind, col in [(0, "backpack", P["sky"]), (0, "satchel", P["brown"]), (0, "purse", P["pink"]),
+                          (1, "star", P["lav"]), (1, "purse", P["gold"]), (2, "sport", P["navy"]),
+                          (2, "backpack", P["red"]), (3, "beach", P["teal"])]:
+        add(si, "Bags", bag_svgs(kind, col), "bags")
+    wings = {}
+    for si, kind, col in [(1, "fairy", P["mint"]), (1, "angel", P["white"]), (1, "butterfly", P["pink"]),
+                          (1, "dragon", P["lav"]), (2, "bee", P["white"]), (2, "bird", P["sky"]),
+                          (3, "bat", P["lav"]), (3, "star", P["gold"])]:
+        wings[kind] = add(si, "Wings", {"Wings": wings_svg(kind, col)}, "wings")
+    reg.wing_keys = wings
 
 
 def exceptions(reg):
-    return {"dresses": [], "wings": [], "tails": []}
+    d = reg.dress_keys
+    w = reg.wing_keys
+    return {"dresses": [d["cape-gown"], d["gown"]],
+            "wings": [w["angel"], w["dragon"], w["butterfly"]],
+            "tails": [d["mermaid"], d["mermaid-pink"]]}

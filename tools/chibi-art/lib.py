@@ -302,6 +302,9 @@ class Svg:
     def ellipse(self, cx, cy, rx, ry, **a):
         self.add("ellipse", cx=float(cx), cy=float(cy), rx=float(rx), ry=float(ry), **a)
 
+    def rect(self, x, y, w, h, rx=0, **a):
+        self.add("rect", x=float(x), y=float(y), width=float(w), height=float(h), rx=float(rx) if rx else None, **a)
+
     def raw(self, s):
         self._stack[-1].append(s)
 

@@ -1,2 +1,75 @@
+"""Tutorial highlight shapes and kit button pictures."""
+
+from lib import f, star, heart, flower, spline, INK
+
+
+def _doc(w, h, body, defs=""):
+    d = f"<defs>{defs}</defs>" if defs else ""
+    return (f'<svg xmlns="http://www.w3.org/2000/svg" width="{w}" height="{h}" viewBox="0 0 {w} {h}">'
+            + d + body + "</svg>\n")
+
+
+def _soft_rect(w, h, r, edge=14):
+    """White rounded rectangle whose edge fades out over `edge` units (stacked
+    translucent rings: no blur filter needed)."""
+    parts = []
+    steps = 7
+    for i in range(steps):
+        k = edge * (1 - i / steps)
+        parts.append(f'<rect x="{f(edge - k)}" y="{f(edge - k)}" width="{f(w - 2 * (edge - k))}" '
+                     f'height="{f(h - 2 * (edge - k))}" rx="{f(r + k)}" fill="#ffffff" opacity="{f(1 / steps + 0.0001)}"/>')
+    parts.append(f'<rect x="{edge}" y="{edge}" width="{w - 2 * edge}" height="{h - 2 * edge}" rx="{r}" fill="#ffffff"/>')
+    return _doc(w, h, "".join(parts))
+
+
+def _soft_circle(size):
+    c = size / 2
+    defs = ('<radialGradient id="g1" cx="0.5" cy="0.5" r="0.5"><stop offset="0" stop-color="#ffffff"/>'
+            '<stop offset="0.82" stop-color="#ffffff"/><stop offset="1" stop-color="#ffffff" stop-opacity="0"/>'
+            '</radialGradient>')
+    return _doc(size, size, f'<circle cx="{f(c)}" cy="{f(c)}" r="{f(c)}" fill="url(#g1)"/>', defs)
+
+
+def _kit(kind):
+    bg = {"everyday": ("#bfe1ff", "#8cc5f2"), "princess": ("#ffc9e0", "#f39abb"),
+          "sport": ("#c5f0b8", "#7fcf86"), "seaside": ("#fff0a8", "#ffd466")}[kind]
+    defs = (f'<linearGradient id="g1" x1="0" y1="0" x2="0" y2="1"><stop offset="0" stop-color="{bg[0]}"/>'
+            f'<stop offset="1" stop-color="{bg[1]}"/></linearGradient>')
+    ink = f'stroke="{INK}" stroke-width="9" stroke-linejoin="round" stroke-linecap="round"'
+    b = [f'<circle cx="128" cy="128" r="116" fill="url(#g1)" {ink}/>',
+         '<path d="M60 90 Q80 52 124 40" fill="none" stroke="#ffffff" stroke-width="12" stroke-linecap="round" opacity="0.6"/>']
+    if kind == "everyday":
+        b.append(f'<path d="M92 66 L60 84 L44 124 L74 136 L80 122 L80 194 L176 194 L176 122 L182 136 L212 124 '
+                 f'L196 84 L164 66 Q128 92 92 66Z" fill="#ffffff" {ink}/>')
+        b.append(f'<path d="{star(128, 140, 26)}" fill="#ffd05a" {ink.replace("9", "6", 1)}/>')
+    elif kind == "princess":
+        b.append(f'<path d="M62 180 L54 84 L96 122 L128 64 L160 122 L202 84 L194 180Z" fill="#ffe08a" {ink}/>')
+        for x, c in ((92, "#ff7fa8"), (128, "#7fc8ff"), (164, "#8fe0a8")):
+            b.append(f'<circle cx="{x}" cy="156" r="11" fill="{c}" {ink.replace("9", "5", 1)}/>')
+    elif kind == "sport":
+        b.append(f'<circle cx="128" cy="130" r="74" fill="#ffffff" {ink}/>')
+        b.append(f'<path d="M128 104 l24 18 l-9 28 l-30 0 l-9 -28Z" fill="{INK}"/>')
+        for a in ((128, 104, 128, 60), (152, 122, 196, 110), (143, 150, 168, 190), (113, 150, 88, 190),
+                  (104, 122, 60, 110)):
+            b.append(f'<path d="M{a[0]} {a[1]} L{a[2]} {a[3]}" fill="none" {ink.replace("9", "7", 1)}/>')
+    else:
+        b.append(f'<path d="M128 196 Q64 190 56 128 Q60 76 128 64 Q196 76 200 128 Q192 190 128 196Z" '
+                 f'fill="#ffb0a0" {ink}/>')
+        for dx in (-44, -22, 0, 22, 44):
+            b.append(f'<path d="M128 190 L{128 + dx * 1.4} 80" fill="none" stroke="#f0705a" stroke-width="7" '
+                     f'stroke-linecap="round"/>')
+        b.append(f'<path d="{star(196, 70, 22)}" fill="#ffffff" {ink.replace("9", "6", 1)}/>')
+    return _doc(256, 256, "".join(b), defs)
+
+
 def images():
-    return {}
+    return {
+        "ui/mask/cell": _soft_rect(240, 240, 44),
+        "ui/mask/palette-bg": _soft_rect(900, 200, 80),
+        "ui/mask/category-bg": _soft_circle(200),
+        "ui/mask/accept": _soft_circle(240),
+        "ui/kits/everyday": _kit("everyday"),
+        "ui/kits/princess": _kit("princess"),
+        "ui/kits/sport": _kit("sport"),
+        "ui/kits/seaside": _kit("seaside"),
+    }
