@@ -48,7 +48,7 @@ public class SpriteDrawBenchmark
         {
             var o = new GameObject("Sprite", canvas);
             o.Transform.Place(Vector2.Zero, p, new Vector2(80, 80));
-            o.AddComponent<Image>().Sprite = sprite;
+            o.AddComponent<Engine.UI.Image>().Sprite = sprite;
         }
         _roots.Add(canvas);
     }

@@ -171,3 +171,46 @@ public class InputDispatchTests
         Assert.Equal(1f, box.Transform.LocalScale.X);
     }
 }
+
+public class ScrollRectTests
+{
+    [Fact]
+    public void Drags_not_taken_by_children_scroll_with_inertia_and_spring_back_at_the_edge()
+    {
+        var host = new HeadlessHost(1080, 1920);
+        ScrollRect scroll = null!;
+        var taps = 0;
+        host.Scenes.Register("S", s =>
+        {
+            var canvas = s.CreateRoot("Canvas");
+            canvas.AddComponent<Canvas>();
+            var view = new GameObject("View", canvas);
+            view.Transform.Place(Vector2.Zero, Vector2.Zero, new Vector2(1080, 1000), Vector2.Zero);
+            view.AddComponent<Image>();
+            scroll = view.AddComponent<ScrollRect>();
+            var content = new GameObject("Content", view);
+            content.Transform.Place(Vector2.Zero, Vector2.Zero, new Vector2(1080, 3000), Vector2.Zero);
+            scroll.Content = content.Transform;
+            var item = new GameObject("Item", content);
+            item.Transform.Place(Vector2.Zero, new Vector2(0, 100), new Vector2(1080, 200), Vector2.Zero);
+            item.AddComponent<Image>();
+            item.AddComponent<Button>().OnClick.AddListener(() => taps++);
+        });
+        host.Scenes.LoadScene("S");
+        host.Frame();
+
+        host.Drag(new Vector2(500, 200), new Vector2(500, 100), steps: 5); // starts on the button
+        Assert.Equal(0, taps);
+        var afterDrag = scroll.Content!.AnchoredPosition.Y;
+        Assert.True(afterDrag <= -100);
+        host.Step(0.5);
+        Assert.True(scroll.Content.AnchoredPosition.Y < afterDrag); // kept sliding
+
+        host.Drag(new Vector2(500, 100), new Vector2(500, 900), steps: 5); // pull past the top
+        host.Step(2);
+        Assert.Equal(0f, scroll.Content.AnchoredPosition.Y, 1);
+
+        host.Tap(new Vector2(500, 200));
+        Assert.Equal(1, taps);
+    }
+}
