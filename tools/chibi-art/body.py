@@ -108,16 +108,13 @@ def _pattern_body(svg, s, torso_poly, legs):
         for y in (860, 940, 1020):
             svg.line_path(f"M396 {y} Q425 {y + 8} 440 {y + 22}", width=18, color=c)
             svg.line_path(f"M628 {y} Q599 {y + 8} 584 {y + 22}", width=18, color=c)
-    if p == "panda":
-        pass
 
 
 def body_svg(s):
     """Neck, legs, torso, arms (hands live in their own slot so they stay in front of skirts)."""
     svg = Svg()
     fill, line = s["fill"], s["line"]
-    shade = svg.shade_url  # noqa
-    svg.tinted = True  # neutral shade overlay, same as the ears
+    svg.tinted = True  # neutral shade overlay, the same as on the ears
     legs = []
     for lp in (LEG_L, LEG_R):
         d = spline(lp)
@@ -138,8 +135,6 @@ def body_svg(s):
             for t in (0.35, 0.62):
                 x, y = along_arm(t, side)
                 svg.line_path(f"M{f(x - 30 * side * -1)} {f(y)} l{f(24 * side * -1)} 10", width=16, color=s["pcol"])
-    # soft line at the hips and a tiny navel keep the torso from looking flat
-    svg.line_path("M488 1030 q24 10 48 0", width=7, color=mix(fill, line, 0.35), opacity=0.0)
     return svg.text()
 
 
@@ -200,6 +195,6 @@ def base_svg():
     col = "#f7f1ff"
     svg.shape(spline(vest), col, edge=0.74)
     shorts = sym([(512, 1040), (396, 1040), (392, 1110), (398, 1196), (476, 1204), (504, 1150), (512, 1146)])
-    svg.shape(spline([p if len(p) == 2 else p for p in shorts], tension=0.9), "#cfe0ff", edge=0.74)
+    svg.shape(spline(shorts, tension=0.9), "#cfe0ff", edge=0.74)
     svg.line_path("M512 1060 L512 1140", width=7, color="#9fb6e8")
     return svg.text()

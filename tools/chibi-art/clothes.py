@@ -269,7 +269,7 @@ def mermaid_svg(col):
     svg = Svg()
     tail = sym([(512, 1000), (396, 1000), (380, 1120), (396, 1260), (428, 1360), (440, 1396), (360, 1470),
                 (340, 1500), (420, 1504), (480, 1470), (512, 1440)])
-    cloth(svg, tail, main, "scales", acc) if False else cloth(svg, tail, main)
+    cloth(svg, tail, main)
     for y in (1080, 1160, 1240, 1320):
         w = 100 - (y - 1080) * 0.18
         x = 512 - w + 30

@@ -196,8 +196,47 @@ def dump(path, obj, compact=False):
         fh.write("\n")
 
 
+def validate(reg, sk, cat):
+    """Fails the run when the content breaks what the app relies on."""
+    slot_names = [s["name"] for s in sk["slots"]]
+    for s in ANIM_SLOTS + ["HairFront", "HairBack", "Ears", "Ears2"]:
+        assert s in slot_names, f"missing tinted slot {s}"
+    assert len(ANIM_SLOTS) == 12
+    for s in TINTED:
+        for it in reg.items:
+            if s in it["parts"]:
+                assert it["cat"] in ("HairFront", "HairBack", "Ears"), f"{it['name']} draws into tinted {s}"
+    for n in ("9/Ears/0", "5/Emotions/6", "skins/1"):
+        assert n in sk["skins"], n
+    assert all(f"skins/{i}" in sk["skins"] for i in range(1, 46))
+    assert sum(1 for it in reg.items if it["anim"]) == 2
+    for skin in sk["skins"].values():
+        for m in skin.values():
+            for a in m.values():
+                assert a["image"] in reg.images, a["image"]
+    seen = set()
+    for s in cat["sets"]:
+        assert len(s["categories"]) == 19
+        for j, c in enumerate(s["categories"]):
+            assert c["analiticID"] == CATEGORIES[j]
+            for it in c["items"]:
+                assert it["skeletonId"] in sk["skins"], it["skeletonId"]
+                seen.add(it["skeletonId"])
+                if CATEGORIES[j] != "Skins":
+                    assert it["skeletonId"].split("/")[1] == CATEGORIES[j]
+    assert seen == {it["name"] for it in reg.items}
+    assert len(seen) >= 200
+    s0 = cat["sets"][0]["categories"]
+    assert sum(1 for c in s0 if c["items"]) >= 10
+    for pos, least in ((1, 3), (4, 3), (5, 2), (3, 4), (9, 2)):
+        assert len(s0[pos]["items"]) >= least, CATEGORIES[pos]
+    for j in range(19):
+        assert any(s["categories"][j]["items"] for s in cat["sets"]), CATEGORIES[j]
+
+
 def main():
     reg = build()
+    validate(reg, skeleton(reg), catalogue(reg))
     chibi_dir = os.path.join(ART, "chibi")
     if os.path.isdir(chibi_dir):
         shutil.rmtree(chibi_dir)

@@ -121,6 +121,20 @@ if __name__ == "__main__":
                     compose(dressed(HairFront="7/HairFront/918", HairBack="2/HairBack/1", Skins="skins/16",
                                     Ears="9/Ears/2"), hair=(255, 160, 200))]
             sheet(figs, os.path.join(out, "main.png"), cols=4, scale=0.25)
+        elif w == "outfits":
+            figs = [compose(dressed(HairFront="1/HairFront/1", HairBack="1/HairBack/4", Shirts="1/Shirts/2", Pants="1/Pants/1",
+                                    Shoes="1/Shoes/1", Socks="1/Socks/1", Hats="1/Hats/2", Bags="1/Bags/1")),
+                    compose(dressed(Skins="skins/18", HairFront="2/HairFront/1", HairBack="2/HairBack/1", Dresses="2/Dresses/1",
+                                    Shoes="2/Shoes/1", Hats="2/Hats/1", Wings="2/Wings/1", Accessory="2/Accessory/1",
+                                    Eyes="2/Eyes/1", Ears="9/Ears/3"), hair=(196, 168, 255)),
+                    compose(dressed(Skins="skins/25", HairFront="3/HairFront/1", HairBack="3/HairBack/1", Shirts="3/Shirts/1",
+                                    Pants="3/Pants/2", Shoes="3/Shoes/2", Socks="3/Socks/1", Hats="3/Hats/1",
+                                    Accessory="3/Accessory/2", Ears="9/Ears/6", Mouths="3/Mouths/1", Tops="3/Tops/1"),
+                            hair=(229, 138, 82)),
+                    compose(dressed(Skins="skins/12", HairFront="4/HairFront/1", HairBack="4/HairBack/1", Dresses="4/Dresses/3",
+                                    Hats="4/Hats/1", Accessory="4/Accessory/1", Emotions="5/Emotions/6", Eyes="4/Eyes/1",
+                                    Bags="4/Bags/1"), hair=(62, 52, 68))]
+            sheet(figs, os.path.join(out, "outfits.png"), cols=4, scale=0.25)
         else:
             kw = {}
             if ":" in w:
