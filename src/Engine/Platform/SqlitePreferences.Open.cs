@@ -38,6 +38,12 @@ public sealed partial class SqlitePreferences
             Log.Warning($"[SqlitePreferences] Cannot open '{FilePath}' for writing ({e.Message}); preferences are kept in memory for this run");
             return;
         }
+        catch (Exception e)
+        {
+            // For example the native SQLite library failing to load: the game still starts.
+            Log.Warning($"[SqlitePreferences] Cannot use '{FilePath}' ({e.GetType().Name}: {e.Message}); preferences are kept in memory for this run");
+            return;
+        }
 
         try
         {
