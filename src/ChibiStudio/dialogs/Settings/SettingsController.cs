@@ -1,0 +1,80 @@
+using Engine.Audio;
+using Engine.Composition;
+using Engine.Diagnostics;
+using Engine.Platform;
+using Engine.Signals;
+using Fenstry.Abstracts;
+using Services.Analytics;
+
+namespace ChibiStudio.Dialogs.Settings;
+
+/// <summary>The settings window: close, and the maker's privacy policy and terms of use in the browser.</summary>
+public sealed class SettingsController : UiController<SettingsView>, IInitializable, IDisposable
+{
+    public const string PrivacyPage = "privacy.html";
+    public const string TermsPage = "terms_of_use.html";
+
+    private readonly SettingsView _view;
+    private readonly SignalBus _signalBus;
+    private readonly IAnalyticsService _analyticsService;
+    private readonly IUrlOpener _urlOpener;
+    private readonly SiteSettings _site;
+    private AudioSource? _tapSound;
+
+    public SettingsController(SettingsView view, SignalBus signalBus, IAnalyticsService analyticsService,
+        IUrlOpener? urlOpener = null, SiteSettings? site = null) : base(view)
+    {
+        _view = view;
+        _signalBus = signalBus;
+        _analyticsService = analyticsService;
+        _urlOpener = urlOpener ?? new UrlOpener();
+        _site = site ?? SiteSettings.Load();
+        _signalBus.Subscribe<SettingsSignal>(OpenSettingsWindow);
+    }
+
+    public void Initialize()
+    {
+        _view.SubscribeCloseButton(CloseButtonBehaviour);
+        _view.SubscribePolicyButton(PrivacyPolicyButtonBehaviour);
+        _view.SubscribeServiceButton(TermsOfServiceButtonBehaviour);
+    }
+
+    public void Dispose() => _signalBus.TryUnsubscribe<SettingsSignal>(OpenSettingsWindow);
+
+    private void OpenSettingsWindow(SettingsSignal signal)
+    {
+        _analyticsService.SendReport(AnalyticsConstants.FunnelMainMenuSettingsClick);
+        _view.Show();
+        _tapSound = DialogMotion.FindTapSound();
+    }
+
+    private void CloseButtonBehaviour()
+    {
+        _tapSound?.Play();
+        _view.Hide();
+    }
+
+    private void PrivacyPolicyButtonBehaviour()
+    {
+        _analyticsService.SendReport(AnalyticsConstants.SettingsPrivacyClick);
+        OpenPage(PrivacyPage);
+    }
+
+    private void TermsOfServiceButtonBehaviour()
+    {
+        _analyticsService.SendReport(AnalyticsConstants.SettingsTermsClick);
+        OpenPage(TermsPage);
+    }
+
+    private void OpenPage(string page)
+    {
+        var address = _site.MakerPage(page);
+        if (address is null)
+        {
+            Log.Error($"[SettingsController] The maker's site is not a secure address: \"{_site.MakerSite}\"");
+            return;
+        }
+
+        _urlOpener.Open(address);
+    }
+}

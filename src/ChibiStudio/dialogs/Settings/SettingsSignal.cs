@@ -1,0 +1,6 @@
+namespace ChibiStudio.Dialogs.Settings;
+
+/// <summary>Asks for the settings window.</summary>
+public sealed class SettingsSignal
+{
+}
