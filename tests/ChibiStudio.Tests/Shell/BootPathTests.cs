@@ -3,6 +3,7 @@ using Engine.Composition;
 using Engine.Platform;
 using Engine.Scene;
 using Engine.Signals;
+using AppScenes = ChibiStudio.Shell.Scenes;
 
 namespace ChibiStudio.Tests.Shell;
 
@@ -98,14 +99,14 @@ public class BootPathTests
     public void Every_scene_builds_its_container_and_coming_back_to_the_menu_works_again()
     {
         using var t = new TestApp();
-        foreach (var name in Enum.GetNames<Scenes>())
+        foreach (var name in Enum.GetNames<AppScenes>())
         {
             t.Headless.Scenes.LoadScene(name);
             t.Headless.Frame();
             Assert.Equal(name, t.ActiveScene);
             Assert.IsType<DiContainer>(t.Headless.Scenes.Active!.Context);
         }
-        t.Headless.Scenes.LoadScene(nameof(Scenes.MainMenu));
+        t.Headless.Scenes.LoadScene(nameof(AppScenes.MainMenu));
         t.Headless.Frame();
         t.Headless.Tap("StartButton");
         Assert.True(Overlay(t).IsShown);

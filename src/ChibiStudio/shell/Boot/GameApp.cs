@@ -8,6 +8,7 @@ using Engine.Platform;
 using Engine.Rendering;
 using Engine.Scene;
 using Engine.UI;
+using ChibiStudio.Storage;
 using Services.Analytics;
 using Source.Common;
 
@@ -27,6 +28,7 @@ public sealed partial class GameApp : IDisposable
     private Task? _artLoad;
     private bool _artUploaded;
     private bool _disposed;
+    private LocalEventLog? _eventLog;
 
     public GameApp(EngineHost host, GameAppOptions options)
     {
@@ -51,6 +53,7 @@ public sealed partial class GameApp : IDisposable
         _host.Draw.DefaultFont = _options.Font;
         AudioPlayer.Backend = _options.Audio ?? new NullAudio();
         Prefs.Store = _options.Preferences ?? new SqlitePreferences(_options.DataFolder);
+        DataStorage.RecoveryFolder = Path.Combine(_options.DataFolder, "recovered");
 
         LoadArt();
         AppContent.Sprites = FindSprite;
@@ -59,7 +62,8 @@ public sealed partial class GameApp : IDisposable
 
         ProjectContainer = new DiContainer();
         ProjectContainer.Install(new ProjectInstaller());
-        ProjectContainer.Install(new MetricsInstaller(new LocalEventLog(Path.Combine(_options.DataFolder, LocalEventLog.FileName))));
+        _eventLog = new LocalEventLog(Path.Combine(_options.DataFolder, LocalEventLog.FileName));
+        ProjectContainer.Install(new MetricsInstaller(_eventLog));
         ProjectContainer.Install(new LoadingInstaller(LoadingOverlayTemplate.Build()));
         ProjectContainer.Build();
 
@@ -107,6 +111,8 @@ public sealed partial class GameApp : IDisposable
         Button.AnyClicked -= OnAnyButtonClicked;
         if (_host.Scenes.Active is { } active) DisposeSceneContainer(active);
         try { ProjectContainer?.Dispose(); }
+        catch (Exception e) { Log.Exception(nameof(GameApp), e); }
+        try { _eventLog?.Dispose(); }
         catch (Exception e) { Log.Exception(nameof(GameApp), e); }
         try { Prefs.Store.Dispose(); }
         catch (Exception e) { Log.Exception(nameof(GameApp), e); }
