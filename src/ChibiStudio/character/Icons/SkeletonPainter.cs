@@ -14,9 +14,6 @@ namespace ChibiStudio.Character.Icons;
 /// </summary>
 public static class SkeletonPainter
 {
-    /// <summary>Pixels per art unit of the pass that finds painted bounds.</summary>
-    private const float MeasureScale = 0.25f;
-
     /// <summary>Draws the items; the canvas's matrix must map skeleton space to pixels.</summary>
     public static void Paint(SKCanvas canvas, IEnumerable<SkeletonDrawItem> items, SvgPictureSource art)
     {
@@ -49,13 +46,13 @@ public static class SkeletonPainter
     }
 
     /// <summary>
-    /// The painted bounds of the items in skeleton space, found by a coarse raster pass
-    /// (exact to a few art units); false when nothing is painted.
+    /// The painted bounds of the items in skeleton space, found by a coarse raster pass over
+    /// everything the pictures may cover and a finer one over what the first found; false when
+    /// nothing is painted.
     /// </summary>
     public static bool TryMeasure(IReadOnlyList<SkeletonDrawItem> items, SvgPictureSource art, out RectF bounds)
     {
         bounds = default;
-        // Where the pictures can paint at most: their whole documents, placed.
         float minX = float.MaxValue, minY = float.MaxValue, maxX = float.MinValue, maxY = float.MinValue;
         foreach (var item in items)
         {
@@ -68,17 +65,28 @@ public static class SkeletonPainter
             }
         }
         if (!(maxX > minX) || !(maxY > minY)) return false;
+        var extent = new RectF(minX, minY, maxX - minX, maxY - minY);
+        if (!TryMeasureIn(items, art, extent, CoarsePixels, out var coarse)) return false;
+        if (!TryMeasureIn(items, art, coarse, FinePixels, out bounds)) bounds = coarse;
+        return true;
+    }
 
-        var w = Math.Clamp((int)MathF.Ceiling((maxX - minX) * MeasureScale) + 2, 1, 4096);
-        var h = Math.Clamp((int)MathF.Ceiling((maxY - minY) * MeasureScale) + 2, 1, 4096);
-        var scale = MathF.Min(MeasureScale, MathF.Min(w / (maxX - minX), h / (maxY - minY)));
+    private const int CoarsePixels = 384;
+    private const int FinePixels = 768;
+
+    /// <summary>Painted bounds inside <paramref name="region"/>, rasterised with its longer side at most <paramref name="pixels"/>.</summary>
+    private static bool TryMeasureIn(IReadOnlyList<SkeletonDrawItem> items, SvgPictureSource art, RectF region, int pixels, out RectF bounds)
+    {
+        bounds = default;
+        var scale = MathF.Min(8f, pixels / MathF.Max(region.Width, region.Height));
+        var w = Math.Max(1, (int)MathF.Ceiling(region.Width * scale));
+        var h = Math.Max(1, (int)MathF.Ceiling(region.Height * scale));
         using var bitmap = new SKBitmap(new SKImageInfo(w, h, SKColorType.Rgba8888, SKAlphaType.Premul));
         using (var canvas = new SKCanvas(bitmap))
         {
             canvas.Clear(SKColors.Transparent);
-            canvas.Translate(1, 1);
             canvas.Scale(scale);
-            canvas.Translate(-minX, -minY);
+            canvas.Translate(-region.X, -region.Y);
             Paint(canvas, items, art);
         }
         var px = bitmap.GetPixelSpan();
@@ -93,8 +101,12 @@ public static class SkeletonPainter
             if (y > y1) y1 = y;
         }
         if (x1 < 0) return false;
-        // One pixel either way covers what the coarse raster rounded off.
-        bounds = new RectF(minX + (x0 - 2) / scale, minY + (y0 - 2) / scale, (x1 - x0 + 3) / scale, (y1 - y0 + 3) / scale);
+        // One pixel either way covers what the raster rounded off.
+        var left = region.X + Math.Max(0, x0 - 1) / scale;
+        var top = region.Y + Math.Max(0, y0 - 1) / scale;
+        var right = region.X + Math.Min(w, x1 + 2) / scale;
+        var bottom = region.Y + Math.Min(h, y1 + 2) / scale;
+        bounds = new RectF(left, top, right - left, bottom - top);
         return true;
     }
 

@@ -1,0 +1,98 @@
+using ChibiStudio.Character;
+using ChibiStudio.Character.Icons;
+using Engine.Content;
+using Engine.Diagnostics;
+using Engine.Mathx;
+using Engine.Skeleton;
+
+namespace ChibiStudio.Tests.Character;
+
+public sealed class ItemIconTests : IDisposable
+{
+    private const string Json = """
+        { "name": "icons", "width": 100, "height": 100,
+          "bones": [ { "name": "root", "x": 50, "y": 90 } ],
+          "slots": [ { "name": "Base", "bone": "root", "attachment": "Base" },
+                     { "name": "HairFront", "bone": "root", "attachment": "HairFront" },
+                     { "name": "Hats", "bone": "root", "attachment": "Hats" } ],
+          "skins": { "default": { "Base": { "Base": { "image": "fx/base" } } },
+                     "1/HairFront/1": { "HairFront": { "HairFront": { "image": "fx/lock" } } },
+                     "1/Hats/1": { "Hats": { "Hats": { "image": "fx/hat" } } } } }
+        """;
+
+    private readonly string _root = Path.Combine(Path.GetTempPath(), "icons-" + Guid.NewGuid().ToString("N"));
+    private readonly ListLogSink _log = new();
+    private readonly ItemIconRenderer _renderer;
+
+    public ItemIconTests()
+    {
+        Log.Sink = _log;
+        Directory.CreateDirectory(Path.Combine(_root, "art", "fx"));
+        // The base fills the whole canvas: an icon that drew it would not be framed to the lock.
+        WriteSvg("base", """<rect x="0" y="0" width="100" height="100" fill="#00ff00"/>""");
+        WriteSvg("lock", """<rect x="60" y="10" width="20" height="10" fill="#ffffff"/>""");
+        WriteSvg("hat", """<rect x="10" y="10" width="10" height="10" fill="#ff0000"/>""");
+        _renderer = new ItemIconRenderer(SkeletonJson.Read(Json), new SvgPictureSource(Path.Combine(_root, "art")),
+            SkeletonsSkinsHandler.DefaultHairColor, Color.White, Color.White);
+    }
+
+    public void Dispose()
+    {
+        Log.Sink = null!;
+        _renderer.Art.Dispose();
+        Directory.Delete(_root, recursive: true);
+    }
+
+    private void WriteSvg(string name, string body) =>
+        File.WriteAllText(Path.Combine(_root, "art", "fx", name + ".svg"),
+            $"""<svg xmlns="http://www.w3.org/2000/svg" width="200" height="200" viewBox="0 0 100 100">{body}</svg>""");
+
+    [Fact]
+    public void An_icon_shows_only_the_item_centred_in_a_padded_square_and_tinted()
+    {
+        var icon = _renderer.Render("1/HairFront/1", 100)!;
+
+        Assert.Equal((100, 100), (icon.PixelWidth, icon.PixelHeight));
+        (byte R, byte G, byte B, byte A) At(int x, int y) { var i = (y * 100 + x) * 4; return (icon.Rgba[i], icon.Rgba[i + 1], icon.Rgba[i + 2], icon.Rgba[i + 3]); }
+        Assert.Equal(SkeletonsSkinsHandler.DefaultHairColor.ToBytes(), At(50, 50));
+        // 20 x 10 units framed to the wider side: the lock spans the width inside the padding.
+        Assert.Equal(255, At(10, 50).A);
+        Assert.Equal(255, At(89, 50).A);
+        Assert.Equal(0, At(4, 50).A);
+        Assert.Equal(0, At(50, 20).A);
+        Assert.Equal(0, At(0, 0).A);
+    }
+
+    [Fact]
+    public async Task The_library_renders_items_without_an_authored_icon_and_reuses_the_cache()
+    {
+        var cache = Path.Combine(_root, "cache");
+        var catalogue = new Catalogue { Sets = new[] { new SetsSO() } };
+        var items = new[]
+        {
+            new Item { SkeletonId = "1/HairFront/1" },
+            new Item { SkeletonId = "1/Hats/1", IconId = "ui/hat-icon" },
+            new Item { SkeletonId = "4/Hats/404" },
+        };
+        catalogue.Sets[0].Categories[6].ItemDatas.AddRange(items);
+
+        var library = new ItemIconLibrary(cache, iconSize: 48);
+        await library.BuildAsync(catalogue, _renderer);
+        var textures = new NullTextureFactory();
+        library.Upload(textures);
+        library.AssignTo(catalogue);
+
+        Assert.Equal(new[] { true, false, false }, items.Select(i => i.Icon != null));
+        Assert.Equal(48, items[0].Icon!.Size.X);
+        Assert.Same(textures.Live[0], items[0].Icon!.Texture);
+        Assert.Single(_log.Lines, l => l.StartsWith("[ItemIconLibrary]", StringComparison.Ordinal) && l.Contains("4/Hats/404", StringComparison.Ordinal));
+
+        // A failed item keeps the result out of the cache; without it the second build reads it back.
+        catalogue.Sets[0].Categories[6].ItemDatas.RemoveAt(2);
+        await new ItemIconLibrary(cache, iconSize: 48).BuildAsync(catalogue, _renderer);
+        var again = new ItemIconLibrary(cache, iconSize: 48);
+        await again.BuildAsync(catalogue, _renderer);
+        Assert.Equal(1, again.Count);
+        Assert.Contains(_log.Lines, l => l.Contains("[ItemIconLibrary] 1 icons from cache", StringComparison.Ordinal));
+    }
+}
