@@ -1,3 +1,4 @@
+using ChibiStudio.Scenes.Dialogs;
 using ChibiStudio.Stage;
 using ChibiStudio.Storage;
 using Engine.Scene;
@@ -16,6 +17,8 @@ public static class GameSceneScene
         var index = DataStorage.DownloadBackground();
         if (index < 0 || index >= BackgroundCount) index = 0;
         Picture(Fill(canvas, "Background"), $"backgrounds/bg-{index}", preserveAspect: false);
+        DialogsBuilder.BuildWarning(canvas);
+        DialogsBuilder.BuildTapSound(scene);
         scene.CreateRoot("SceneContext").AddComponent<GameInstaller>();
     }
 }

@@ -4,6 +4,7 @@ using ChibiStudio.Storage;
 using Engine.Animation;
 using Engine.Audio;
 using Engine.Scene;
+using ChibiStudio.Scenes.Dialogs;
 using Source.MainMenu;
 using static ChibiStudio.Scenes.SceneKit;
 
@@ -38,6 +39,10 @@ public static class MainMenuScene
             new ClipCurve("", ClipProperty.Rotation, (0f, 0f), (0.6f, -2f), (1.2f, 0f), (1.8f, 2f), (2.4f, 0f)));
 
         var settings = ImageButton(canvas, "SettingsButton", "ui/menu/settings-button", new Vector2(1, 0), new Vector2(-130, 130), new Vector2(170, 170));
+
+        DialogsBuilder.BuildGate(canvas);
+        DialogsBuilder.BuildSettings(canvas);
+        DialogsBuilder.BuildTapSound(scene);
 
         var music = scene.CreateRoot("Music").AddComponent<AudioSource>();
         music.Clip = "menu-music";

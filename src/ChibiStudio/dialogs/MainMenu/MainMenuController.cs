@@ -1,3 +1,5 @@
+using ChibiStudio.Dialogs.Gate;
+using ChibiStudio.Dialogs.Settings;
 using ChibiStudio.Shell;
 using Engine.Composition;
 using Engine.Signals;
@@ -35,6 +37,7 @@ public sealed class MainMenuController : IInitializable, IDisposable
     {
         _signalBus.Fire(new LoadingEndSignal());
         _startbutton.OnClick.AddListener(OnStartButtonClicked);
+        _settingsButton.OnClick.AddListener(OnSettingsButtonClicked);
     }
 
     public void Dispose()
@@ -52,7 +55,7 @@ public sealed class MainMenuController : IInitializable, IDisposable
         SceneLoader.LoadSceneAsync(nameof(Scenes.GameScene));
     }
 
-    private void OnSettingsButtonClicked()
-    {
-    }
+    /// <summary>Settings are for grown-ups: the gate asks first, its success opens the window.</summary>
+    private void OnSettingsButtonClicked() =>
+        _signalBus.Fire(new GateSignal(() => _signalBus.Fire(new SettingsSignal())));
 }

@@ -55,6 +55,7 @@ public sealed partial class GameApp : IDisposable
         Prefs.Store = _options.Preferences ?? new SqlitePreferences(_options.DataFolder);
         DataStorage.RecoveryFolder = Path.Combine(_options.DataFolder, "recovered");
 
+        Engine.Localization.Localization.Load(Path.Combine(_options.ContentRoot, "localization"));
         LoadArt();
         AppContent.Sprites = FindSprite;
         SkeletonGraphic.DefaultImages = FindSprite;
@@ -77,7 +78,12 @@ public sealed partial class GameApp : IDisposable
         scenes.LoadScene(nameof(Scenes.Logotype));
     }
 
-    private void OnAnyButtonClicked(Button button) => AudioPlayer.Backend.PlaySound("tap", 0.8f);
+    /// <summary>Every button taps audibly; dialog windows play their own scene tap sound instead.</summary>
+    private void OnAnyButtonClicked(Button button)
+    {
+        if (button.GameObject.GetComponentInParent<Fenstry.Abstracts.UiView>() != null) return;
+        AudioPlayer.Backend.PlaySound("tap", 0.8f);
+    }
 
     private void BuildSceneContainer(LoadedScene scene)
     {

@@ -8,7 +8,8 @@ namespace ChibiStudio.Shell;
 
 /// <summary>
 /// A timed script for unattended runs (window tests, screenshots of every screen):
-/// lines "SECONDS shot FILE.png", "SECONDS tap OBJECT", "SECONDS quit".
+/// lines "SECONDS shot FILE.png", "SECONDS tap OBJECT", "SECONDS fire SettingsSignal|WarningSignal",
+/// "SECONDS language CODE", "SECONDS quit".
 /// </summary>
 public sealed class ScriptedRun
 {
@@ -47,6 +48,22 @@ public sealed class ScriptedRun
         return steps.Count == 0 && !quitFirst ? null : new ScriptedRun(steps.OrderBy(s => s.Item1).ToList(), quitFirst);
     }
 
+    /// <summary>Raises a dialog directly, for screenshots of windows that sit behind other steps.</summary>
+    private static void Fire(EngineHost host, string what)
+    {
+        if ((host.Scenes.Active?.Context as Engine.Composition.DiContainer)?.TryResolve<Engine.Signals.SignalBus>(out var bus) != true)
+        {
+            Log.Warning("[ScriptedRun] No signal bus in the current scene");
+            return;
+        }
+        switch (what)
+        {
+            case "SettingsSignal": bus!.Fire(new Dialogs.Settings.SettingsSignal()); break;
+            case "WarningSignal": bus!.Fire(new NotificationWindow.WarningSignal("text_Pop-up_BackToMenu", NotificationWindow.TypeAction.ActionSelection)); break;
+            default: Log.Warning($"[ScriptedRun] Unknown signal {what}"); break;
+        }
+    }
+
     /// <summary>Runs the steps that are due; called after drawing, before the frame is presented.</summary>
     public void Tick(EngineHost host, GameApp app)
     {
@@ -64,6 +81,12 @@ public sealed class ScriptedRun
                     var button = host.Scenes.Find(arg)?.GetComponent<Button>();
                     if (button == null) Log.Warning($"[ScriptedRun] No button {arg}");
                     else button.Click();
+                    break;
+                case "fire":
+                    Fire(host, arg);
+                    break;
+                case "language":
+                    Engine.Localization.Localization.SetLanguage(arg);
                     break;
                 case "quit":
                     Quit = true;

@@ -16,5 +16,6 @@ public sealed class ProjectInstaller : IInstaller
         container.InstallSignalBus();
         Display.SetTargetFrameRate(Display.RefreshRate);
         Display.MultiTouchEnabled = false;
+        QuestionServiceInstaller.Install(container);
     }
 }
