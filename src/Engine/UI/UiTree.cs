@@ -24,9 +24,10 @@ public static class UiTree
         if (group is { Enabled: true }) alpha *= group.Alpha;
         if (alpha <= 0.001f) return;
         var button = o.GetComponent<Button>();
-        foreach (var c in o.Components)
+        var components = o.Components;
+        for (var i = 0; i < components.Count; i++)
         {
-            if (c is not Graphic g || !g.Enabled) continue;
+            if (components[i] is not Graphic g || !g.Enabled) continue;
             context.Alpha = alpha;
             context.Tint = button != null && button.TargetGraphic == g ? button.CurrentTint : Color.White;
             g.Draw(context);
@@ -34,7 +35,8 @@ public static class UiTree
         var mask = o.GetComponent<RectMask>();
         var clipped = mask is { Enabled: true };
         if (clipped) context.Renderer.PushClip(WindowBounds(o.Transform));
-        foreach (var child in o.Children) DrawNode(child, context, alpha);
+        var children = o.Children;
+        for (var i = 0; i < children.Count; i++) DrawNode(children[i], context, alpha);
         if (clipped) context.Renderer.PopClip();
     }
 
@@ -78,8 +80,9 @@ public static class UiTree
 
     private static GameObject? SelfHit(GameObject o, Vector2 point)
     {
-        foreach (var c in o.Components)
-            if (c is Graphic { Enabled: true, RaycastTarget: true } g && g.HitTest(point)) return o;
+        var components = o.Components;
+        for (var i = 0; i < components.Count; i++)
+            if (components[i] is Graphic { Enabled: true, RaycastTarget: true } g && g.HitTest(point)) return o;
         return null;
     }
 }
