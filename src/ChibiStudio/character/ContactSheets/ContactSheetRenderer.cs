@@ -57,11 +57,7 @@ internal sealed class ContactSheetRenderer : IDisposable
 
     private bool WriteIcons(string path)
     {
-        var hair = SkeletonsSkinsHandler.DefaultHairColor;
-        var ears = _catalogue.EarColors;
-        var renderer = new ItemIconRenderer(_data, _art, hair,
-            ears.Colors.Count > 0 ? ears.Colors[0] : Engine.Mathx.Color.White,
-            ears.EarLineColors.Count > 0 ? ears.EarLineColors[0] : Engine.Mathx.Color.White);
+        var renderer = ItemIconRenderer.ForCatalogue(_data, _catalogue, _art);
         var names = _catalogue.AllItems().Select(e => e.Item.SkeletonId).Distinct(StringComparer.Ordinal).ToList();
         return Write(path, names, (canvas, name) => DrawIcon(canvas, renderer, name), (IconSize, IconSize), IconColumns);
     }

@@ -62,6 +62,16 @@ public sealed class ItemIconLibrary
         }, cancellationToken);
     }
 
+    /// <summary>
+    /// Renders the icons straight from the SVGs below <paramref name="artRoot"/> (content/art), in the
+    /// catalogue's icon look; the pictures are released when the build ends.
+    /// </summary>
+    public async Task BuildAsync(Catalogue catalogue, Engine.Skeleton.SkeletonData data, string artRoot, CancellationToken cancellationToken = default)
+    {
+        using var art = new SvgPictureSource(artRoot);
+        await BuildAsync(catalogue, ItemIconRenderer.ForCatalogue(data, catalogue, art), cancellationToken).ConfigureAwait(false);
+    }
+
     private PackedAtlas Build(List<string> names, ItemIconRenderer renderer, CancellationToken ct)
     {
         var watch = Stopwatch.StartNew();

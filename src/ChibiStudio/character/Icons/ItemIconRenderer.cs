@@ -36,6 +36,16 @@ public sealed class ItemIconRenderer
 
     public SvgPictureSource Art => _art;
 
+    /// <summary>The catalogue's icon look: default blond hair, ears in the colours of body "skins/1".</summary>
+    public static ItemIconRenderer ForCatalogue(SkeletonData data, Catalogue catalogue, SvgPictureSource art)
+    {
+        ArgumentNullException.ThrowIfNull(catalogue);
+        var ears = catalogue.EarColors;
+        return new ItemIconRenderer(data, art, SkeletonsSkinsHandler.DefaultHairColor,
+            ears.Colors.Count > 0 ? ears.Colors[0] : Color.White,
+            ears.EarLineColors.Count > 0 ? ears.EarLineColors[0] : Color.White);
+    }
+
     /// <summary>What the icon of a skin draws, in order; empty when the data has no such skin.</summary>
     public List<SkeletonDrawItem> DrawItems(string skinName)
     {
