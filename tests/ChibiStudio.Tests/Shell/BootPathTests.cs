@@ -111,4 +111,24 @@ public class BootPathTests
         t.Headless.Tap("StartButton");
         Assert.True(Overlay(t).IsShown);
     }
+
+    [Fact]
+    public void Settings_button_asks_the_gate_first_and_a_right_answer_opens_settings()
+    {
+        using var t = new TestApp();
+        t.Headless.Step(7);
+        var context = (DiContainer)t.Headless.Scenes.Active!.Context!;
+        var gate = context.Resolve<ChibiStudio.Dialogs.Gate.GateView>();
+        var settings = context.Resolve<ChibiStudio.Dialogs.Settings.SettingsView>();
+
+        t.Headless.Tap("SettingsButton");
+        t.Headless.Step(1);
+        Assert.True(gate.GameObject.ActiveSelf);
+        Assert.False(settings.GameObject.ActiveSelf);
+
+        t.Headless.Tap(gate.GameObject.Find("TrueButton")!);
+        t.Headless.Step(2);
+        Assert.False(gate.GameObject.ActiveSelf);
+        Assert.True(settings.GameObject.ActiveSelf);
+    }
 }
