@@ -1,4 +1,7 @@
+using ChibiStudio.Character;
+using ChibiStudio.Character.Icons;
 using Engine.Content;
+using Engine.Skeleton;
 using Engine.Diagnostics;
 using Engine.Rendering;
 
@@ -6,6 +9,8 @@ namespace ChibiStudio.Shell;
 
 public sealed partial class GameApp
 {
+    private ItemIconLibrary? _icons;
+
     private string ArtRoot => Path.Combine(_options.ContentRoot, "art");
 
     /// <summary>Rasterising scale (pixels per art unit) by folder: enough for a full-HD portrait screen.</summary>
@@ -33,8 +38,36 @@ public sealed partial class GameApp
         {
             Log.Exception(nameof(GameApp), e);
         }
-        _artLoad = Task.Run(() => _art.LoadAsync(ArtRoot, BackgroundGroups()));
+        _artLoad = Task.Run(async () =>
+        {
+            await _art.LoadAsync(ArtRoot, BackgroundGroups()).ConfigureAwait(false);
+            await LoadCharacterContentAsync().ConfigureAwait(false);
+        });
     }
+
+    /// <summary>The catalogue, the chibi skeleton and the item icons rendered from the items' own art.</summary>
+    private async Task LoadCharacterContentAsync()
+    {
+        try
+        {
+            var catalogue = CatalogueLoader.Load(Path.Combine(_options.ContentRoot, "catalogue"));
+            var data = SkeletonJson.ReadFile(Path.Combine(_options.ContentRoot, "skeletons", "chibi.json"));
+            var icons = new ItemIconLibrary(_options.UseArtCache ? Path.Combine(_options.DataFolder, "cache", "art") : null);
+            await icons.BuildAsync(catalogue, data, ArtRoot).ConfigureAwait(false);
+            Catalogue = catalogue;
+            ChibiData = data;
+            _icons = icons;
+        }
+        catch (Exception e)
+        {
+            Log.Exception(nameof(GameApp), e);
+        }
+    }
+
+    /// <summary>Everything a character is made of; null until the background load has finished.</summary>
+    public Catalogue? Catalogue { get; private set; }
+
+    public SkeletonData? ChibiData { get; private set; }
 
     private IEnumerable<ArtGroup> BackgroundGroups()
     {
@@ -74,7 +107,16 @@ public sealed partial class GameApp
             Log.Exception(nameof(GameApp), failed.Exception!.GetBaseException());
             return;
         }
-        try { _art.Upload(_options.Textures); }
+        try
+        {
+            _art.Upload(_options.Textures);
+            if (_icons != null && Catalogue != null)
+            {
+                _icons.Upload(_options.Textures);
+                _icons.AssignTo(Catalogue);
+                Catalogue.ResolveSprites(FindSprite);
+            }
+        }
         catch (Exception e) { Log.Exception(nameof(GameApp), e); }
     }
 
