@@ -37,12 +37,52 @@ public sealed class BootPathWindowTests : IDisposable
     }
 
     [Fact]
+    public void Gate_settings_and_notice_dialogs_draw_over_their_screens()
+    {
+        Assert.True(_screen.Display != null, _screen.Problem);
+        var shots = Path.Combine(Path.GetTempPath(), "chibi-shots-" + Guid.NewGuid().ToString("N"));
+        var script = $"""
+            7.0 shot {shots}/menu.png
+            7.2 tap SettingsButton
+            8.4 shot {shots}/gate.png
+            8.6 tap CloseButton
+            9.6 fire SettingsSignal
+            10.2 language ru
+            10.4 shot {shots}/settings-ru.png
+            10.6 tap StartButton
+            14.5 fire WarningSignal
+            15.6 shot {shots}/notice.png
+            15.8 quit
+            """;
+        var (code, output, _) = GameProcess.Run(_screen, script);
+        Assert.True(code == 0, output);
+        var menu = Pixels(Path.Combine(shots, "menu.png"));
+        foreach (var name in new[] { "gate", "settings-ru", "notice" })
+        {
+            var file = Path.Combine(shots, name + ".png");
+            Assert.True(File.Exists(file), $"{name} missing\n{output}");
+            Assert.True(ColourCount(file) > 50, $"{name} looks blank");
+        }
+        // The dialogs dim what is behind them: the menu's corners get darker under the gate.
+        var gate = Pixels(Path.Combine(shots, "gate.png"));
+        Assert.True(Brightness(gate[0]) < Brightness(menu[0]) - 30, "no dim backdrop under the gate");
+    }
+
+    [Fact]
     public void Window_quits_cleanly_after_its_first_frame()
     {
         Assert.True(_screen.Display != null, _screen.Problem);
         var (code, output, _) = GameProcess.Run(_screen, "0.0 quit\n");
         Assert.True(code == 0, output);
     }
+
+    private static SKColor[] Pixels(string file)
+    {
+        using var bmp = SKBitmap.Decode(file);
+        return new[] { bmp.GetPixel(4, 4), bmp.GetPixel(bmp.Width - 5, bmp.Height - 5) };
+    }
+
+    private static int Brightness(SKColor c) => (c.Red + c.Green + c.Blue) / 3;
 
     /// <summary>Distinct colours on a coarse grid: a blank or single-colour frame has very few.</summary>
     private static int ColourCount(string file)

@@ -78,7 +78,9 @@ public sealed class ScriptedRun
                     else Log.Info($"[ScriptedRun] Screenshot {arg}");
                     break;
                 case "tap":
-                    var button = host.Scenes.Find(arg)?.GetComponent<Button>();
+                    var button = host.Scenes.RootsInDrawOrder()
+                        .SelectMany(r => r.SelfAndDescendants())
+                        .LastOrDefault(o => o.Name == arg && o.ActiveInHierarchy)?.GetComponent<Button>();
                     if (button == null) Log.Warning($"[ScriptedRun] No button {arg}");
                     else button.Click();
                     break;
