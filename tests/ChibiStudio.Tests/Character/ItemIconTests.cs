@@ -13,9 +13,14 @@ public sealed class ItemIconTests : IDisposable
         { "name": "icons", "width": 100, "height": 100,
           "bones": [ { "name": "root", "x": 50, "y": 90 } ],
           "slots": [ { "name": "Base", "bone": "root", "attachment": "Base" },
+                     { "name": "Head", "bone": "root", "attachment": "Head" },
+                     { "name": "Eyes", "bone": "root", "attachment": "Eyes" },
                      { "name": "HairFront", "bone": "root", "attachment": "HairFront" },
                      { "name": "Hats", "bone": "root", "attachment": "Hats" } ],
-          "skins": { "default": { "Base": { "Base": { "image": "fx/base" } } },
+          "skins": { "default": { "Base": { "Base": { "image": "fx/base" } }, "Eyes": { "Eyes": { "image": "fx/default-eyes" } } },
+                     "skins/1": { "Base": { "Base": { "image": "fx/base" } }, "Head": { "Head": { "image": "fx/head" } } },
+                     "1/Eyes/1": { "Eyes": { "Eyes": { "image": "fx/eyes" } } },
+                     "1/Eyes/2": { "Eyes": { "Eyes": { "image": "fx/missing" } } },
                      "1/HairFront/1": { "HairFront": { "HairFront": { "image": "fx/lock" } } },
                      "1/Hats/1": { "Hats": { "Hats": { "image": "fx/hat" } } } } }
         """;
@@ -31,6 +36,9 @@ public sealed class ItemIconTests : IDisposable
         // The base fills the whole canvas: an icon that drew it would not be framed to the lock.
         WriteSvg("base", """<rect x="0" y="0" width="100" height="100" fill="#00ff00"/>""");
         WriteSvg("lock", """<rect x="60" y="10" width="20" height="10" fill="#ffffff"/>""");
+        WriteSvg("head", """<rect x="30" y="30" width="40" height="40" fill="#ffccaa"/>""");
+        WriteSvg("eyes", """<rect x="40" y="48" width="2" height="2" fill="#000000"/><rect x="58" y="48" width="2" height="2" fill="#000000"/>""");
+        WriteSvg("default-eyes", """<rect x="35" y="52" width="30" height="4" fill="#0000ff"/>""");
         WriteSvg("hat", """<rect x="10" y="10" width="10" height="10" fill="#ff0000"/>""");
         _renderer = new ItemIconRenderer(SkeletonJson.Read(Json), new SvgPictureSource(Path.Combine(_root, "art")),
             SkeletonsSkinsHandler.DefaultHairColor, Color.White, Color.White);
@@ -61,6 +69,24 @@ public sealed class ItemIconTests : IDisposable
         Assert.Equal(0, At(4, 50).A);
         Assert.Equal(0, At(50, 20).A);
         Assert.Equal(0, At(0, 0).A);
+    }
+
+    [Fact]
+    public void A_face_part_is_drawn_over_the_default_head_and_framed_to_it()
+    {
+        var icon = _renderer.Render("1/Eyes/1", 100)!;
+
+        (byte R, byte G, byte B, byte A) At(int x, int y) { var i = (y * 100 + x) * 4; return (icon.Rgba[i], icon.Rgba[i + 1], icon.Rgba[i + 2], icon.Rgba[i + 3]); }
+        // The 40-unit head fills the square inside the padding, not the 2-unit eyes nor the body's full-canvas base.
+        Assert.Equal((255, 204, 170, 255), At(10, 20));
+        Assert.Equal((255, 204, 170, 255), At(89, 80));
+        Assert.Equal(0, At(4, 50).A);
+        Assert.Equal(0, At(50, 95).A);
+        Assert.Equal((0, 0, 0, 255), At(31, 48));
+        // The default skin's eyes stay off: the cell shows this item's eyes only.
+        Assert.Equal((255, 204, 170, 255), At(50, 58));
+        // A face part without art gets no icon rather than a bare head.
+        Assert.Null(_renderer.Render("1/Eyes/2", 100));
     }
 
     [Fact]

@@ -9,13 +9,25 @@ namespace ChibiStudio.Character.Icons;
 
 /// <summary>
 /// Renders one item's own art (only the attachments of its skin, in slot order) into a square
-/// icon framed to the painted bounds. Hair and ear slots take default tints so icons are not
-/// grey: the default blond and the ear colours of body 1. Safe to call from several threads.
+/// icon framed to the painted bounds. Face parts (eyebrows, eyes, mouths, emotions) are small
+/// marks far apart on their own, so they are drawn over the head of body "skins/1" and framed
+/// to head and item together. Hair and ear slots take default tints so icons are not grey: the
+/// default blond and the ear colours of body 1. Safe to call from several threads.
 /// </summary>
 public sealed class ItemIconRenderer
 {
     /// <summary>Share of the icon's side left free on each side of the art.</summary>
     public const float Padding = 0.08f;
+
+    /// <summary>The body skin whose head face parts are drawn on.</summary>
+    public const string HeadSkinName = "skins/1";
+
+    public const string HeadSlot = "Head";
+
+    private static readonly HashSet<string> FaceCategories = new(StringComparer.Ordinal)
+    {
+        nameof(ItemType.Eyebrows), nameof(ItemType.Eyes), nameof(ItemType.Mouths), nameof(ItemType.Emotions),
+    };
 
     private readonly SkeletonData _data;
     private readonly SvgPictureSource _art;
@@ -50,8 +62,9 @@ public sealed class ItemIconRenderer
     public List<SkeletonDrawItem> DrawItems(string skinName)
     {
         var items = new List<SkeletonDrawItem>();
-        var skin = _data.FindSkin(skinName);
-        if (skin == null) return items;
+        var itemSkin = _data.FindSkin(skinName);
+        if (itemSkin == null || itemSkin.Count == 0) return items;
+        var skin = IsFacePart(skinName) ? OnHead(itemSkin) : itemSkin;
         var skeleton = new Skeleton(_data);
         skeleton.SetSkin(skin);
         skeleton.SetToSetupPose();
@@ -59,9 +72,29 @@ public sealed class ItemIconRenderer
             if (_tints.TryGetValue(slot.Name, out var tint)) slot.Color = tint;
         skeleton.UpdateWorldTransform();
         skeleton.CollectDrawItems(items);
-        // Slots the item does not fill show the default skin; an icon shows the item alone.
+        // Slots the item does not fill show the default skin (its eyes, brows and mouth too); an icon shows the item alone.
         items.RemoveAll(i => skeleton.Slots[i.SlotIndex].AttachmentName is not { } placeholder || skin.GetAttachment(i.SlotIndex, placeholder) == null);
         return items;
+    }
+
+    /// <summary>Whether a skin name ("set/Category/n") names a face part, drawn over the head.</summary>
+    public static bool IsFacePart(string skinName)
+    {
+        var parts = skinName.Split('/');
+        return parts.Length == 3 && FaceCategories.Contains(parts[1]);
+    }
+
+    /// <summary>The item's attachments over the head slot of the default body; the item alone when there is no such head.</summary>
+    private Skin OnHead(Skin itemSkin)
+    {
+        var body = _data.FindSkin(HeadSkinName);
+        var head = _data.FindSlot(HeadSlot);
+        if (body == null || head == null) return itemSkin;
+        var combined = new Skin(itemSkin.Name);
+        foreach (var entry in body.Entries)
+            if (entry.SlotIndex == head.Index) combined.SetAttachment(entry.SlotIndex, entry.Placeholder, entry.Attachment);
+        combined.AddSkin(itemSkin);
+        return combined;
     }
 
     /// <summary>A stable description of what the icon of a skin draws, for cache keys.</summary>
@@ -79,11 +112,26 @@ public sealed class ItemIconRenderer
     }
 
     /// <summary>The icon of a skin, <paramref name="size"/> pixels square; null when it paints nothing.</summary>
-    public RasterImage? Render(string skinName, int size)
+    public RasterImage? Render(string skinName, int size) =>
+        TryFrame(skinName, out var items, out var bounds) ? Render(skinName, items, bounds, size) : null;
+
+    /// <summary>
+    /// What the icon of a skin draws and the region of skeleton space it frames (before padding);
+    /// false when the item itself paints nothing, so a bare head is never taken for a face part.
+    /// </summary>
+    public bool TryFrame(string skinName, out List<SkeletonDrawItem> items, out RectF bounds)
     {
-        ArgumentOutOfRangeException.ThrowIfLessThan(size, 8);
-        var items = DrawItems(skinName);
-        if (items.Count == 0 || !SkeletonPainter.TryMeasure(items, _art, out var bounds)) return null;
+        bounds = default;
+        items = DrawItems(skinName);
+        if (items.Count == 0) return false;
+        var head = _data.FindSlot(HeadSlot)?.Index ?? -1;
+        var own = IsFacePart(skinName) ? items.Where(i => i.SlotIndex != head).ToList() : items;
+        if (!SkeletonPainter.TryMeasure(own, _art, out bounds)) return false;
+        return ReferenceEquals(own, items) || SkeletonPainter.TryMeasure(items, _art, out bounds);
+    }
+
+    private RasterImage Render(string skinName, List<SkeletonDrawItem> items, RectF bounds, int size)
+    {
         var side = MathF.Max(bounds.Width, bounds.Height) / (1f - 2f * Padding);
         var scale = size / side;
         var center = bounds.Center;
