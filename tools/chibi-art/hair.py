@@ -1,9 +1,16 @@
-"""Front and back hair, drawn in light neutral greys so the tint gives the colour."""
+"""Front and back hair, drawn near-white so the runtime's multiply tint gives the
+colour: a near-white base, one light-grey cel shade, white shine, mid-grey
+outline and strand lines (they come out as darker shades of the hair colour)."""
 
-from lib import Svg, spline, sym, mirror_pts, f, W
+import math
+from lib import Svg, spline, sym, f, W
 
-BASE = "#f3f3f3"
+BASE = "#f5f5f5"      # a touch under white so the shine still shows after the tint
+SHADE = "#dcdcdc"
 SHINE = "#ffffff"
+LINE = "#949494"      # outline: a darker shade of any hair colour
+STRAND = "#bdbdbd"    # inner strand lines, softer than the outline
+LW = 11
 
 # The cap hugs the head outline a little outside it, from the left temple over
 # the top to the right temple. Fringes run back from right to left.
@@ -11,168 +18,364 @@ CAP_L = [(196, 470), (190, 360), (228, 258), (310, 184), (420, 146), (512, 138)]
 CAP = CAP_L + [(W - x, y) for x, y in reversed(CAP_L[:-1])]
 
 
-def _hair_shape(svg, pts, shine=True, edge=0.74, tension=1.0):
-    d = spline(pts, tension=tension)
-    svg.shape(d, BASE, edge=edge, scx=0.38, scy=0.25, sr=0.8)
+def _mx(side, x):
+    return 512 + side * (512 - x)
 
 
-def _shine(svg, d, width=18):
-    svg.path(d, fill="none", stroke=SHINE, stroke_width=width, stroke_linecap="round", opacity=0.9)
+def _side(side, pts):
+    """Points drawn for the left side (side -1), mirrored for the right (side 1)."""
+    return [(_mx(side, p[0]), p[1]) + tuple(p[2:]) for p in pts]
 
 
-def _front(fringe, cap=CAP, extra=None, shine=True, left_end=None):
+def _svg():
     svg = Svg(tinted=True)
-    pts = list(cap) + list(fringe)
-    _hair_shape(svg, pts)
-    if shine:
-        _shine(svg, "M330 232 Q400 196 470 184")
-        _shine(svg, "M560 182 Q600 184 628 194", 14)
+    svg.ink = LINE
+    return svg
+
+
+def _stroke(svg, width=LW, color=LINE):
+    return dict(stroke=color, stroke_width=width, stroke_linejoin="round", stroke_linecap="round")
+
+
+def lock(svg, pts, edge=0.7, cx=0.38, cy=0.26, r=0.8, tension=1.0, line=True):
+    """One mass of hair (points for a spline, or a path): base, cel shade towards the lower
+    right, outline."""
+    d = pts if isinstance(pts, str) else spline(pts, tension=tension)
+    svg.path(d, fill=BASE)
+    grad = svg.rad([(0, SHADE, 0), (edge, SHADE, 0), (edge + 0.006, SHADE, 1), (1, SHADE, 1)], cx, cy, r)
+    svg.path(d, fill=grad, **(_stroke(svg) if line else dict(stroke="none")))
+    return d
+
+
+def strand(svg, d, width=6, color=STRAND):
+    svg.path(d, fill="none", **_stroke(svg, width, color))
+
+
+def shine(svg, d, width=16, opacity=0.95):
+    svg.path(d, fill="none", stroke=SHINE, stroke_width=width, stroke_linecap="round", opacity=opacity)
+
+
+def crown_shine(svg, y=0):
+    """The ring of light across the crown that every front style shares."""
+    shine(svg, f"M318 {248 + y} Q380 {200 + y} 452 {186 + y}")
+    shine(svg, f"M486 {180 + y} L500 {179 + y}", 16)
+    shine(svg, f"M566 {182 + y} Q610 {186 + y} 640 {198 + y}", 12)
+
+
+def tie(svg, x, y, rx=26, ry=20):
+    # ties sit in the tinted slot: drawn white with a shine they read as a bobble in the hair colour
+    svg.ellipse(x, y, rx, ry, fill="#c8c8c8", **_stroke(svg))
+    svg.ellipse(x - rx * 0.3, y - ry * 0.32, rx * 0.32, ry * 0.24, fill=SHINE)
+
+
+# --- front hair -----------------------------------------------------------------
+# Eyebrows sit at y 400..445 over x 354..442 and 582..670; fringes end above
+# about y 385 there, except the deliberately long hime cut.
+
+def _front(fringe, cap=CAP, strands=(), extra=None, under=None, shine_y=0):
+    svg = _svg()
+    if under:
+        under(svg)
+    lock(svg, list(cap) + list(fringe))
+    for d in strands:
+        strand(svg, d)
+    crown_shine(svg, shine_y)
     if extra:
         extra(svg)
     return svg.text()
+
+
+def _spiky_cap():
+    pts = [(196, 470), (184, 380), (150, 330, 1), (206, 300), (206, 240), (176, 190, 1), (262, 196),
+           (300, 150), (290, 96, 1), (370, 130), (430, 112), (470, 56, 1), (512, 120)]
+    return pts + [(W - p[0], p[1]) + tuple(p[2:]) for p in reversed(pts[:-1])]
 
 
 def front_styles():
     """name -> svg text"""
     out = {}
-    out["soft"] = _front([(834, 560, 1), (806, 430), (760, 352), (706, 392, 1), (660, 322), (596, 396, 1),
-                          (548, 330), (486, 398, 1), (430, 334), (366, 392, 1), (312, 348), (260, 420),
-                          (192, 560, 1)])
-    out["swept"] = _front([(834, 540, 1), (810, 400), (760, 320), (690, 290), (600, 318), (500, 370),
-                           (380, 412, 1), (360, 364), (300, 380, 1), (268, 360), (220, 450), (192, 560, 1)])
-    out["part"] = _front([(840, 640, 1), (800, 470), (730, 350), (610, 270), (530, 236, 1), (494, 236, 1),
-                          (414, 270), (294, 350), (224, 470), (184, 640, 1)])
-    out["spiky"] = _front([(832, 470, 1), (800, 380), (790, 430, 1), (740, 330), (720, 392, 1), (650, 320),
-                           (620, 400, 1), (560, 320), (512, 406, 1), (464, 320), (404, 400, 1), (374, 320),
-                           (304, 392, 1), (284, 330), (234, 430, 1), (224, 380), (192, 470, 1)])
-    # curly: a ring of round bumps
-    curly = [(196, 500), (168, 420), (182, 330), (222, 250), (288, 186), (370, 146), (450, 128), (512, 126),
-             (574, 128), (654, 146), (736, 186), (802, 250), (842, 330), (856, 420), (828, 500),
-             (806, 440), (770, 400), (748, 340), (700, 380), (660, 330), (610, 384), (560, 340),
-             (512, 392), (464, 340), (414, 384), (364, 330), (324, 380), (276, 340), (254, 400),
-             (218, 440)]
-    svg = Svg(tinted=True)
-    _hair_shape(svg, curly)
-    for cx, cy in ((330, 230), (450, 180), (600, 178), (720, 230)):
-        svg.circle(cx, cy, 14, fill=SHINE, opacity=0.9)
-    out["curly"] = svg.text()
-    out["blunt"] = _front([(846, 680, 1), (844, 520), (820, 420), (770, 400, 1), (700, 404), (640, 396),
-                           (580, 404), (512, 398), (444, 404), (384, 396), (324, 404), (254, 400, 1),
-                           (204, 420), (180, 520), (178, 680, 1)])
-
+    # rounded scallops all across, the everyday default
+    out["soft"] = _front([(834, 520, 1), (814, 420), (776, 352), (724, 378, 1), (690, 320), (636, 372, 1),
+                          (600, 318), (548, 370, 1), (512, 314), (476, 370, 1), (424, 318), (388, 372, 1),
+                          (334, 320), (300, 378, 1), (248, 352), (210, 420), (190, 520, 1)],
+                         strands=["M548 370 Q540 300 560 240", "M388 372 Q396 300 380 240",
+                                  "M724 378 Q716 320 690 270"])
+    # side part high on the right, everything swept across to the left temple
+    out["swept"] = _front([(834, 520, 1), (818, 400), (780, 318), (716, 276), (640, 262, 1), (610, 286),
+                           (520, 306), (430, 334), (350, 366), (290, 406, 1), (292, 364), (246, 388),
+                           (212, 444), (190, 520, 1)],
+                          strands=["M640 262 Q626 208 600 160", "M560 300 Q470 300 380 342",
+                                   "M600 230 Q500 250 420 300"])
+    # straight-cut bangs held back by a star clip on the right
+    def clip(svg):
+        svg.path("M642 300 L742 270", fill="none", **_stroke(svg, 26))
+        svg.path("M642 300 L742 270", fill="none", stroke="#e8e8e8", stroke_width=12, stroke_linecap="round")
+        from lib import star
+        svg.path(star(752, 266, 34, 17, rnd=0.3), fill="#ffffff", **_stroke(svg, 9))
+    out["part"] = _front([(836, 560, 1), (826, 440), (800, 372), (756, 366, 1), (740, 346), (700, 366, 1),
+                          (630, 364), (560, 368, 1), (544, 350), (520, 368, 1), (440, 366), (360, 368, 1),
+                          (342, 348), (320, 368, 1), (262, 370), (218, 420), (192, 560, 1)],
+                         strands=["M560 368 Q566 290 590 230", "M440 366 Q440 280 430 220",
+                                  "M320 368 Q330 300 350 250"], extra=clip)
+    # rounded fringe with long face-framing sides
+    out["bob-bangs"] = _front([(846, 560), (852, 690, 1), (804, 700, 1), (784, 600), (770, 500), (752, 420),
+                               (700, 372), (620, 370, 1), (580, 352), (512, 362), (444, 352), (404, 370, 1),
+                               (324, 372), (272, 420), (254, 500), (240, 600), (220, 700, 1), (172, 690, 1),
+                               (178, 560)],
+                              strands=["M620 370 Q610 300 620 230", "M404 370 Q412 300 400 230",
+                                       "M230 450 Q214 560 206 660", "M794 450 Q810 560 818 660"])
+    # short and boyish: the forehead stays free, one flick at the front
+    out["tuft"] = _front([(830, 440, 1), (806, 350), (770, 296), (744, 316, 1), (720, 270), (664, 300, 1),
+                          (640, 262), (580, 300, 1), (560, 262), (496, 306, 1), (476, 268), (410, 318, 1),
+                          (396, 276), (330, 336, 1), (318, 296), (262, 356), (228, 410, 1), (212, 380),
+                          (196, 440, 1)],
+                         strands=["M580 300 Q590 250 620 210", "M410 318 Q420 260 450 220"], shine_y=-4)
+    # big triangular spikes, up top as well as over the forehead
+    out["spiky"] = _front([(836, 480, 1), (812, 380), (840, 330, 1), (770, 330), (744, 380, 1), (700, 306),
+                           (640, 372, 1), (600, 300), (540, 370, 1), (512, 300), (468, 370, 1), (420, 300),
+                           (380, 372, 1), (326, 306), (282, 380, 1), (254, 330), (184, 330, 1), (212, 380),
+                           (188, 480, 1)], cap=_spiky_cap(),
+                          strands=["M540 370 L560 250", "M380 372 L372 260", "M640 372 L660 270"])
+    # princess curtain bangs: parted in the middle, curling out over the temples
+    out["heart"] = _front([(840, 600, 1), (822, 480), (784, 404), (736, 380, 1), (700, 318), (632, 274),
+                           (560, 246), (512, 256, 1), (464, 246), (392, 274), (324, 318), (288, 380, 1),
+                           (240, 404), (202, 480), (184, 600, 1)],
+                          strands=["M512 256 L512 150", "M790 440 Q810 500 812 560", "M234 440 Q214 500 212 560",
+                                   "M600 240 Q660 250 700 280", "M424 240 Q364 250 324 280"])
+    # swept fringe with one long lock falling past the right cheek
+    out["side-lock"] = _front([(836, 520, 1), (810, 410), (760, 340), (700, 330), (640, 360, 1), (620, 320),
+                               (540, 340), (460, 352, 1), (444, 320), (370, 330), (300, 372, 1), (286, 340),
+                               (232, 392), (190, 520, 1)],
+                              strands=["M640 360 Q640 280 600 220", "M460 352 Q470 280 460 220"],
+                              under=lambda s: (lock(s, [(744, 330), (834, 380), (850, 500), (838, 620),
+                                                        (852, 740), (812, 820, 1), (796, 730), (780, 620),
+                                                        (770, 500), (740, 400)]),
+                                               strand(s, "M806 420 Q814 560 806 700")))
+    # little buns on top with wispy bangs
+    def buns(svg):
+        for side in (-1, 1):
+            x = _mx(side, 342)
+            lock(svg, [(x - 70, 200), (x - 76, 120), (x - 20, 70), (x + 50, 76), (x + 84, 130), (x + 70, 200),
+                       (x, 222)])
+            strand(svg, f"M{x - 40} 150 Q{x} 110 {x + 44} 140")
+            strand(svg, f"M{x - 30} 190 Q{x + 10} 160 {x + 50} 180")
+            shine(svg, f"M{x - 44} 118 Q{x - 26} 96 {x - 4} 90", 12)
+    out["twin-bun"] = _front([(834, 520, 1), (816, 420), (780, 356), (740, 384, 1), (716, 330), (660, 356, 1),
+                              (620, 300), (560, 340, 1), (512, 290), (464, 340, 1), (404, 300), (364, 356, 1),
+                              (308, 330), (284, 384, 1), (244, 356), (208, 420), (190, 520, 1)],
+                             under=buns, strands=["M560 340 Q560 270 580 220", "M464 340 Q464 270 444 220"])
+    # sporty and messy, with a curl sticking up
     def ahoge(svg):
-        d = spline([(520, 150), (528, 70), (580, 40), (612, 66), (590, 96), (560, 86), (548, 112), (540, 150)],
-                   closed=False)
-        svg.path(d + "Z", fill=BASE)
-        svg.path(d, fill="none", **svg.stroke())
-    out["ahoge"] = _front([(834, 560, 1), (806, 430), (760, 352), (706, 392, 1), (660, 322), (596, 396, 1),
-                           (548, 330), (486, 398, 1), (430, 334), (366, 392, 1), (312, 348), (260, 420),
-                           (192, 560, 1)], extra=ahoge)
-    # short tuft: forehead mostly free, one curl in the middle
-    out["tuft"] = _front([(830, 430, 1), (790, 330), (720, 264), (640, 244), (572, 250), (556, 322),
-                          (520, 352, 1), (498, 300), (470, 250), (380, 250), (300, 276), (230, 340),
-                          (194, 430, 1)])
-    out["wavy"] = _front([(850, 700, 1), (818, 620), (840, 540), (800, 460), (760, 370), (700, 332),
-                          (660, 390, 1), (610, 318), (540, 300), (470, 380, 1), (430, 310), (340, 330),
-                          (270, 400), (214, 470), (236, 560), (200, 620), (174, 700, 1)])
-    out["quiff"] = _front([(830, 470, 1), (796, 360), (700, 300), (600, 290), (520, 300), (450, 330, 1),
-                           (420, 280), (330, 320), (254, 370), (194, 470, 1)])
-    out["side-lock"] = _front([(836, 520, 1), (806, 410), (746, 340), (680, 380, 1), (620, 320),
-                               (560, 396, 1), (500, 330), (430, 400, 1), (360, 360), (300, 420),
-                               (250, 560), (236, 700), (210, 744, 1), (186, 640), (184, 520)])
-    out["bob-bangs"] = _front([(842, 600, 1), (826, 470), (790, 386), (730, 410, 1), (680, 352),
-                               (620, 414, 1), (560, 356), (500, 418, 1), (440, 356), (380, 412, 1),
-                               (320, 360), (270, 420, 1), (214, 470), (190, 600, 1)])
-    out["heart"] = _front([(834, 520, 1), (810, 420), (760, 350), (660, 330), (580, 340), (540, 380),
-                           (512, 420, 1), (484, 380), (444, 340), (364, 330), (264, 350), (214, 420),
-                           (190, 520, 1)])
+        lock(svg, [(506, 146), (500, 76), (548, 34), (610, 48), (618, 96), (578, 108), (566, 80), (540, 88),
+                   (530, 146)])
+    out["ahoge"] = _front([(834, 500, 1), (812, 400), (850, 372, 1), (790, 340), (800, 300, 1), (740, 330),
+                           (690, 376, 1), (700, 320), (640, 306), (590, 370, 1), (600, 310), (540, 300),
+                           (486, 362, 1), (498, 300), (440, 304), (380, 362, 1), (392, 306), (330, 326),
+                           (272, 386, 1), (280, 340), (226, 380), (196, 440), (188, 500, 1)], extra=ahoge,
+                          strands=["M590 370 Q620 300 660 250", "M380 362 Q410 300 450 250",
+                                   "M690 376 Q720 320 760 290"])
+    # quiff pushed up and back: the whole forehead shows
+    quiff_cap = [(196, 470), (190, 360), (226, 262), (296, 180), (330, 112), (420, 56), (548, 40), (672, 70),
+                 (736, 140), (776, 212), (820, 300), (836, 380), (830, 450, 1)]
+
+    def quiff(svg):
+        strand(svg, "M340 190 Q420 90 600 80")
+        strand(svg, "M400 236 Q480 150 680 140")
+        strand(svg, "M700 120 Q740 170 730 220")
+        shine(svg, "M380 130 Q440 84 520 72", 14)
+    out["quiff"] = _front([(800, 350), (730, 284), (640, 252), (560, 246), (470, 256), (390, 276), (310, 310),
+                           (236, 370), (196, 450, 1)], cap=quiff_cap, extra=quiff, shine_y=40,
+                          strands=["M640 252 Q700 230 740 260", "M390 276 Q330 280 290 320"])
+    # a row of springy curls
+    curls = [(836, 520, 1), (850, 440), (808, 390)]
+    for k, x in enumerate((764, 700, 636, 572, 512, 452, 388, 324, 260)):
+        y = 368 if k % 2 == 0 else 352
+        curls += [(x + 24, y - 4), (x, y + 10), (x - 26, y - 6), (x - 30, y - 30, 1)]
+    curls += [(220, 390), (174, 440), (188, 520, 1)]
+
+    def curl_marks(svg):
+        for x in (764, 636, 512, 388, 260):
+            strand(svg, f"M{x - 12} 330 q14 -16 26 0 q6 14 -8 18")
+    out["curly"] = _front(curls, extra=curl_marks)
+    # hime cut: a heavy straight fringe and straight side locks (this one hides the brows)
+    out["blunt"] = _front([(846, 560), (852, 720, 1), (800, 730, 1), (790, 600), (784, 470), (770, 424, 1),
+                           (700, 420, 1), (690, 404), (620, 420, 1), (512, 422), (404, 420, 1), (334, 404),
+                           (324, 420, 1), (254, 424, 1), (240, 470), (234, 600), (224, 730, 1), (172, 720, 1),
+                           (178, 560)],
+                          strands=["M620 420 L628 300", "M404 420 L396 300", "M810 460 L820 700",
+                                   "M214 460 L204 700"])
     return out
 
 
 # --- back hair ------------------------------------------------------------------
+# Drawn behind the head and the body; the top always follows the same crown so
+# any front style sits on it.
 
-def _back(pts, extra=None, tension=1.0):
-    svg = Svg(tinted=True)
-    _hair_shape(svg, pts, edge=0.7, tension=tension)
+CROWN = [(512, 120), (362, 134), (232, 210), (164, 350)]
+
+
+def _back(pts, extra=None, under=None, strands=(), tension=1.0):
+    svg = _svg()
+    if under:
+        under(svg)
+    lock(svg, pts, edge=0.68, cx=0.4, cy=0.22, r=0.82, tension=tension)
+    for d in strands:
+        strand(svg, d)
     if extra:
         extra(svg)
     return svg.text()
 
 
-def _tie(svg, x, y):
-    # the hair slot is tinted, so ties are drawn white and take the hair colour
-    svg.ellipse(x, y, 26, 20, fill="#ffffff", **svg.stroke())
+def _both(d_fn):
+    return [d_fn(-1), d_fn(1)]
+
+
+def _ringlet(svg, x, y0, n, r, step, lean):
+    """A corkscrew curl hanging from (x, y0): n loops, all turning the same way, the
+    upper ones in front."""
+    loops = []
+    for k in range(n):
+        rx = r * (1 - k * 0.07)
+        ry = step * 0.72
+        cx, cy = x + lean * k, y0 + k * step
+        pts = []
+        for j in range(8):
+            a = math.radians(j * 45)
+            px, py = rx * math.cos(a), ry * math.sin(a)
+            t = math.radians(-22 if lean >= 0 else 22)
+            pts.append((cx + px * math.cos(t) - py * math.sin(t), cy + px * math.sin(t) + py * math.cos(t)))
+        loops.append((cx, cy, rx, ry, pts))
+    cx, cy, rx, ry, _ = loops[-1]
+    lock(svg, [(cx - rx * 0.5, cy + ry * 0.6), (cx - rx * 0.1, cy + ry * 1.7), (cx + rx * 0.5, cy + ry * 2.0, 1),
+               (cx + rx * 0.3, cy + ry * 1.4), (cx + rx * 0.5, cy + ry * 0.5)])
+    for cx, cy, rx, ry, pts in reversed(loops):
+        lock(svg, pts, edge=0.62, cx=0.35, cy=0.3)
+        sgn = 1 if lean >= 0 else -1
+        strand(svg, f"M{f(cx - rx * 0.62)} {f(cy + sgn * ry * 0.2)} Q{f(cx)} {f(cy - ry * 0.1)} "
+                    f"{f(cx + rx * 0.62)} {f(cy - sgn * ry * 0.45)}")
+
+
+def _braid(svg, x0, y0, n, w, step):
+    for k in range(n):
+        y = y0 + k * step
+        r = w * (1 - k * 0.05)
+        lean = -1 if k % 2 else 1
+        lock(svg, [(x0 - r, y - step * 0.1), (x0 + lean * r * 0.2, y - step * 0.62), (x0 + r, y - step * 0.1),
+                   (x0 + lean * r * 0.1, y + step * 0.62)], edge=0.64)
+        strand(svg, f"M{f(x0 - r * 0.55)} {f(y - step * 0.05)} Q{f(x0)} {f(y + step * 0.2)} "
+                    f"{f(x0 + r * 0.55)} {f(y - step * 0.05)}")
+    yt = y0 + n * step - step * 0.2
+    lock(svg, [(x0 - 20, yt), (x0 - 40, yt + 60), (x0 - 10, yt + 96, 1), (x0 + 8, yt + 70), (x0 + 30, yt + 100, 1),
+               (x0 + 40, yt + 50), (x0 + 20, yt)])
+    tie(svg, x0, yt, 28, 18)
 
 
 def back_styles():
     out = {}
-    out["bob"] = _back(sym([(512, 120), (360, 136), (230, 216), (160, 360), (150, 540), (168, 690),
-                            (236, 760), (360, 770), (512, 770)]))
-    out["long"] = _back(sym([(512, 120), (360, 136), (226, 214), (160, 360), (148, 560), (150, 800),
-                             (162, 1040), (200, 1160), (300, 1180), (420, 1140), (512, 1130)]))
-    out["wavy-long"] = _back(sym([(512, 120), (360, 136), (226, 214), (160, 360), (140, 560), (168, 700),
-                                  (130, 860), (170, 1000), (130, 1140), (200, 1250), (300, 1220), (360, 1280),
-                                  (440, 1200), (512, 1180)]))
+    # short: a neat rim round the head with two flicks at the nape
+    out["bob"] = _back(sym(CROWN + [(154, 500), (170, 620), (146, 700, 1), (214, 694), (280, 730),
+                                    (400, 744), (512, 744)]),
+                       strands=["M190 420 Q186 540 214 640", "M834 420 Q838 540 810 640"])
+    # long and straight, to the hips, with a blunt cut
+    out["long"] = _back(sym(CROWN + [(148, 560), (142, 800), (146, 1040), (138, 1160, 1), (220, 1168),
+                                     (300, 1160, 1), (420, 1120), (512, 1110)]),
+                        strands=["M196 420 Q176 700 188 1120", "M828 420 Q848 700 836 1120",
+                                 "M250 700 L256 1140", "M774 700 L768 1140"])
 
-    def tails(svg, length=1000):
-        for side in (-1, 1):
-            pts = [(200, 330), (120, 420), (86, 600), (100, length - 200), (150, length), (200, length - 120),
-                   (210, 600), (250, 420)]
-            pts = [(512 + side * (512 - x * 1.0), y) for x, y in pts]
-            svg.shape(spline(pts), BASE, edge=0.7, scx=0.38, scy=0.25, sr=0.8)
-            _tie(svg, 512 + side * (512 - 214), 350)
-    svgp = Svg(tinted=True)
-    svgp.shape(spline(sym([(512, 120), (360, 136), (226, 214), (160, 360), (156, 540), (200, 700),
-                           (512, 720)])), BASE, edge=0.7)
-    tails(svgp, length=1000)
-    out["pigtails"] = svgp.text()
-    svgt = Svg(tinted=True)
-    svgt.shape(spline(sym([(512, 120), (360, 136), (226, 214), (160, 360), (156, 540), (200, 700),
-                           (512, 720)])), BASE, edge=0.7)
-    tails(svgt, length=1280)
-    out["twin-tails"] = svgt.text()
-
+    # high ponytail swinging out to the right
     def pony(svg):
-        svg.shape(spline([(640, 200), (790, 150), (900, 260), (930, 480), (880, 720), (840, 900),
-                          (800, 760), (830, 520), (780, 330)]), BASE, edge=0.7, scx=0.3)
-        _tie(svg, 700, 196)
-    out["ponytail"] = _back(sym([(512, 120), (360, 136), (230, 216), (170, 360), (170, 520), (210, 640),
-                                 (512, 660)]), extra=pony)
+        lock(svg, [(600, 170), (730, 110), (860, 140), (936, 260), (950, 440), (910, 620), (930, 780),
+                   (880, 900, 1), (870, 800), (836, 700), (850, 520), (830, 360), (760, 260), (660, 230)],
+             edge=0.66, cx=0.3)
+        strand(svg, "M760 180 Q900 260 890 460 Q880 620 890 760")
+        strand(svg, "M720 220 Q840 300 850 480")
+        tie(svg, 660, 196, 30, 24)
+    out["ponytail"] = _back(sym(CROWN + [(160, 520), (196, 640), (300, 690), (512, 700)]), under=pony)
 
+    # low puffy bunches just under the ears
+    def bunches(svg):
+        for side in (-1, 1):
+            pts = _side(side, [(214, 560), (150, 560), (96, 620), (84, 720), (110, 800), (90, 860, 1),
+                               (160, 840), (200, 880, 1), (220, 800), (250, 700), (252, 610)])
+            lock(svg, pts, edge=0.64)
+            strand(svg, f"M{f(_mx(side, 160))} 630 Q{f(_mx(side, 130))} 720 {f(_mx(side, 160))} 810")
+            tie(svg, _mx(side, 226), 580, 28, 24)
+    out["pigtails"] = _back(sym(CROWN + [(158, 500), (190, 640), (300, 690), (512, 700)]), extra=bunches)
+
+    # two big round buns on top
     def buns(svg):
         for side in (-1, 1):
-            x = 512 + side * 196
-            svg.shape(spline([(x - 96, 190), (x - 60, 96), (x + 20, 70), (x + 92, 120), (x + 96, 210),
-                              (x + 40, 270), (x - 50, 266)]), BASE, edge=0.7)
-            svg.path(f"M{x - 40} 140 Q{x} 110 {x + 46} 150", fill="none", **svg.stroke(9))
-    out["buns"] = _back(sym([(512, 120), (360, 136), (230, 216), (170, 360), (170, 520), (210, 640),
-                             (512, 660)]), extra=buns)
+            x = _mx(side, 290)
+            lock(svg, [(x - 110, 200), (x - 80, 90), (x + 10, 46), (x + 100, 80), (x + 130, 180), (x + 80, 270),
+                       (x - 40, 280)], edge=0.64)
+            strand(svg, f"M{x - 60} 160 Q{x} 90 {x + 80} 140")
+            strand(svg, f"M{x - 50} 220 Q{x + 20} 170 {x + 90} 210")
+            shine(svg, f"M{x - 64} 120 Q{x - 30} 80 {x + 10} 72", 14)
+    out["buns"] = _back(sym(CROWN + [(160, 520), (196, 640), (300, 690), (512, 700)]), under=buns)
 
+    # big ringlet curls around the shoulders
+    def ringlets(svg):
+        for side in (-1, 1):
+            for x, y0, n, r, step in ((250, 700, 4, 50, 74), (180, 620, 5, 60, 84)):
+                _ringlet(svg, _mx(side, x), y0, n, r, step, 4 * side)
+    out["wavy-long"] = _back(sym(CROWN + [(144, 520), (150, 660), (200, 740), (300, 760), (512, 760)]),
+                             extra=ringlets)
+
+    # high twin tails: tied at the top of the head, flaring out and falling to the knees
+    def tails(svg):
+        for side in (-1, 1):
+            pts = _side(side, [(270, 200), (170, 190), (90, 270), (60, 440), (80, 660), (70, 880), (100, 1080),
+                               (70, 1220), (140, 1280, 1), (180, 1160), (170, 980), (190, 760), (200, 560),
+                               (230, 380), (290, 260)])
+            lock(svg, pts, edge=0.64)
+            strand(svg, "M" + " ".join(f"{f(_mx(side, x))} {y}" for x, y in ((180, 270),)) +
+                   f" Q{f(_mx(side, 110))} 500 {f(_mx(side, 130))} 760 Q{f(_mx(side, 140))} 1000 "
+                   f"{f(_mx(side, 120))} 1200")
+            tie(svg, _mx(side, 262), 222, 30, 24)
+    out["twin-tails"] = _back(sym(CROWN + [(160, 520), (196, 640), (300, 690), (512, 700)]), under=tails)
+
+    # two plaits hanging behind the shoulders
     def braids(svg):
         for side in (-1, 1):
-            x0 = 512 + side * (512 - 190)
-            for k in range(6):
-                y = 640 + k * 86
-                r = 48 - k * 3
-                svg.shape(spline([(x0 - r, y), (x0, y - r * 0.9), (x0 + r, y), (x0, y + r * 1.1)]), BASE,
-                          edge=0.7)
-            svg.ellipse(x0, 1160, 24, 18, fill="#ffffff", **svg.stroke())
-    out["braids"] = _back(sym([(512, 120), (360, 136), (226, 214), (160, 360), (152, 540), (190, 690),
-                               (512, 720)]), extra=braids)
-    out["puff"] = _back(sym([(512, 70), (410, 60), (300, 90), (200, 160), (130, 260), (100, 380),
-                             (110, 500), (150, 600), (220, 680), (512, 700)]),
-                        extra=lambda s: [s.circle(cx, cy, 12, fill=SHINE, opacity=0.9)
-                                         for cx, cy in ((260, 170), (340, 110))])
-    out["side-pony"] = _back(sym([(512, 120), (360, 136), (230, 216), (170, 360), (170, 520), (210, 640),
-                                  (512, 660)]),
-                             extra=lambda s: (s.shape(spline([(210, 520), (140, 600), (110, 760), (140, 960),
-                                                              (200, 1020), (210, 900), (230, 700), (260, 600)]),
-                                                      BASE, edge=0.7), _tie(s, 220, 540)))
-    out["mermaid"] = _back(sym([(512, 120), (360, 136), (226, 214), (160, 360), (130, 560), (120, 760),
-                                (96, 960), (120, 1160), (90, 1300), (180, 1360), (260, 1300), (340, 1340),
-                                (420, 1250), (512, 1240)]))
-    out["fluffy"] = _back(sym([(512, 110), (380, 112), (260, 160), (180, 240), (140, 350), (120, 460),
-                               (150, 560), (130, 660), (190, 760), (280, 800), (360, 780), (512, 780)]))
+            _braid(svg, _mx(side, 196), 640, 6, 46, 82)
+    out["braids"] = _back(sym(CROWN + [(156, 520), (190, 650), (300, 700), (512, 710)]), under=braids)
+
+    # side ponytail over the left shoulder
+    def side_pony(svg):
+        lock(svg, [(210, 470), (130, 520), (80, 640), (86, 800), (60, 960), (120, 1080, 1), (150, 960),
+                   (200, 860), (220, 720), (250, 600), (262, 520)], edge=0.64)
+        strand(svg, "M170 560 Q120 700 130 860 Q130 960 110 1040")
+        strand(svg, "M214 600 Q190 720 196 820")
+        tie(svg, 226, 500, 30, 24)
+    out["side-pony"] = _back(sym(CROWN + [(160, 520), (196, 640), (300, 690), (512, 700)]), extra=side_pony)
+
+    # a big round cloud of curls
+    cloud, n = [], 15
+    cx, cy, rr = 512, 456, 392
+    for k in range(n):
+        a0, a1 = (math.radians(-90 + (k + t) * 360 / n) for t in (0, 1))
+        am = (a0 + a1) / 2
+        if not cloud:
+            cloud.append(f"M{f(cx + rr * math.cos(a0))} {f(cy + rr * math.sin(a0))}")
+        cloud.append(f"Q{f(cx + (rr + 96) * math.cos(am))} {f(cy + (rr + 96) * math.sin(am))} "
+                     f"{f(cx + rr * math.cos(a1))} {f(cy + rr * math.sin(a1))}")
+    out["puff"] = _back("".join(cloud) + "Z",
+                        strands=["M250 300 q20 -30 50 -10", "M730 290 q30 -20 50 10", "M180 520 q10 -34 44 -30",
+                                 "M800 540 q20 -30 46 -6", "M420 110 q30 -24 60 0"],
+                        extra=lambda s: shine(s, "M300 170 Q360 120 430 104", 14))
+    # shoulder length with the ends flipped out
+    out["fluffy"] = _back(sym(CROWN + [(148, 520), (154, 680), (170, 790), (110, 850, 1), (200, 864),
+                                       (300, 840), (512, 836)]),
+                          strands=["M196 430 Q180 600 200 780", "M828 430 Q844 600 824 780",
+                                   "M200 800 Q160 830 136 846", "M824 800 Q864 830 888 846"])
+    # mermaid waves almost to the ankles
+    out["mermaid"] = _back(sym(CROWN + [(136, 540), (120, 720), (150, 860), (110, 1000), (140, 1140),
+                                        (100, 1290), (150, 1400, 1), (200, 1320), (260, 1400, 1), (300, 1320),
+                                        (360, 1380, 1), (400, 1300), (512, 1280)]),
+                           strands=["M186 440 Q160 620 190 800 Q150 960 180 1120 Q150 1240 170 1340",
+                                    "M838 440 Q864 620 834 800 Q874 960 844 1120 Q874 1240 854 1340",
+                                    "M250 820 Q220 980 250 1120 Q230 1220 250 1300",
+                                    "M774 820 Q804 980 774 1120 Q794 1220 774 1300"])
     return out
 
 
@@ -182,61 +385,60 @@ def anim_0901():
     """Soft bangs with two long side locks, a centre lock, an antenna curl and two
     small temple locks. Returns slot-suffix -> (svg, pivot)."""
     parts = {}
-    svg = Svg(tinted=True)
-    _hair_shape(svg, CAP + [(834, 480, 1), (800, 400), (740, 350), (690, 394, 1), (640, 330), (590, 396, 1),
-                            (540, 330), (512, 350), (484, 330), (434, 396, 1), (384, 330), (334, 394, 1),
-                            (284, 350), (224, 400), (190, 480, 1)])
-    _shine(svg, "M330 232 Q400 196 470 184")
-    _shine(svg, "M560 182 Q600 184 628 194", 14)
+    svg = _svg()
+    lock(svg, CAP + [(834, 480, 1), (806, 400), (752, 346), (706, 374, 1), (668, 316), (612, 368, 1),
+                     (572, 316), (540, 340), (512, 326), (484, 340), (452, 316), (412, 368, 1), (356, 316),
+                     (318, 374, 1), (272, 346), (218, 400), (190, 480, 1)])
+    strand(svg, "M612 368 Q606 300 626 240")
+    strand(svg, "M412 368 Q418 300 398 240")
+    crown_shine(svg)
     parts["Vector 12460"] = (svg.text(), (512, 300))
     for name, side in (("Vector 20402", -1), ("Vector 20403", 1)):
-        s = Svg(tinted=True)
-        pts = [(230, 380), (196, 480), (180, 620), (196, 760), (170, 860, 1), (232, 800), (262, 660),
-               (262, 500), (268, 400)]
-        pts = [(512 + side * (512 - p[0]), p[1]) + tuple(p[2:]) for p in pts]
-        _hair_shape(s, pts)
-        _shine(s, f"M{512 + side * 290} 460 Q{512 + side * 296} 540 {512 + side * 290} 600", 12)
-        parts[name] = (s.text(), (512 + side * 262, 400))
-    s = Svg(tinted=True)
-    s.shape(spline([(486, 300), (470, 380), (496, 450, 1), (520, 390), (552, 310)]), BASE)
+        s = _svg()
+        pts = _side(side, [(236, 380), (196, 480), (180, 620), (196, 760), (170, 860, 1), (232, 800), (262, 660),
+                           (266, 500), (270, 400)])
+        lock(s, pts)
+        strand(s, f"M{_mx(side, 230)} 460 Q{_mx(side, 214)} 600 {_mx(side, 220)} 760")
+        parts[name] = (s.text(), (_mx(side, 250), 400))
+    s = _svg()
+    lock(s, [(484, 300), (472, 360), (496, 420, 1), (516, 372), (546, 310)])
     parts["Vector 20404"] = (s.text(), (512, 300))
-    s = Svg(tinted=True)
-    d = spline([(500, 160), (480, 80), (520, 30), (580, 44), (586, 90), (550, 100), (530, 80), (522, 120),
-                (530, 160)], closed=True)
-    s.shape(d, BASE)
+    s = _svg()
+    lock(s, [(500, 160), (480, 80), (520, 30), (580, 44), (586, 90), (550, 100), (530, 80), (522, 120), (530, 160)])
     parts["Vector 20420"] = (s.text(), (512, 150))
     for name, side in (("Vector 20421", -1), ("Vector 20422", 1)):
-        s = Svg(tinted=True)
-        pts = [(300, 300), (268, 380), (270, 470, 1), (312, 400), (340, 320)]
-        pts = [(512 + side * (512 - p[0]), p[1]) + tuple(p[2:]) for p in pts]
-        s.shape(spline(pts), BASE)
-        parts[name] = (s.text(), (512 + side * (512 - 318), 310))
+        s = _svg()
+        pts = _side(side, [(292, 300), (262, 380), (264, 470, 1), (304, 400), (330, 320)])
+        lock(s, pts)
+        parts[name] = (s.text(), (_mx(side, 318), 310))
     return parts
 
 
 def anim_0918():
     """Wavy long bangs: cap, a fringe layer, two long wavy locks and a top curl."""
     parts = {}
-    s = Svg(tinted=True)
-    _hair_shape(s, CAP + [(834, 470), (700, 330), (512, 300), (324, 330), (190, 470)])
-    _shine(s, "M330 232 Q400 196 470 184")
+    s = _svg()
+    lock(s, CAP + [(834, 470), (700, 320), (512, 290), (324, 320), (190, 470)])
+    crown_shine(s)
     parts["Group 28230"] = (s.text(), (512, 300))
-    s = Svg(tinted=True)
-    _hair_shape(s, [(300, 240), (420, 200), (560, 196), (700, 226), (800, 300), (810, 380), (770, 360),
-                    (720, 400, 1), (680, 340), (610, 380, 1), (560, 330), (500, 400, 1), (460, 330),
-                    (400, 392, 1), (350, 330), (300, 390, 1), (270, 340), (220, 360), (240, 290)])
-    _shine(s, "M560 226 Q620 230 660 246", 14)
+    s = _svg()
+    top = [(240, 290), (300, 212), (400, 166), (512, 156), (624, 166), (724, 212), (784, 290)]
+    lock(s, top + [(814, 380), (770, 350), (720, 378, 1), (684, 320), (616, 366, 1), (566, 314), (512, 360, 1),
+                   (460, 314), (408, 366, 1), (350, 318), (304, 378, 1), (272, 338), (220, 356)])
+    strand(s, "M616 366 Q600 300 620 250")
+    strand(s, "M408 366 Q424 300 404 250")
+    shine(s, "M560 224 Q620 228 660 244", 14)
     parts["Union"] = (s.text(), (512, 230))
     for name, side in (("Vector 21070", -1), ("Vector 21072", 1)):
-        t = Svg(tinted=True)
-        pts = [(226, 380), (180, 500), (206, 600), (168, 700), (196, 800), (160, 880, 1), (240, 830),
-               (220, 720), (260, 620), (236, 520), (270, 420)]
-        pts = [(512 + side * (512 - p[0]), p[1]) + tuple(p[2:]) for p in pts]
-        _hair_shape(t, pts)
-        parts[name] = (t.text(), (512 + side * (512 - 250), 400))
-    t = Svg(tinted=True)
-    t.shape(spline([(470, 150), (440, 90), (470, 40), (530, 36), (560, 70), (540, 100), (510, 86),
-                    (500, 110), (530, 150)]), BASE)
+        t = _svg()
+        pts = _side(side, [(226, 380), (180, 500), (206, 600), (168, 700), (196, 800), (160, 880, 1), (240, 830),
+                           (220, 720), (260, 620), (236, 520), (270, 420)])
+        lock(t, pts)
+        strand(t, f"M{_mx(side, 214)} 460 Q{_mx(side, 236)} 560 {_mx(side, 206)} 640 "
+                  f"Q{_mx(side, 186)} 720 {_mx(side, 206)} 800")
+        parts[name] = (t.text(), (_mx(side, 250), 400))
+    t = _svg()
+    lock(t, [(470, 150), (440, 90), (470, 40), (530, 36), (560, 70), (540, 100), (510, 86), (500, 110), (530, 150)])
     parts["Vector 21073"] = (t.text(), (500, 150))
     return parts
 
@@ -245,7 +447,7 @@ PALETTE = ["#f5e6b2", "#e9bb6c", "#b07548", "#6a4232", "#3e3444", "#e58a52", "#d
            "#c4a8ff", "#8fcaff", "#94e0c0", "#dedce8", "#ffe066"]
 
 FRONT = [(0, "soft"), (0, "swept"), (0, "part"), (0, "bob-bangs"), (0, "tuft"), (0, "spiky"),
-         (1, "wavy"), (1, "heart"), (1, "side-lock"), (2, "ahoge"), (2, "quiff"), (3, "curly"), (3, "blunt")]
+         (1, "heart"), (1, "side-lock"), (1, "twin-bun"), (2, "ahoge"), (2, "quiff"), (3, "curly"), (3, "blunt")]
 BACK = [(0, "bob"), (0, "long"), (0, "ponytail"), (0, "pigtails"), (0, "buns"),
         (1, "wavy-long"), (1, "twin-tails"), (1, "braids"), (2, "side-pony"), (2, "puff"), (2, "fluffy"),
         (3, "mermaid")]

@@ -76,6 +76,8 @@ def sheet(figures, path, cols=4, scale=0.3, bg="#fdf6ee"):
     body = [f'<rect width="{cols * cw}" height="{rows * ch}" fill="{bg}"/>']
     for i, fig in enumerate(figures):
         x, y = (i % cols) * cw, (i // cols) * ch
+        # gradient ids repeat from figure to figure: keep each figure's own
+        fig = fig.replace('id="s', f'id="f{i}s').replace("url(#s", f"url(#f{i}s")
         body.append(f'<g transform="translate({x} {y})">{fig}</g>')
     svg = (f'<svg xmlns="http://www.w3.org/2000/svg" width="{cols * cw}" height="{rows * ch}" '
            f'viewBox="0 0 {cols * cw} {rows * ch}">' + "".join(body) + "</svg>")
