@@ -43,6 +43,7 @@ public static class MainMenuScene
         DialogsBuilder.BuildGate(canvas);
         DialogsBuilder.BuildSettings(canvas);
         DialogsBuilder.BuildTapSound(scene);
+        DialogsBuilder.BuildWindowStack(canvas);
 
         var music = scene.CreateRoot("Music").AddComponent<AudioSource>();
         music.Clip = "menu-music";
