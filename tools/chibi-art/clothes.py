@@ -389,16 +389,21 @@ def shoes_svg(kind, col):
                      **svg.stroke(9))
             continue
         if kind == "flippers":
-            pts = [(s(404), 1420), (s(370), 1500), (s(420), 1530), (s(470), 1520), (s(540), 1526), (s(520), 1420)]
+            # fins splay outwards so the two feet do not overlap
+            pts = [(s(410), 1420), (s(384), 1466), (s(332), 1494), (s(344), 1514), (s(420), 1512), (s(490), 1502),
+                   (s(512), 1470), (s(508), 1420)]
             cloth(svg, pts if side < 0 else pts[::-1], main)
-            for x in (430, 470):
-                svg.line_path(f"M{s(x)} 1450 L{s(x - 6)} 1516", width=7, color=acc)
+            for x0, x1 in ((430, 384), (466, 440)):
+                svg.line_path(f"M{s(x0)} 1446 L{s(x1)} 1500", width=7, color=acc)
             continue
         if kind == "sandals":
-            svg.path(spline(foot), fill="none")
-            svg.path(f"M{s(394)} 1480 Q{s(454)} 1500 {s(514)} 1482", fill="none", **svg.stroke(20, acc))
-            svg.line_path(f"M{s(410)} 1428 Q{s(456)} 1410 {s(504)} 1430", width=16, color=main)
-            svg.circle(s(456), 1418, 12, fill=light, **svg.stroke(7))
+            # a sole under the foot, a thong strap and a flower on top
+            sole = [(s(394), 1468), (s(452), 1484), (s(510), 1470), (s(514), 1490), (s(452), 1506), (s(392), 1490)]
+            svg.shape(spline(sole if side < 0 else sole[::-1], tension=0.8), acc)
+            svg.line_path(f"M{s(410)} 1436 Q{s(452)} 1400 {s(500)} 1436", width=16, color=main)
+            svg.line_path(f"M{s(452)} 1412 L{s(456)} 1476", width=10, color=main)
+            svg.path(flower(s(452), 1414, 22), fill=light, **svg.stroke(6))
+            svg.circle(s(452), 1414, 7, fill="#fff2a8")
             continue
         cloth(svg, foot if side < 0 else foot, light if kind == "glass" else main)
         if kind == "sneakers":

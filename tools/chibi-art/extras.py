@@ -34,10 +34,14 @@ def hat_svg(kind, col):
             svg.path(star(x, y, r, r * 0.5), fill=light, **svg.stroke(8))
         svg.circle(512, 152, 10, fill=acc)
     elif kind == "witch":
-        svg.shape(spline([(440, 250), (470, 140), (540, 40), (640, -4, 1), (600, 80), (590, 160), (610, 250)]), main)
-        svg.shape(spline([(150, 270), (512, 220), (874, 270), (820, 310), (512, 300), (204, 310)]), main)
-        svg.shape(spline([(442, 220), (606, 220), (610, 258), (440, 258)], tension=0.5), acc)
-        svg.path(star(566, 160, 26), fill="#fff2a8", **svg.stroke(7))
+        # wide brim over the hair, a tall cone whose tip flops over to the right
+        svg.shape(spline([(130, 292), (300, 242), (512, 230), (724, 242), (894, 292), (760, 326), (512, 334),
+                          (264, 326)]), main)
+        svg.shape(spline([(380, 270, 1), (412, 170), (470, 90), (560, 44), (680, 40), (760, 76, 1), (672, 88),
+                          (610, 120), (600, 190), (644, 270, 1)], tension=0.9), main, scx=0.3)
+        svg.shape(spline([(384, 236), (512, 226), (640, 236), (648, 278), (512, 272), (378, 278)], tension=0.6), acc)
+        svg.path(star(520, 170, 30), fill="#fff2a8", **svg.stroke(7))
+        svg.path(star(766, 80, 18), fill="#fff2a8", **svg.stroke(6))
     elif kind == "sunhat":
         svg.shape(spline([(90, 300), (250, 230), (512, 214), (774, 230), (934, 300), (780, 340), (512, 350),
                           (244, 340)]), main)
@@ -79,8 +83,8 @@ def hat_svg(kind, col):
     elif kind == "bunny":
         for side in (-1, 1):
             x = 512 + side * 110
-            svg.shape(spline([(x - 40, 200), (x - 50, 60), (x, 0), (x + 50, 60), (x + 40, 200)]), main)
-            svg.path(spline([(x - 20, 190), (x - 24, 80), (x, 40), (x + 24, 80), (x + 20, 190)]), fill=light)
+            svg.shape(spline([(x - 40, 210), (x - 50, 90), (x, 36), (x + 50, 90), (x + 40, 210)]), main)
+            svg.path(spline([(x - 20, 200), (x - 24, 106), (x, 72), (x + 24, 106), (x + 20, 200)]), fill=light)
         svg.path("M240 320 Q300 170 512 150 Q724 170 784 320", fill="none", **svg.stroke(30, INK))
         svg.path("M240 320 Q300 170 512 150 Q724 170 784 320", fill="none", stroke=main, stroke_width=16,
                  stroke_linecap="round")
@@ -242,8 +246,15 @@ def wings_svg(kind, col):
             svg.line_path(f"M{f(p[0][0])} {f(p[0][1])} L{f(p[1][0])} {f(p[1][1])} L{f(p[2][0])} {f(p[2][1])}",
                           width=8, color=acc)
         elif kind == "bee":
-            svg.shape(spline(m([(480, 870), (400, 740), (320, 740), (320, 820), (460, 900)])), "#ffffff", opacity=0.85)
-            svg.shape(spline(m([(480, 900), (380, 920), (360, 980), (420, 990), (480, 930)])), "#ffffff", opacity=0.85)
+            # two pairs of clear wings with veins
+            for pts, vein in (([(480, 870), (400, 720), (290, 680), (250, 740), (300, 840), (460, 900)],
+                               [(470, 880), (360, 760), (290, 730)]),
+                              ([(480, 910), (380, 920), (320, 990), (370, 1040), (470, 960)],
+                               [(470, 920), (390, 960), (350, 1010)])):
+                svg.shape(spline(m(pts)), "#e4f4ff", opacity=0.95)
+                v = m(vein)
+                svg.line_path(f"M{f(v[0][0])} {f(v[0][1])} Q{f(v[1][0])} {f(v[1][1])} {f(v[2][0])} {f(v[2][1])}",
+                              width=6, color="#a9cbe8")
         elif kind == "bird":
             pts = m([(480, 880), (360, 760), (210, 720), (220, 780), (170, 820), (220, 860), (190, 910),
                      (260, 930), (250, 980), (380, 970), (470, 940)])
@@ -253,7 +264,8 @@ def wings_svg(kind, col):
             svg.path(star(p[0], p[1], 150, 80, rot=-90 + side * 15), fill=main, **svg.stroke())
             q = m([(330, 1000)])[0]
             svg.path(star(q[0], q[1], 80, 44, rot=-90 - side * 15), fill=light, **svg.stroke())
-    # drawn small around the back, then spread wider and higher so they show past the head
+    # drawn small around the back, then spread wider and higher so they show past the head,
+    # as wide as the canvas allows
     text = svg.text().replace(f'stroke-width="{SW}"', f'stroke-width="{SW / 1.4:.1f}"')
     head, rest = text.split(">", 1)
     inner = rest[:-len("</svg>\n")]
@@ -261,8 +273,14 @@ def wings_svg(kind, col):
     if inner.startswith("<defs>"):
         defs, inner = inner.split("</defs>", 1)
         defs += "</defs>"
-    return (head + ">" + defs + '<g transform="translate(512 900) scale(1.5 1.4) translate(-512 -930)">'
+    sx = min(1.5, (512 - 24) / (512 - WING_LEFT[kind]))
+    return (head + ">" + defs + f'<g transform="translate(512 900) scale({sx:.3f} 1.4) translate(-512 -930)">'
             + inner + "</g></svg>\n")
+
+
+# leftmost point of each wing as authored, outline included (the right wing mirrors it)
+WING_LEFT = {"fairy": 140, "angel": 80, "butterfly": 120, "bat": 92, "dragon": 82, "bee": 240, "bird": 160,
+             "star": 150}
 
 
 def register(reg):

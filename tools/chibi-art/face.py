@@ -80,29 +80,26 @@ BROW_COL = {"brown": "#7b4e3c", "dark": "#4e3038", "light": "#b08463", "plum": I
 def brows_svg(style, col="brown"):
     svg = Svg()
     c = BROW_COL[col]
-    for (cx, cy), side in ((EYE_L, -1), (EYE_R, 1)):
+    for (cx, cy), o in ((EYE_L, -1), (EYE_R, 1)):
         y = cy - 104
-        o = side  # outer direction
+        xi, xo = cx - 40 * o, cx + 40 * o  # inner end (towards the nose) and outer end
+
+        def line(d, width=15):
+            svg.path(d, fill="none", stroke=c, stroke_width=width, stroke_linecap="round")
         if style == "soft":
-            d = f"M{f(cx - 40 * -o)} {f(y + 6)} Q{f(cx)} {f(y - 16)} {f(cx + 40 * o)} {f(y + 4)}"
-            svg.path(d, fill="none", stroke=c, stroke_width=15, stroke_linecap="round")
+            line(f"M{f(xi)} {f(y + 6)} Q{f(cx)} {f(y - 16)} {f(xo)} {f(y + 4)}")
         elif style == "thick":
-            d = f"M{f(cx - 42 * -o)} {f(y + 8)} Q{f(cx)} {f(y - 18)} {f(cx + 44 * o)} {f(y + 2)}"
-            svg.path(d, fill="none", stroke=c, stroke_width=24, stroke_linecap="round")
+            line(f"M{f(cx - 42 * o)} {f(y + 8)} Q{f(cx)} {f(y - 18)} {f(cx + 44 * o)} {f(y + 2)}", 24)
         elif style == "raised":
-            d = f"M{f(cx - 36 * -o)} {f(y - 2)} Q{f(cx)} {f(y - 36)} {f(cx + 40 * o)} {f(y - 8)}"
-            svg.path(d, fill="none", stroke=c, stroke_width=15, stroke_linecap="round")
+            line(f"M{f(cx - 36 * o)} {f(y - 2)} Q{f(cx)} {f(y - 36)} {f(xo)} {f(y - 8)}")
         elif style == "angry":
-            d = f"M{f(cx - 40 * -o)} {f(y + 18)} L{f(cx + 40 * o)} {f(y - 10)}"
-            svg.path(d, fill="none", stroke=c, stroke_width=18, stroke_linecap="round")
+            line(f"M{f(xi)} {f(y + 16)} L{f(xo)} {f(y - 12)}", 18)
         elif style == "worried":
-            d = f"M{f(cx - 40 * -o)} {f(y - 12)} Q{f(cx)} {f(y - 6)} {f(cx + 40 * o)} {f(y + 14)}"
-            svg.path(d, fill="none", stroke=c, stroke_width=15, stroke_linecap="round")
+            line(f"M{f(xi)} {f(y - 12)} Q{f(cx)} {f(y - 6)} {f(xo)} {f(y + 14)}")
         elif style == "dots":
-            svg.ellipse(cx + 6 * -o, y, 20, 13, fill=c)
+            svg.ellipse(cx - 6 * o, y, 20, 13, fill=c)
         elif style == "straight":
-            d = f"M{f(cx - 38)} {f(y)} L{f(cx + 38)} {f(y)}"
-            svg.path(d, fill="none", stroke=c, stroke_width=16, stroke_linecap="round")
+            line(f"M{f(cx - 38)} {f(y)} L{f(cx + 38)} {f(y)}", 16)
     return svg.text()
 
 
@@ -195,7 +192,7 @@ def emotion_svg(style):
 # Ear fill and ear outline live in two tinted slots: both are drawn white (the fill
 # with a neutral shade) so the body's ear colours give them their look.
 
-EAR_SHADE = "#dcdcdc"
+EAR_SHADE = "#f6d0d6"  # inner ear: takes the skin colour with a rosy turn
 
 
 def _ear_pair(shape_fn):
@@ -233,8 +230,9 @@ def ears_elf(side):
 
 
 def ears_cat(side):
-    d = spline(_pts(side, [(246, 330), (248, 220), (268, 118, 1), (362, 172), (440, 224)]))
-    inner = spline(_pts(side, [(290, 290), (288, 208), (300, 168, 1), (350, 196), (392, 240)]))
+    # tall enough that the tips clear any front hair
+    d = spline(_pts(side, [(246, 330), (240, 200), (256, 70, 1), (370, 140), (440, 224)]))
+    inner = spline(_pts(side, [(288, 290), (282, 196), (292, 124, 1), (356, 170), (392, 240)]))
     return d, inner, None
 
 
@@ -245,14 +243,14 @@ def ears_fox(side):
 
 
 def ears_bunny(side):
-    d = spline(_pts(side, [(352, 250), (316, 120), (330, 30), (392, 10), (440, 60), (446, 180), (436, 240)]))
-    inner = spline(_pts(side, [(372, 220), (350, 120), (366, 52), (396, 44), (418, 90), (418, 190)]))
+    d = spline(_pts(side, [(352, 250), (318, 130), (332, 52), (392, 34), (440, 80), (446, 186), (436, 240)]))
+    inner = spline(_pts(side, [(372, 220), (352, 128), (368, 72), (396, 66), (418, 108), (418, 194)]))
     return d, inner, None
 
 
 def ears_bear(side):
-    d = spline(_pts(side, [(250, 300), (220, 230), (250, 160), (330, 140), (380, 200), (372, 250)]))
-    inner = spline(_pts(side, [(272, 250), (264, 206), (300, 182), (338, 200), (330, 240)]))
+    d = spline(_pts(side, [(250, 300), (206, 220), (230, 130), (320, 100), (392, 160), (372, 250)]))
+    inner = spline(_pts(side, [(266, 240), (250, 184), (288, 146), (340, 158), (336, 226)]))
     return d, inner, None
 
 
