@@ -3,12 +3,12 @@ colour: a near-white base, one light-grey cel shade, white shine, mid-grey
 outline and strand lines (they come out as darker shades of the hair colour)."""
 
 import math
-from lib import Svg, spline, sym, f, W
+from lib import Svg, spline, sym, star, f, W, HAIR_INK
 
 BASE = "#f5f5f5"      # a touch under white so the shine still shows after the tint
 SHADE = "#dcdcdc"
 SHINE = "#ffffff"
-LINE = "#949494"      # outline: a darker shade of any hair colour
+LINE = HAIR_INK       # outline: a darker shade of any hair colour
 STRAND = "#bdbdbd"    # inner strand lines, softer than the outline
 LW = 11
 
@@ -28,9 +28,7 @@ def _side(side, pts):
 
 
 def _svg():
-    svg = Svg(tinted=True)
-    svg.ink = LINE
-    return svg
+    return Svg(tinted=True)
 
 
 def _stroke(svg, width=LW, color=LINE):
@@ -110,7 +108,6 @@ def front_styles():
     def clip(svg):
         svg.path("M642 300 L742 270", fill="none", **_stroke(svg, 26))
         svg.path("M642 300 L742 270", fill="none", stroke="#e8e8e8", stroke_width=12, stroke_linecap="round")
-        from lib import star
         svg.path(star(752, 266, 34, 17, rnd=0.3), fill="#ffffff", **_stroke(svg, 9))
     out["part"] = _front([(836, 560, 1), (826, 440), (800, 372), (756, 366, 1), (740, 346), (700, 366, 1),
                           (630, 364), (560, 368, 1), (544, 350), (520, 368, 1), (440, 366), (360, 368, 1),

@@ -17,7 +17,7 @@ CX = 512
 SW = 11  # the one stroke weight of the character set
 
 INK = "#5a2f4e"        # warm deep plum outline for everything not tinted
-HAIR_INK = "#8a8a8a"   # outline of tinted parts (neutral grey, takes the tint)
+HAIR_INK = "#949494"   # outline of tinted parts: mid grey, so the tint turns it a darker shade
 SHADE_CLOTH = ("#6a2f5e", 0.17)
 SHADE_NEUTRAL = ("#000000", 0.13)
 
