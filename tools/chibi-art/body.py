@@ -138,14 +138,18 @@ def body_svg(s):
     return svg.text()
 
 
+def hand_pts(side):
+    """Outline points of the left (-1) or right (1) hand; props held in a hand fit around it."""
+    x = HAND_L[0] if side < 0 else W - HAND_L[0]
+    y = HAND_L[1]
+    return [(x - 40, y - 6), (x - 24, y - 38), (x + 24, y - 38), (x + 40, y - 4), (x + 28, y + 34), (x - 26, y + 36)]
+
+
 def hands_svg(s):
     svg = Svg(tinted=True)
     col = s["pcol"] if s["pattern"] == "panda" else s["fill"]
     for side in (-1, 1):
-        x = HAND_L[0] if side < 0 else W - HAND_L[0]
-        d = spline([(x - 40, HAND_L[1] - 6), (x - 24, HAND_L[1] - 38), (x + 24, HAND_L[1] - 38),
-                    (x + 40, HAND_L[1] - 4), (x + 28, HAND_L[1] + 34), (x - 26, HAND_L[1] + 36)])
-        svg.shape(d, col, line_color=s["line"], edge=0.7)
+        svg.shape(spline(hand_pts(side)), col, line_color=s["line"], edge=0.7)
     return svg.text()
 
 

@@ -1,11 +1,47 @@
 """Hats, accessories, bags, wings, and the compatibility lists."""
 
 import math
-from lib import Svg, spline, sym, sample, heart, star, sparkle, flower, mix, f, W, SW, INK
+from lib import (Svg, spline, sym, sample, heart, star, sparkle, flower, mix, f, W, SW, INK, grow, subtract,
+                 outside, pts_d)
 from clothes import PAL, cloth, pattern, LEAD
-from body import HAND_L
+from body import HAND_L, hand_pts
 
 HAND_R = (W - HAND_L[0], HAND_L[1])
+# the right hand as painted, outline included: props it holds are drawn around it
+HAND_R_CUT = grow(sample(hand_pts(1), n=12), SW / 2 - 0.5)
+
+
+def held(svg, pts, fill, shade=True, line=SW):
+    """A filled prop shape (polygon points) drawn around the right hand so the hand shows in front."""
+    pieces = subtract(pts, HAND_R_CUT)
+    d = "".join(pts_d([p for _, run in piece for p in run[:-1]], closed=True) for piece in pieces)
+    if not d:
+        return
+    svg.path(d, fill=fill, fill_rule="evenodd")
+    if shade:
+        svg.path(d, fill=svg.shade_url(), fill_rule="evenodd")
+    if line:
+        for piece in pieces:
+            for own, run in piece:
+                if own:
+                    svg.path(pts_d(run), fill="none", **dict(svg.stroke(line), stroke_linecap="butt"))
+
+
+def held_line(svg, pts, width, color=None, within=None):
+    """A line on a held prop, left off where the hand is in front."""
+    cut = grow(HAND_R_CUT, width / 2)
+    for run in outside(pts, cut, within=within):
+        if math.dist(run[0], run[-1]) < 3 * width:
+            continue  # a stub peeking past the fingers reads as a smudge
+        svg.path(pts_d(run), fill="none", **dict(svg.stroke(width, color), stroke_linecap="butt"))
+
+
+def circle_pts(cx, cy, r, n=96):
+    return [(cx + r * math.cos(2 * math.pi * i / n), cy + r * math.sin(2 * math.pi * i / n)) for i in range(n)]
+
+
+def spline_pts(pts, tension=1.0):
+    return sample(pts, n=16, tension=tension)
 
 
 def hat_svg(kind, col):
@@ -139,27 +175,38 @@ def acc_body_svg(kind, col):
                   hl=f"M{hx + 80} {hy - 560} Q{hx + 100} {hy - 600} {hx + 130} {hy - 610} L{hx + 120} {hy - 590}Z")
         svg.path(f"M{hx + 108} {hy - 370} L{hx + 132} {hy - 370} L{hx + 120} {hy - 392}Z", fill=main, **svg.stroke(7))
     elif kind == "icecream":
-        svg.path(f"M{hx - 40} {hy - 70} L{hx + 40} {hy - 70} L{hx} {hy + 30}Z", fill="#f2c17a", **svg.stroke())
-        svg.path(f"M{hx - 30} {hy - 50} L{hx + 10} {hy - 10} M{hx + 30} {hy - 50} L{hx - 10} {hy - 10}", fill="none",
-                 **svg.stroke(6, "#c98a4a"))
-        svg.shape(spline([(hx - 50, hy - 70), (hx - 44, hy - 130), (hx, hy - 160), (hx + 44, hy - 130),
-                          (hx + 50, hy - 70)]), main)
-        svg.circle(hx, hy - 166, 14, fill="#ff5f7a", **svg.stroke(7))
+        # the cone sits in the fist: its rim shows above the fingers, its tip below
+        top = hy - 96
+        cone = [(hx - 42, top), (hx + 42, top), (hx + 4, hy + 84), (hx, hy + 88), (hx - 4, hy + 84)]
+        held(svg, cone, "#f2c17a", shade=False)
+        for k in range(-3, 3):
+            x0 = hx + k * 30 + 4
+            held_line(svg, [(x0 - 60, top - 20), (x0 + 60, top + 100)], 6, "#c98a4a", cone)
+            held_line(svg, [(x0 + 60, top - 20), (x0 - 60, top + 100)], 6, "#c98a4a", cone)
+        held(svg, cone, "none", shade=False)
+        svg.shape(spline([(hx - 52, top + 4), (hx - 46, top - 60), (hx, top - 92), (hx + 46, top - 60),
+                          (hx + 52, top + 4), (hx + 20, top + 12), (hx - 20, top + 12)]), main)
+        svg.circle(hx, top - 98, 14, fill="#ff5f7a", **svg.stroke(7))
     elif kind == "medal":
         svg.path("M460 790 L500 900 M564 790 L524 900", fill="none", **svg.stroke(18, acc))
         svg.circle(512, 930, 40, fill=main, **svg.stroke())
         svg.path(star(512, 930, 22), fill=light)
     elif kind == "ball":
-        svg.circle(hx + 20, hy - 40, 80, fill="#ffffff", **svg.stroke())
-        svg.path(f"M{hx + 20} {hy - 64} l22 16 l-8 26 l-28 0 l-8 -26Z", fill=INK)
+        # held against the side, the hand over its top
+        bx, by, r = hx + 26, hy + 56, 80
+        held(svg, circle_pts(bx, by, r), "#ffffff")
+        held(svg, [(bx + 28 * math.cos(math.radians(a * 72 - 90)), by + 28 * math.sin(math.radians(a * 72 - 90)))
+                   for a in range(5)], INK, shade=False, line=0)
         for a in range(5):
-            r = math.radians(a * 72 - 90)
-            svg.line_path(f"M{f(hx + 20 + 38 * math.cos(r))} {f(hy - 40 + 38 * math.sin(r))} "
-                          f"L{f(hx + 20 + 76 * math.cos(r))} {f(hy - 40 + 76 * math.sin(r))}", width=8)
+            t = math.radians(a * 72 - 90)
+            held_line(svg, [(bx + 30 * math.cos(t), by + 30 * math.sin(t)), (bx + 76 * math.cos(t), by + 76 * math.sin(t))], 8)
     elif kind == "shell":
-        svg.shape(spline([(hx - 60, hy - 10), (hx, hy - 110), (hx + 60, hy - 10), (hx, hy + 20)]), main)
-        for dx in (-30, 0, 30):
-            svg.line_path(f"M{hx} {hy + 10} L{hx + dx} {hy - 80}", width=7, color=acc)
+        # a scallop held up by its hinge: the fan shows above the fingers, the hinge below
+        fan = spline_pts([(hx - 22, hy + 60), (hx - 74, hy - 40), (hx - 52, hy - 112), (hx, hy - 140),
+                          (hx + 52, hy - 112), (hx + 74, hy - 40), (hx + 22, hy + 60), (hx, hy + 66)])
+        held(svg, fan, main)
+        for dx, dy in ((-54, -56), (-30, -106), (0, -120), (30, -106), (54, -56)):
+            held_line(svg, [(hx, hy + 56), (hx + dx, hy + dy)], 7, acc)
     elif kind == "bouquet":
         svg.path(f"M{hx - 50} {hy - 70} L{hx + 50} {hy - 70} L{hx + 10} {hy + 40} L{hx - 10} {hy + 40}Z",
                  fill=light, **svg.stroke())
@@ -193,18 +240,28 @@ def bag_svgs(kind, col):
                                tension=0.35), acc)
             front.circle(bx, by + 6, 10, fill=light, **front.stroke(6))
         return {"BagFront": front.text()}
-    # bags held in the left hand
-    front.path(f"M{hx - 36} {hy + 40} Q{hx} {hy - 40} {hx + 36} {hy + 40}", fill="none", **front.stroke(14))
+    # bags held in the left hand: the handle's top runs under the fingers (the hand is drawn
+    # over the bag), so the fist grips it and both sides show coming out below it
+    top = hy + 96
+
+    def handle(x0, x1, y):
+        d = f"M{x0} {y} C{x0 - 4} {hy - 20} {x1 + 4} {hy - 20} {x1} {y}"
+        front.path(d, fill="none", **front.stroke(26))
+        front.path(d, fill="none", stroke=acc, stroke_width=12, stroke_linecap="round")
     if kind == "purse":
-        front.shape(spline([(hx - 70, hy + 40), (hx + 70, hy + 40), (hx + 56, hy + 150), (hx - 56, hy + 150)],
+        handle(hx - 42, hx + 42, top + 10)
+        front.shape(spline([(hx - 70, top), (hx + 70, top), (hx + 56, top + 110), (hx - 56, top + 110)],
                            tension=0.5), main)
-        front.path(heart(hx, hy + 95, 22), fill=light, **front.stroke(7))
+        front.path(heart(hx, top + 55, 22), fill=light, **front.stroke(7))
     elif kind == "beach":
-        cloth(front, [(hx - 90, hy + 40), (hx + 90, hy + 40), (hx + 70, hy + 190), (hx - 70, hy + 190)], main,
+        handle(hx - 50, hx + 50, top + 10)
+        cloth(front, [(hx - 90, top), (hx + 90, top), (hx + 70, top + 150), (hx - 70, top + 150)], main,
               "stripes", light, tension=0.5)
     elif kind == "star":
-        front.path(star(hx, hy + 110, 86, 48, rnd=0.3), fill=main, **front.stroke())
-        front.circle(hx, hy + 110, 14, fill=light)
+        cy = top + 90
+        handle(hx - 30, hx + 30, cy - 34)
+        front.path(star(hx, cy, 86, 48, rnd=0.3), fill=main, **front.stroke())
+        front.circle(hx, cy, 14, fill=light)
     return {"BagFront": front.text()}
 
 
