@@ -1,6 +1,5 @@
 using System.Numerics;
 using Engine.Scene;
-using Engine.UI;
 
 namespace Engine.Hosting;
 
@@ -74,5 +73,4 @@ public sealed class HeadlessHost
         Frame();
     }
 
-    public Canvas? CanvasOf(GameObject o) => o.GetComponentInParent<Canvas>();
 }

@@ -13,6 +13,4 @@ public sealed class SceneLoadOperation
     public bool IsDone { get; internal set; }
     public bool AllowSceneActivation { get; set; }
     public Exception? Error { get; internal set; }
-
-    internal bool Ready { get; set; }
 }

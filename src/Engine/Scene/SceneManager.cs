@@ -59,7 +59,7 @@ public sealed class SceneManager
     public SceneLoadOperation LoadSceneAsync(string name)
     {
         if (!_builders.ContainsKey(name)) throw new ArgumentException($"Unknown scene \"{name}\"", nameof(name));
-        var op = new SceneLoadOperation(name) { Progress = 0.9f, Ready = true };
+        var op = new SceneLoadOperation(name) { Progress = 0.9f };
         _pendingAsync = op;
         return op;
     }
@@ -85,7 +85,7 @@ public sealed class SceneManager
             Switch(name);
             return;
         }
-        if (_pendingAsync is { AllowSceneActivation: true, Ready: true } op)
+        if (_pendingAsync is { AllowSceneActivation: true } op)
         {
             _pendingAsync = null;
             try

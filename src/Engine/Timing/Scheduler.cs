@@ -161,5 +161,4 @@ public sealed class Scheduler
         }
     }
 
-    internal int PendingTimers => _timers.Count;
 }
