@@ -142,8 +142,7 @@ public sealed class WindowsControllerTests : IDisposable
     public void Opening_by_name_finds_the_window_and_unknown_requests_push_nothing()
     {
         var log = new ListLogSink();
-        var previous = Log.Sink;
-        Log.Sink = log;
+        var logScope = Log.Capture(log);
         try
         {
             _ui.Bus.OpenWindow("P1");
@@ -153,7 +152,7 @@ public sealed class WindowsControllerTests : IDisposable
         }
         finally
         {
-            Log.Sink = previous;
+            logScope.Dispose();
         }
 
         Assert.Equal("P1", _ui.Stack);

@@ -11,10 +11,10 @@ public static class GameSceneScene
 {
     public const int BackgroundCount = 6;
 
-    public static void Build(LoadedScene scene)
+    public static void Build(LoadedScene scene, DataStorage storage)
     {
         var canvas = Canvas(scene);
-        var index = DataStorage.DownloadBackground();
+        var index = storage.DownloadBackground();
         if (index < 0 || index >= BackgroundCount) index = 0;
         Picture(Fill(canvas, "Background"), $"backgrounds/bg-{index}", preserveAspect: false);
         DialogsBuilder.BuildWarning(canvas);

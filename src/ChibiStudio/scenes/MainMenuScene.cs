@@ -13,7 +13,7 @@ namespace ChibiStudio.Scenes;
 /// <summary>The main menu: a dreamy backdrop, drifting clouds, the big start button and settings.</summary>
 public static class MainMenuScene
 {
-    public static void Build(LoadedScene scene)
+    public static void Build(LoadedScene scene, DataStorage storage)
     {
         var canvas = Canvas(scene);
         var bg = Fill(canvas, "Background");
@@ -49,7 +49,7 @@ public static class MainMenuScene
         music.Clip = "menu-music";
         music.IsMusic = true;
         music.Volume = 0.5f;
-        music.Mute = DataStorage.DownloadSoundState();
+        music.Mute = storage.DownloadSoundState();
         music.PlayOnEnable = true;
 
         var context = scene.CreateRoot("SceneContext");

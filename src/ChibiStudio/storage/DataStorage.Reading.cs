@@ -3,7 +3,7 @@ using Newtonsoft.Json;
 
 namespace ChibiStudio.Storage;
 
-public static partial class DataStorage
+public sealed partial class DataStorage
 {
     private const int ReasonLength = 200;
 
@@ -13,11 +13,11 @@ public static partial class DataStorage
     /// repair, is logged and its text kept aside, so what the player made can still be recovered;
     /// the caller gets what was usable (an empty list when nothing was).
     /// </summary>
-    private static TResult? Load<TStored, TResult>(string key, Func<TStored, List<string>, TResult> repair)
+    private TResult? Load<TStored, TResult>(string key, Func<TStored, List<string>, TResult> repair)
         where TResult : class
     {
-        if (!Prefs.HasKey(key)) return null;
-        var text = Prefs.GetString(key, "");
+        if (!_store.HasKey(key)) return null;
+        var text = _store.GetString(key, "");
         TStored? stored;
         try
         {

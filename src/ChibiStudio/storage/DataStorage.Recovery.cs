@@ -4,18 +4,12 @@ using Engine.Platform;
 
 namespace ChibiStudio.Storage;
 
-public static partial class DataStorage
+public sealed partial class DataStorage
 {
-    private static string? _recoveryFolder;
+    /// <summary>Where the text of a stored value that could not be read is kept.</summary>
+    public string RecoveryFolder { get; }
 
-    /// <summary>Where the text of a stored value that could not be read is kept: "recovered" in the app's data folder unless set.</summary>
-    public static string RecoveryFolder
-    {
-        get => _recoveryFolder ??= Path.Combine(AppDataFolder.GetPath(), "recovered");
-        set => _recoveryFolder = value;
-    }
-
-    private static void Unreadable(string key, string text, string reason, bool partly = false)
+    private void Unreadable(string key, string text, string reason, bool partly = false)
     {
         var kept = text.Length == 0 ? null : KeepAside(key, text);
         var outcome = partly ? "kept what was usable" : "using an empty list";
@@ -28,7 +22,7 @@ public static partial class DataStorage
     /// Writes the text to "recovered/&lt;key&gt;-&lt;time&gt;.json", or, when the disk refuses, under the
     /// preferences key "&lt;key&gt;.unreadable". The same text is kept once however often it is read.
     /// </summary>
-    private static string? KeepAside(string key, string text)
+    private string? KeepAside(string key, string text)
     {
         try
         {
@@ -59,9 +53,9 @@ public static partial class DataStorage
         }
 
         var prefKey = key + ".unreadable";
-        for (var n = 1; Prefs.HasKey(prefKey) && Prefs.GetString(prefKey) != text && n < 100; n++)
+        for (var n = 1; _store.HasKey(prefKey) && _store.GetString(prefKey) != text && n < 100; n++)
             prefKey = $"{key}.unreadable.{n}";
-        Prefs.SetString(prefKey, text);
+        _store.SetString(prefKey, text);
         return $"preferences key \"{prefKey}\"";
     }
 

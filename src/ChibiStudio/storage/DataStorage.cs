@@ -5,10 +5,20 @@ namespace ChibiStudio.Storage;
 
 /// <summary>
 /// The structured stored keys and their JSON layouts. Stateless: every call reads or writes the
-/// preferences store directly, and every save replaces the key's whole value.
+/// preferences store directly (no cache), and every save replaces the key's whole value.
 /// </summary>
-public static partial class DataStorage
+public sealed partial class DataStorage
 {
+    private readonly IPreferences _store;
+
+    /// <param name="store">the preferences store every operation reads and writes</param>
+    /// <param name="recoveryFolder">where the text of a value that could not be read is kept aside</param>
+    public DataStorage(IPreferences store, string recoveryFolder)
+    {
+        _store = store;
+        RecoveryFolder = recoveryFolder;
+    }
+
     public const string ButtonsKey = "buttons";
     public const string ChibisKey = "chibis";
     public const string BackgroundKey = "bg";
@@ -19,33 +29,33 @@ public static partial class DataStorage
     // default settings, so nothing configured elsewhere can change what is written.
     private static readonly JsonSerializer Serializer = JsonSerializer.Create(new JsonSerializerSettings { CheckAdditionalContent = true });
 
-    public static void SaveButtonsList(List<List<SavedChibi>> idChibi) =>
-        Prefs.SetString(ButtonsKey, Serialize(idChibi));
+    public void SaveButtonsList(List<List<SavedChibi>> idChibi) =>
+        _store.SetString(ButtonsKey, Serialize(idChibi));
 
-    public static List<List<SavedChibi>> DownloadButtonsList() =>
+    public List<List<SavedChibi>> DownloadButtonsList() =>
         Load<List<List<SavedChibi>?>, List<List<SavedChibi>>>(ButtonsKey, RepairSlots) ?? new List<List<SavedChibi>>();
 
-    public static void SaveChibiOnScreen(List<ChibiOnScreen> idChibi) =>
-        Prefs.SetString(ChibisKey, Serialize(idChibi));
+    public void SaveChibiOnScreen(List<ChibiOnScreen> idChibi) =>
+        _store.SetString(ChibisKey, Serialize(idChibi));
 
-    public static List<ChibiOnScreen> DownloadChibiOnScreen() =>
+    public List<ChibiOnScreen> DownloadChibiOnScreen() =>
         Load<List<ChibiOnScreen?>, List<ChibiOnScreen>>(ChibisKey, RepairStage) ?? new List<ChibiOnScreen>();
 
-    public static void SaveBackground(int bgIndex) => Prefs.SetInt(BackgroundKey, bgIndex);
+    public void SaveBackground(int bgIndex) => _store.SetInt(BackgroundKey, bgIndex);
 
-    public static int DownloadBackground() => Prefs.GetInt(BackgroundKey, 0);
+    public int DownloadBackground() => _store.GetInt(BackgroundKey, 0);
 
-    public static void SavePhoto(List<byte[]> photos) =>
-        Prefs.SetString(PhotosKey, Serialize(photos));
+    public void SavePhoto(List<byte[]> photos) =>
+        _store.SetString(PhotosKey, Serialize(photos));
 
-    public static List<byte[]> DownloadPhoto() =>
+    public List<byte[]> DownloadPhoto() =>
         Load<List<byte[]?>, List<byte[]>>(PhotosKey, RepairPhotos) ?? new List<byte[]>();
 
     /// <param name="state">1 mutes the music, 0 plays it.</param>
-    public static void SaveSoundState(int state) => Prefs.SetInt(SoundKey, state);
+    public void SaveSoundState(int state) => _store.SetInt(SoundKey, state);
 
     /// <summary>True exactly when the music is muted ("sound" holds 1).</summary>
-    public static bool DownloadSoundState() => Prefs.HasKey(SoundKey) && Prefs.GetInt(SoundKey) == 1;
+    public bool DownloadSoundState() => _store.HasKey(SoundKey) && _store.GetInt(SoundKey) == 1;
 
     internal static string Serialize(object value)
     {

@@ -3,16 +3,34 @@ namespace Engine.Diagnostics;
 /// <summary>
 /// The one log of the app. Callers start their lines with their class in brackets,
 /// e.g. "[GateController] No callback function provided".
+/// Static because it is the process's log: every thread and every phase of start-up writes
+/// to it before any container exists.
 /// </summary>
 public static class Log
 {
     private static readonly object Gate = new();
+    // Lines written from one async flow (one test, and the work it starts) also reach that
+    // flow's capture, so tests running side by side each see their own lines.
+    private static readonly AsyncLocal<ILogSink?> FlowCapture = new();
     private static ILogSink _sink = new ConsoleLogSink();
 
+    /// <summary>The process's sink; set once by the app at start-up.</summary>
     public static ILogSink Sink
     {
         get { lock (Gate) return _sink; }
         set { lock (Gate) _sink = value ?? new ConsoleLogSink(); }
+    }
+
+    /// <summary>
+    /// Sends the lines of the calling async flow to <paramref name="capture"/> (instead of the
+    /// process sink) until the result is disposed.
+    /// </summary>
+    public static IDisposable Capture(ILogSink capture)
+    {
+        ArgumentNullException.ThrowIfNull(capture);
+        var previous = FlowCapture.Value;
+        FlowCapture.Value = capture;
+        return new Restore(previous);
     }
 
     public static void Info(string message) => Write(LogLevel.Info, message);
@@ -25,9 +43,22 @@ public static class Log
 
     private static void Write(LogLevel level, string message)
     {
-        ILogSink sink;
-        lock (Gate) sink = _sink;
+        var sink = FlowCapture.Value;
+        if (sink is null)
+            lock (Gate) sink = _sink;
         try { sink.Write(level, message); }
         catch (IOException) { /* a closed console must never take the game down */ }
+    }
+
+    private sealed class Restore(ILogSink? previous) : IDisposable
+    {
+        private bool _done;
+
+        public void Dispose()
+        {
+            if (_done) return;
+            _done = true;
+            FlowCapture.Value = previous;
+        }
     }
 }

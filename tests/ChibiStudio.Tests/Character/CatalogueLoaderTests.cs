@@ -6,18 +6,19 @@ namespace ChibiStudio.Tests.Character;
 
 public sealed class CatalogueLoaderTests : IDisposable
 {
+    private readonly IDisposable _logScope;
     private readonly string _folder = Path.Combine(Path.GetTempPath(), "catalogue-" + Guid.NewGuid().ToString("N"));
     private readonly ListLogSink _log = new();
 
     public CatalogueLoaderTests()
     {
-        Log.Sink = _log;
+        _logScope = Log.Capture(_log);
         Directory.CreateDirectory(_folder);
     }
 
     public void Dispose()
     {
-        Log.Sink = null!;
+        _logScope.Dispose();
         Directory.Delete(_folder, recursive: true);
     }
 

@@ -8,13 +8,14 @@ namespace ChibiStudio.Tests.Character;
 /// <summary>The authored character content fits together: catalogue names, skins, slots and art.</summary>
 public sealed class CharacterContentTests : IDisposable
 {
+    private readonly IDisposable _logScope;
     private static readonly Lazy<SkeletonData> Chibi = new(() => SkeletonJson.ReadFile(Path.Combine(RepositoryContent.Root, "skeletons", "chibi.json")));
 
     private readonly ListLogSink _log = new();
 
-    public CharacterContentTests() => Log.Sink = _log;
+    public CharacterContentTests() => _logScope = Log.Capture(_log);
 
-    public void Dispose() => Log.Sink = null!;
+    public void Dispose() => _logScope.Dispose();
 
     private Catalogue LoadCatalogue()
     {

@@ -5,6 +5,7 @@ namespace ChibiStudio.Tests.Character;
 
 public sealed class ExeptionsControllerTests : IDisposable
 {
+    private readonly IDisposable _logScope;
     // "8/Dresses/9" is both a dress that forbids the listed wings and a tail.
     private static readonly ExeptionsSO Lists = new()
     {
@@ -13,9 +14,9 @@ public sealed class ExeptionsControllerTests : IDisposable
         Tails = new[] { "8/Dresses/7", "8/Dresses/9" },
     };
 
-    public ExeptionsControllerTests() => Log.Sink = new ListLogSink();
+    public ExeptionsControllerTests() => _logScope = Log.Capture(new ListLogSink());
 
-    public void Dispose() => Log.Sink = null!;
+    public void Dispose() => _logScope.Dispose();
 
     /// <summary>
     /// One tap as the editor runs it. <paramref name="worn"/> and <paramref name="after"/> list

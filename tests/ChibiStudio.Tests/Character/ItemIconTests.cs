@@ -9,6 +9,7 @@ namespace ChibiStudio.Tests.Character;
 
 public sealed class ItemIconTests : IDisposable
 {
+    private readonly IDisposable _logScope;
     private const string Json = """
         { "name": "icons", "width": 100, "height": 100,
           "bones": [ { "name": "root", "x": 50, "y": 90 } ],
@@ -31,7 +32,7 @@ public sealed class ItemIconTests : IDisposable
 
     public ItemIconTests()
     {
-        Log.Sink = _log;
+        _logScope = Log.Capture(_log);
         Directory.CreateDirectory(Path.Combine(_root, "art", "fx"));
         // The base fills the whole canvas: an icon that drew it would not be framed to the lock.
         WriteSvg("base", """<rect x="0" y="0" width="100" height="100" fill="#00ff00"/>""");
@@ -46,7 +47,7 @@ public sealed class ItemIconTests : IDisposable
 
     public void Dispose()
     {
-        Log.Sink = null!;
+        _logScope.Dispose();
         _renderer.Art.Dispose();
         Directory.Delete(_root, recursive: true);
     }

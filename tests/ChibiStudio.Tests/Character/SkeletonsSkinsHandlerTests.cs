@@ -8,11 +8,12 @@ namespace ChibiStudio.Tests.Character;
 
 public sealed class SkeletonsSkinsHandlerTests : IDisposable
 {
+    private readonly IDisposable _logScope;
     private readonly ListLogSink _log = new();
 
-    public SkeletonsSkinsHandlerTests() => Log.Sink = _log;
+    public SkeletonsSkinsHandlerTests() => _logScope = Log.Capture(_log);
 
-    public void Dispose() => Log.Sink = null!;
+    public void Dispose() => _logScope.Dispose();
 
     [Theory]
     [InlineData("skins/1", ItemType.Skins, 0, "skins/1")]             // the body cannot be taken off

@@ -47,8 +47,7 @@ public sealed class LocalizationTests
         tables.AddLanguage("de", """{"MainTable": {"a": "Hallo"}}""");
         tables.SetLanguage("de");
         var log = new ListLogSink();
-        var previous = Log.Sink;
-        Log.Sink = log;
+        var logScope = Log.Capture(log);
         try
         {
             Assert.Equal("Hallo", tables.Get("MainTable", "a"));
@@ -59,7 +58,7 @@ public sealed class LocalizationTests
         }
         finally
         {
-            Log.Sink = previous;
+            logScope.Dispose();
         }
 
         Assert.Equal(["[Localization] Missing key: MainTable/c", "[Localization] Missing key: OtherTable/x"], log.Lines);
@@ -78,8 +77,7 @@ public sealed class LocalizationTests
         var folder = Directory.CreateTempSubdirectory("loc").FullName;
         File.WriteAllText(System.IO.Path.Combine(folder, "en.json"), """{"MainTable": {"a": "A"}}""");
         File.WriteAllText(System.IO.Path.Combine(folder, "de.json"), json);
-        var previous = Log.Sink;
-        Log.Sink = new ListLogSink();
+        var logScope = Log.Capture(new ListLogSink());
         try
         {
             var loaded = LocalizationTables.LoadFolder(folder);
@@ -87,7 +85,7 @@ public sealed class LocalizationTests
         }
         finally
         {
-            Log.Sink = previous;
+            logScope.Dispose();
             Directory.Delete(folder, true);
         }
     }

@@ -38,15 +38,14 @@ public sealed class UrlOpenerTests
         var started = 0;
         var opener = new UrlOpener(_ => { started++; return true; });
         var log = new ListLogSink();
-        var previous = Log.Sink;
-        Log.Sink = log;
+        var logScope = Log.Capture(log);
         try
         {
             Assert.False(opener.Open(url!));
         }
         finally
         {
-            Log.Sink = previous;
+            logScope.Dispose();
         }
 
         Assert.Equal(0, started);
@@ -57,16 +56,15 @@ public sealed class UrlOpenerTests
     public void An_opener_that_cannot_start_is_logged_not_thrown()
     {
         var opener = new UrlOpener(_ => throw new System.ComponentModel.Win32Exception("no such file"));
-        var previous = Log.Sink;
         var log = new ListLogSink();
-        Log.Sink = log;
+        var logScope = Log.Capture(log);
         try
         {
             Assert.False(opener.Open("https://example.com/"));
         }
         finally
         {
-            Log.Sink = previous;
+            logScope.Dispose();
         }
 
         Assert.Contains(log.Lines, l => l.StartsWith("[UrlOpener] Cannot start", StringComparison.Ordinal));

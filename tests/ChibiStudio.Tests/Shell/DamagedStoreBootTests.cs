@@ -17,8 +17,7 @@ public class DamagedStoreBootTests
         new Random(3).NextBytes(garbage);
         File.WriteAllBytes(Path.Combine(data, "preferences.db"), garbage);
         var log = new ListLogSink();
-        var previous = Log.Sink;
-        Log.Sink = log;
+        var logScope = Log.Capture(log);
         try
         {
             var headless = new HeadlessHost();
@@ -32,7 +31,7 @@ public class DamagedStoreBootTests
             app.Start();
             headless.Step(7);
             Assert.Equal("MainMenu", headless.Scenes.Active?.Name);
-            Assert.Equal(1, Prefs.GetInt("playCount"));
+            Assert.Equal(1, app.Preferences.GetInt("playCount"));
             app.Dispose();
 
             Assert.Contains(log.Lines, l => l.StartsWith("[SqlitePreferences]", StringComparison.Ordinal));
@@ -44,8 +43,7 @@ public class DamagedStoreBootTests
         }
         finally
         {
-            Log.Sink = previous;
-            Prefs.Store = new MemoryPreferences();
+            logScope.Dispose();
             Directory.Delete(data, true);
         }
     }

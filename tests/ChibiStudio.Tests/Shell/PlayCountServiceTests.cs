@@ -9,9 +9,9 @@ public sealed class PlayCountServiceTests : IDisposable
 
     public void Dispose() => _fx.Dispose();
 
-    private static PlayCountService Start()
+    private PlayCountService Start()
     {
-        var service = new PlayCountService();
+        var service = new PlayCountService(_fx.Store);
         service.Initialize();
         return service;
     }
@@ -47,7 +47,7 @@ public sealed class PlayCountServiceTests : IDisposable
     [Fact]
     public void Before_it_initialises_and_on_a_repeated_initialise_the_count_holds()
     {
-        var service = new PlayCountService();
+        var service = new PlayCountService(_fx.Store);
         Assert.Equal(1, service.GetPlayCount());
         Assert.False(_fx.Store.HasKey("playCount"));
 

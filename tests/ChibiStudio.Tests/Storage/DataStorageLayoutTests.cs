@@ -24,11 +24,11 @@ public sealed class DataStorageLayoutTests : IDisposable
     [Fact]
     public void A_fresh_install_reads_defaults_and_writes_nothing()
     {
-        Assert.Empty(DataStorage.DownloadButtonsList());
-        Assert.Empty(DataStorage.DownloadChibiOnScreen());
-        Assert.Empty(DataStorage.DownloadPhoto());
-        Assert.Equal(0, DataStorage.DownloadBackground());
-        Assert.False(DataStorage.DownloadSoundState());
+        Assert.Empty(_fx.Storage.DownloadButtonsList());
+        Assert.Empty(_fx.Storage.DownloadChibiOnScreen());
+        Assert.Empty(_fx.Storage.DownloadPhoto());
+        Assert.Equal(0, _fx.Storage.DownloadBackground());
+        Assert.False(_fx.Storage.DownloadSoundState());
 
         foreach (var key in new[] { "buttons", "chibis", "photos", "bg", "sound" })
             Assert.False(_fx.Store.HasKey(key));
@@ -38,21 +38,21 @@ public sealed class DataStorageLayoutTests : IDisposable
     [Fact]
     public void Slots_are_written_in_the_stored_layout_byte_for_byte()
     {
-        DataStorage.SaveButtonsList(new List<List<SavedChibi>>());
+        _fx.Storage.SaveButtonsList(new List<List<SavedChibi>>());
         Assert.Equal("[]", _fx.Store.GetString("buttons"));
 
-        DataStorage.SaveButtonsList([[DefaultChibi()], [DefaultChibi(), DefaultChibi()]]);
+        _fx.Storage.SaveButtonsList([[DefaultChibi()], [DefaultChibi(), DefaultChibi()]]);
         Assert.Equal($"[[{DefaultChibiJson}],[{DefaultChibiJson},{DefaultChibiJson}]]", _fx.Store.GetString("buttons"));
     }
 
     [Fact]
     public void Stage_and_photos_are_written_in_the_stored_layout()
     {
-        DataStorage.SaveChibiOnScreen([new ChibiOnScreen { SavedChibi = DefaultChibi(), PositionX = 1.5f, PositionY = -2f, RotationZ = 359.9f, Scale = 0.8f }]);
+        _fx.Storage.SaveChibiOnScreen([new ChibiOnScreen { SavedChibi = DefaultChibi(), PositionX = 1.5f, PositionY = -2f, RotationZ = 359.9f, Scale = 0.8f }]);
         Assert.Equal($"[{{\"SavedChibi\":{DefaultChibiJson},\"PositionX\":1.5,\"PositionY\":-2.0,\"RotationZ\":359.9,\"Scale\":0.8}}]",
             _fx.Store.GetString("chibis"));
 
-        DataStorage.SavePhoto([[0xFF, 0xD8, 0xFF], [0x00, 0x01]]);
+        _fx.Storage.SavePhoto([[0xFF, 0xD8, 0xFF], [0x00, 0x01]]);
         Assert.Equal("[\"/9j/\",\"AAE=\"]", _fx.Store.GetString("photos"));
     }
 
@@ -68,12 +68,12 @@ public sealed class DataStorageLayoutTests : IDisposable
         right.HairBackR = 16777217f;
         var photo = Enumerable.Range(0, 1000).Select(i => (byte)(i * 7)).ToArray();
 
-        DataStorage.SaveButtonsList([[left, right]]);
-        DataStorage.SaveChibiOnScreen([new ChibiOnScreen { SavedChibi = right, PositionX = 0.30000001f, RotationZ = 123.456f, Scale = 1f }]);
-        DataStorage.SavePhoto([photo]);
-        DataStorage.SaveBackground(4);
+        _fx.Storage.SaveButtonsList([[left, right]]);
+        _fx.Storage.SaveChibiOnScreen([new ChibiOnScreen { SavedChibi = right, PositionX = 0.30000001f, RotationZ = 123.456f, Scale = 1f }]);
+        _fx.Storage.SavePhoto([photo]);
+        _fx.Storage.SaveBackground(4);
 
-        var slot = Assert.Single(DataStorage.DownloadButtonsList());
+        var slot = Assert.Single(_fx.Storage.DownloadButtonsList());
         Assert.Equal(2, slot.Count);
         Assert.Equal(left.ChibiSkinData, slot[0].ChibiSkinData);
         Assert.Equal("", slot[0].ChibiSkinData![3]);
@@ -83,14 +83,14 @@ public sealed class DataStorageLayoutTests : IDisposable
         Assert.Equal(0.1f, slot[0].HairBackB);
         Assert.Equal(16777217f, slot[1].HairBackR);
 
-        var placed = Assert.Single(DataStorage.DownloadChibiOnScreen());
+        var placed = Assert.Single(_fx.Storage.DownloadChibiOnScreen());
         Assert.Equal(0.30000001f, placed.PositionX);
         Assert.Equal(123.456f, placed.RotationZ);
         Assert.Equal(right.ChibiSkinData, placed.SavedChibi.ChibiSkinData);
 
-        Assert.Equal(photo, Assert.Single(DataStorage.DownloadPhoto()));
-        Assert.Equal(4, DataStorage.DownloadBackground());
-        Assert.NotSame(DataStorage.DownloadButtonsList(), DataStorage.DownloadButtonsList());
+        Assert.Equal(photo, Assert.Single(_fx.Storage.DownloadPhoto()));
+        Assert.Equal(4, _fx.Storage.DownloadBackground());
+        Assert.NotSame(_fx.Storage.DownloadButtonsList(), _fx.Storage.DownloadButtonsList());
     }
 
     [Theory]
@@ -102,16 +102,16 @@ public sealed class DataStorageLayoutTests : IDisposable
     public void Only_a_stored_one_mutes_the_music(int? stored, bool muted)
     {
         if (stored is { } value) _fx.Store.SetInt("sound", value);
-        Assert.Equal(muted, DataStorage.DownloadSoundState());
+        Assert.Equal(muted, _fx.Storage.DownloadSoundState());
     }
 
     [Fact]
     public void Sound_state_saves_what_the_toggle_hands_it()
     {
-        DataStorage.SaveSoundState(DataStorage.DownloadSoundState() ? 0 : 1);
+        _fx.Storage.SaveSoundState(_fx.Storage.DownloadSoundState() ? 0 : 1);
         Assert.Equal(1, _fx.Store.GetInt("sound"));
-        Assert.True(DataStorage.DownloadSoundState());
-        DataStorage.SaveSoundState(DataStorage.DownloadSoundState() ? 0 : 1);
+        Assert.True(_fx.Storage.DownloadSoundState());
+        _fx.Storage.SaveSoundState(_fx.Storage.DownloadSoundState() ? 0 : 1);
         Assert.Equal(0, _fx.Store.GetInt("sound"));
     }
 }

@@ -11,7 +11,7 @@ public sealed class DataStorageReadingTests : IDisposable
     public void Dispose() => _fx.Dispose();
 
     private string[] RecoveredFiles() =>
-        Directory.Exists(DataStorage.RecoveryFolder) ? Directory.GetFiles(DataStorage.RecoveryFolder) : [];
+        Directory.Exists(_fx.Storage.RecoveryFolder) ? Directory.GetFiles(_fx.Storage.RecoveryFolder) : [];
 
     [Fact]
     public void Names_match_without_case_unknown_members_are_ignored_and_missing_ones_keep_defaults()
@@ -19,13 +19,13 @@ public sealed class DataStorageReadingTests : IDisposable
         _fx.Store.SetString("buttons", $"[[{{\"chibiskindata\":{Names19},\"HAIRFRONTR\":0.5,\"Sparkles\":{{\"a\":[1,2]}}}}]]");
         _fx.Store.SetString("chibis", $"[{{\"savedchibi\":{{\"ChibiSkinData\":{Names19}}},\"positionx\":2.5,\"Extra\":true}}]");
 
-        var chibi = Assert.Single(Assert.Single(DataStorage.DownloadButtonsList()));
+        var chibi = Assert.Single(Assert.Single(_fx.Storage.DownloadButtonsList()));
         Assert.Equal("skins/2", chibi.ChibiSkinData![0]);
         Assert.Equal(0.5f, chibi.HairFrontR);
         Assert.Equal(0.90196085f, chibi.HairFrontG);
         Assert.Equal(0.69803923f, chibi.HairBackB);
 
-        var placed = Assert.Single(DataStorage.DownloadChibiOnScreen());
+        var placed = Assert.Single(_fx.Storage.DownloadChibiOnScreen());
         Assert.Equal(2.5f, placed.PositionX);
         Assert.Equal(0f, placed.RotationZ);
         Assert.Equal(1f, placed.Scale);
@@ -50,14 +50,14 @@ public sealed class DataStorageReadingTests : IDisposable
 
         var count = key switch
         {
-            "buttons" => DataStorage.DownloadButtonsList().Count,
-            "chibis" => DataStorage.DownloadChibiOnScreen().Count,
-            _ => DataStorage.DownloadPhoto().Count,
+            "buttons" => _fx.Storage.DownloadButtonsList().Count,
+            "chibis" => _fx.Storage.DownloadChibiOnScreen().Count,
+            _ => _fx.Storage.DownloadPhoto().Count,
         };
 
         Assert.Equal(0, count);
         Assert.Equal(text, _fx.Store.GetString(key));
-        Assert.Equal(3, DataStorage.DownloadBackground());
+        Assert.Equal(3, _fx.Storage.DownloadBackground());
         var line = Assert.Single(_fx.Lines("DataStorage"));
         Assert.Contains($"\"{key}\"", line, StringComparison.Ordinal);
         var file = Assert.Single(RecoveredFiles());
@@ -71,7 +71,7 @@ public sealed class DataStorageReadingTests : IDisposable
         var chibis = "[{\"PositionX\":\"" + new string('x', 100_000) + "\"}]";
         _fx.Store.SetString("chibis", chibis);
 
-        Assert.Empty(DataStorage.DownloadChibiOnScreen());
+        Assert.Empty(_fx.Storage.DownloadChibiOnScreen());
         Assert.True(Assert.Single(_fx.Lines("DataStorage")).Length < 1000);
         Assert.Equal(chibis, File.ReadAllText(Assert.Single(RecoveredFiles())));
     }
@@ -80,10 +80,10 @@ public sealed class DataStorageReadingTests : IDisposable
     public void Reading_the_same_bad_value_again_keeps_one_copy()
     {
         _fx.Store.SetString("buttons", "garbage");
-        DataStorage.DownloadButtonsList();
-        DataStorage.DownloadButtonsList();
+        _fx.Storage.DownloadButtonsList();
+        _fx.Storage.DownloadButtonsList();
         _fx.Store.SetString("buttons", "other garbage");
-        DataStorage.DownloadButtonsList();
+        _fx.Storage.DownloadButtonsList();
 
         Assert.Equal(["garbage", "other garbage"], RecoveredFiles().Select(File.ReadAllText).Order().ToArray());
     }
@@ -94,12 +94,12 @@ public sealed class DataStorageReadingTests : IDisposable
         Directory.CreateDirectory(_fx.Folder);
         var blocker = Path.Combine(_fx.Folder, "file");
         File.WriteAllText(blocker, "");
-        DataStorage.RecoveryFolder = Path.Combine(blocker, "recovered");
+        var storage = new DataStorage(_fx.Store, Path.Combine(blocker, "recovered"));
         _fx.Store.SetString("buttons", "broken one");
-        DataStorage.DownloadButtonsList();
+        storage.DownloadButtonsList();
         _fx.Store.SetString("buttons", "broken two");
-        DataStorage.DownloadButtonsList();
-        DataStorage.DownloadButtonsList();
+        storage.DownloadButtonsList();
+        storage.DownloadButtonsList();
 
         Assert.Equal("broken one", _fx.Store.GetString("buttons.unreadable"));
         Assert.Equal("broken two", _fx.Store.GetString("buttons.unreadable.1"));
@@ -114,7 +114,7 @@ public sealed class DataStorageReadingTests : IDisposable
         var text = $"[[{{\"ChibiSkinData\":{eighteen}}}],[],[{{\"ChibiSkinData\":{Names19}}},{{\"ChibiSkinData\":null}}],null,[{{\"ChibiSkinData\":{twenty}}}]]";
         _fx.Store.SetString("buttons", text);
 
-        var slots = DataStorage.DownloadButtonsList();
+        var slots = _fx.Storage.DownloadButtonsList();
 
         Assert.Equal(2, slots.Count);
         var padded = Assert.Single(slots[0]).ChibiSkinData!;

@@ -7,20 +7,18 @@ namespace ChibiStudio.Tests.Storage;
 /// <summary>A fresh in-memory store, a captured log and a temporary recovery folder for one test.</summary>
 public sealed class StoreFixture : IDisposable
 {
-    private readonly IDisposable _scope;
-    private readonly ILogSink _previousSink = Log.Sink;
-    private readonly string _previousRecovery;
+    private readonly IDisposable _logScope;
 
     public StoreFixture()
     {
-        _scope = Prefs.Scope(Store);
-        Log.Sink = Log_;
+        _logScope = Log.Capture(Log_);
         Folder = Path.Combine(Path.GetTempPath(), "chibi-storage-" + Guid.NewGuid().ToString("N"));
-        _previousRecovery = DataStorage.RecoveryFolder;
-        DataStorage.RecoveryFolder = Path.Combine(Folder, "recovered");
+        Storage = new DataStorage(Store, Path.Combine(Folder, "recovered"));
     }
 
     public MemoryPreferences Store { get; } = new();
+
+    public DataStorage Storage { get; }
 
     public ListLogSink Log_ { get; } = new();
 
@@ -31,9 +29,7 @@ public sealed class StoreFixture : IDisposable
 
     public void Dispose()
     {
-        _scope.Dispose();
-        Log.Sink = _previousSink;
-        DataStorage.RecoveryFolder = _previousRecovery;
+        _logScope.Dispose();
         if (Directory.Exists(Folder)) Directory.Delete(Folder, recursive: true);
     }
 }

@@ -2,14 +2,14 @@ using Engine.Diagnostics;
 
 namespace Engine.Tests.Composition;
 
-/// <summary>Routes the global log into a list for one test; tests using it share the "Log" collection.</summary>
+/// <summary>Captures the log lines of one test (its own async flow only).</summary>
 public sealed class LogCapture : IDisposable
 {
-    private readonly ILogSink _previous = Log.Sink;
+    private readonly IDisposable _scope;
 
-    public LogCapture() => Log.Sink = Sink;
+    public LogCapture() => _scope = Log.Capture(Sink);
 
     public ListLogSink Sink { get; } = new();
 
-    public void Dispose() => Log.Sink = _previous;
+    public void Dispose() => _scope.Dispose();
 }

@@ -58,7 +58,7 @@ public sealed class LocalEventLog : IMetricsSink, IDisposable
             if (_draining) return;
             _draining = true;
         }
-        ThreadPool.UnsafeQueueUserWorkItem(_ => Drain(), null);
+        ThreadPool.QueueUserWorkItem(_ => Drain());
     }
 
     /// <summary>Blocks until every event reported so far has been written (or failed to be).</summary>

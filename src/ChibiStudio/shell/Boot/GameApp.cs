@@ -42,7 +42,8 @@ public sealed partial class GameApp : IDisposable
     public DiContainer ProjectContainer { get; private set; } = null!;
     public EngineHost Host => _host;
     public ArtLibrary Art => _art;
-    public IPreferences Preferences => Prefs.Store;
+    public IPreferences Preferences { get; private set; } = null!;
+    public DataStorage Storage { get; private set; } = null!;
 
     public void Start()
     {
@@ -52,8 +53,8 @@ public sealed partial class GameApp : IDisposable
         AppContent.BoldFont = _options.BoldFont;
         _host.Draw.DefaultFont = _options.Font;
         AudioPlayer.Backend = _options.Audio ?? new NullAudio();
-        Prefs.Store = _options.Preferences ?? new SqlitePreferences(_options.DataFolder);
-        DataStorage.RecoveryFolder = Path.Combine(_options.DataFolder, "recovered");
+        Preferences = _options.Preferences ?? new SqlitePreferences(_options.DataFolder);
+        Storage = new DataStorage(Preferences, Path.Combine(_options.DataFolder, "recovered"));
 
         Engine.Localization.Localization.Load(Path.Combine(_options.ContentRoot, "localization"));
         LoadArt();
@@ -62,6 +63,8 @@ public sealed partial class GameApp : IDisposable
         Button.AnyClicked += OnAnyButtonClicked;
 
         ProjectContainer = new DiContainer();
+        ProjectContainer.Bind<IPreferences>().FromInstance(Preferences);
+        ProjectContainer.Bind<DataStorage>().FromInstance(Storage);
         ProjectContainer.Install(new ProjectInstaller());
         _eventLog = new LocalEventLog(Path.Combine(_options.DataFolder, LocalEventLog.FileName));
         ProjectContainer.Install(new MetricsInstaller(_eventLog));
@@ -70,8 +73,8 @@ public sealed partial class GameApp : IDisposable
 
         var scenes = _host.Scenes;
         scenes.Register(nameof(Scenes.Logotype), LogotypeScene.Build);
-        scenes.Register(nameof(Scenes.MainMenu), s => { EnsureArt(); MainMenuScene.Build(s); });
-        scenes.Register(nameof(Scenes.GameScene), s => { EnsureArt(); GameSceneScene.Build(s); });
+        scenes.Register(nameof(Scenes.MainMenu), s => { EnsureArt(); MainMenuScene.Build(s, Storage); });
+        scenes.Register(nameof(Scenes.GameScene), s => { EnsureArt(); GameSceneScene.Build(s, Storage); });
         scenes.SceneActivated += BuildSceneContainer;
         scenes.SceneUnloading += DisposeSceneContainer;
         _host.Scheduler.EveryFrame(_ => UploadArtWhenReady(), nameof(GameApp));
@@ -120,7 +123,7 @@ public sealed partial class GameApp : IDisposable
         catch (Exception e) { Log.Exception(nameof(GameApp), e); }
         try { _eventLog?.Dispose(); }
         catch (Exception e) { Log.Exception(nameof(GameApp), e); }
-        try { Prefs.Store.Dispose(); }
+        try { Preferences?.Dispose(); }
         catch (Exception e) { Log.Exception(nameof(GameApp), e); }
         if (Current == this) Current = null;
     }

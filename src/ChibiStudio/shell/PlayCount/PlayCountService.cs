@@ -4,7 +4,7 @@ using Engine.Platform;
 namespace ChibiStudio.Shell;
 
 /// <summary>Counts app starts in the stored key "playCount": once per start, when the app-wide container is built.</summary>
-public sealed class PlayCountService : IPlayCount, IInitializable
+public sealed class PlayCountService(IPreferences store) : IPlayCount, IInitializable
 {
     public const string PlayCountKey = "playCount";
 
@@ -15,13 +15,13 @@ public sealed class PlayCountService : IPlayCount, IInitializable
     {
         if (_initialized) return;
         _initialized = true;
-        if (Prefs.HasKey(PlayCountKey))
+        if (store.HasKey(PlayCountKey))
         {
-            var stored = Prefs.GetInt(PlayCountKey, 0);
+            var stored = store.GetInt(PlayCountKey, 0);
             // A damaged count (negative, or a value of the wrong kind read as 0) restarts at 1; the top stays put.
             _playedCount = stored < 0 ? 1 : stored == int.MaxValue ? int.MaxValue : stored + 1;
         }
-        Prefs.SetInt(PlayCountKey, _playedCount);
+        store.SetInt(PlayCountKey, _playedCount);
     }
 
     public int GetPlayCount() => _playedCount;
