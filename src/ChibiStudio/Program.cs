@@ -1,5 +1,5 @@
 using System.Diagnostics;
-using ChibiStudio.Shell;
+using ChibiStudio.Shell.Boot;
 using Engine.Diagnostics;
 using Engine.Hosting;
 using Engine.Platform;
@@ -9,22 +9,32 @@ namespace ChibiStudio;
 
 public static class Program
 {
+    public const string AppName = "ChibiStudio";
+
+    /// <summary>Names another data folder (tests, portable installs).</summary>
+    public const string DataFolderVariable = "CHIBI_STUDIO_DATA";
+
     public static int Main(string[] args)
     {
         var started = Stopwatch.StartNew();
         var sheets = Array.IndexOf(args, "--contact-sheets");
         if (sheets >= 0) return Character.ContactSheets.ContactSheetCommand.Run(args);
 
-        var dataFolder = AppDataFolder.GetPath();
+        var dataFolder = AppDataFolder.GetPath(AppName, DataFolderVariable);
         Log.Sink = new FileAndConsoleLogSink(Path.Combine(dataFolder, "chibi-studio.log"));
+        // A crash must leave its cause in the log, since the log is all a parent can send us.
+        AppDomain.CurrentDomain.UnhandledException += (_, e) => LogCrash(e.ExceptionObject);
+        TaskScheduler.UnobservedTaskException += (_, e) =>
+        {
+            Log.Exception("Program", e.Exception.GetBaseException());
+            e.SetObserved();
+        };
         var script = ScriptedRun.FromArgs(args);
 
         using var window = new RaylibWindow("Chibi Studio");
-        Display.RefreshRate = window.RefreshRate;
-        Display.ApplyTargetFrameRate = RaylibWindow.SetTargetFrameRate;
         var audio = RaylibAudio.Open(Path.Combine(AppContext.BaseDirectory, "content", "audio"));
         var host = new EngineHost(new RaylibRenderer(), new RaylibPointer(), () => window.Size);
-        host.MakeCurrent();
+        host.Scheduler.BindToCurrentThread();
         var app = new GameApp(host, new GameAppOptions
         {
             ContentRoot = Path.Combine(AppContext.BaseDirectory, "content"),
@@ -33,6 +43,7 @@ public static class Program
             Font = FontLoader.Load(),
             BoldFont = FontLoader.Load(bold: true),
             Audio = audio,
+            Display = new Display(window.RefreshRate, RaylibWindow.SetTargetFrameRate),
         });
         try
         {
@@ -63,5 +74,11 @@ public static class Program
             (audio as IDisposable)?.Dispose();
         }
         return 0;
+    }
+
+    private static void LogCrash(object error)
+    {
+        var text = error is Exception e ? $"{e.GetType().Name}: {e.Message}{Environment.NewLine}{e.StackTrace}" : error.ToString();
+        Log.Error($"[Program] Unhandled {text}");
     }
 }

@@ -35,14 +35,15 @@ public sealed class AddressingTests
         bus.DeclareSignal<SignalActiveWindow>().WithId(EWindowLayer.Local);
         var mapper = new UiMapperManager(bus, EWindowLayer.Local);
         mapper.Initialize();
-        var ok = new GameObject("Ok").AddComponent(new TestElement("Ok"));
+        var ok = new LoadedScene("Test").CreateRoot("Ok").AddComponent(new TestElement("Ok"));
 
         Assert.Null(mapper.FindElement(new Path("Gate.Ok")));
         bus.FireId(EWindowLayer.Local, new SignalActiveWindow(new FakeWindow("Gate", ok)));
 
         mapper.Highlight(new Path("Gate.Ok"));
         Assert.Equal(1, ok.Highlights);
-        Assert.Equal(ObjectIds.Of(ok.GameObject), mapper.GetElementId(new Path("Gate.Ok")));
+        Assert.NotEqual(0, ok.Id);
+        Assert.Equal(ok.GameObject.InstanceId, mapper.GetElementId(new Path("Gate.Ok")));
         Assert.Null(mapper.FindElement(new Path("Settings.Ok")));
         Assert.Throws<KeyNotFoundException>(() => mapper.FindElement(new Path("Gate.Missing")));
 
@@ -63,13 +64,15 @@ public sealed class AddressingTests
     public void Touch_filter_blocks_all_or_lets_only_listed_objects_through()
     {
         var filter = new CustomGraphicRaycaster();
-        GameObject a = new("a"), b = new("b");
+        var scene = new LoadedScene("Test");
+        GameObject a = scene.CreateRoot("a"), b = scene.CreateRoot("b");
         var hits = new List<GameObject> { a, b };
 
         filter.FilterHits(hits);
         Assert.Equal(2, hits.Count);
 
-        filter.SetFilter([ObjectIds.Of(b)]);
+        Assert.NotEqual(a.InstanceId, b.InstanceId);
+        filter.SetFilter([b.InstanceId]);
         filter.FilterHits(hits);
         Assert.Equal([b], hits);
 

@@ -3,7 +3,6 @@ using Fenstry.Signals;
 
 namespace Fenstry.Tests;
 
-[Collection("Log")]
 public sealed class WindowsControllerTests : IDisposable
 {
     private readonly WindowHarness _ui = new();

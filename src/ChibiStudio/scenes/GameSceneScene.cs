@@ -1,25 +1,26 @@
-using ChibiStudio.Scenes.Dialogs;
+using ChibiStudio.Dialogs.Common;
+using ChibiStudio.Shell;
 using ChibiStudio.Stage;
 using ChibiStudio.Storage;
 using Engine.Scene;
-using static ChibiStudio.Scenes.SceneKit;
+using NotificationWindow;
 
 namespace ChibiStudio.Scenes;
 
 /// <summary>The game scene: the stage over the stored background (the screens arrive with the game screen).</summary>
-public static class GameSceneScene
+public sealed class GameSceneScene(AppContent content, DataStorage storage) : SceneKit(content)
 {
     public const int BackgroundCount = 6;
 
-    public static void Build(LoadedScene scene, DataStorage storage)
+    public void Build(LoadedScene scene)
     {
         var canvas = Canvas(scene);
         var index = storage.DownloadBackground();
         if (index < 0 || index >= BackgroundCount) index = 0;
         Picture(Fill(canvas, "Background"), $"backgrounds/bg-{index}", preserveAspect: false);
-        DialogsBuilder.BuildWarning(canvas);
-        DialogsBuilder.BuildTapSound(scene);
-        DialogsBuilder.BuildWindowStack(canvas);
+        new WarningBuilder(Content).Build(canvas);
+        Sound(scene.CreateRoot(TapSound.ObjectName), "tap", 0.8f);
+        WindowStack(canvas);
         scene.CreateRoot("SceneContext").AddComponent<GameInstaller>();
     }
 }

@@ -8,20 +8,20 @@ using Engine.UI;
 namespace ChibiStudio.Scenes;
 
 /// <summary>The overlay that covers scene changes: one full-screen skeleton with "start" and "cycle".</summary>
-public static class LoadingOverlayTemplate
+public sealed class LoadingOverlayTemplate(AppContent content) : SceneKit(content)
 {
-    public static GameObject Build()
+    public GameObject Build()
     {
         var root = new GameObject("LoadingTemplate");
         root.AddComponent<Canvas>().SortingOrder = 1000;
-        var blocker = SceneKit.Fill(root, "Blocker");
-        SceneKit.Flat(blocker, Color.Clear, raycast: true);
-        var graphic = SceneKit.Fill(root, "Skeleton").AddComponent<SkeletonGraphic>();
+        var blocker = Fill(root, "Blocker");
+        Flat(blocker, Color.Clear, raycast: true);
+        var graphic = Skeleton(Fill(root, "Skeleton"));
         graphic.CoverRect = true;
         graphic.RaycastTarget = false;
         try
         {
-            graphic.Data = SkeletonJson.ReadFile(Path.Combine(AppContent.ContentRoot, "skeletons", "loading.json"));
+            graphic.Data = SkeletonJson.ReadFile(Content.PathOf("skeletons", "loading.json"));
         }
         catch (Exception e)
         {

@@ -1,16 +1,16 @@
 using System.Numerics;
 using ChibiStudio.Shell;
+using ChibiStudio.Shell.Logo;
 using Engine.Animation;
 using Engine.Mathx;
 using Engine.Scene;
-using static ChibiStudio.Scenes.SceneKit;
 
 namespace ChibiStudio.Scenes;
 
 /// <summary>The logo screen: backdrop, the emblem popping in with the name, a cover that fades.</summary>
-public static class LogotypeScene
+public sealed class LogotypeScene(AppContent content) : SceneKit(content)
 {
-    public static void Build(LoadedScene scene)
+    public void Build(LoadedScene scene)
     {
         var canvas = Canvas(scene);
         Picture(Fill(canvas, "Backdrop"), "ui/logo/backdrop", preserveAspect: false);

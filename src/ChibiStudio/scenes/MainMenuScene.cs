@@ -2,18 +2,18 @@ using System.Numerics;
 using ChibiStudio.Shell;
 using ChibiStudio.Storage;
 using Engine.Animation;
-using Engine.Audio;
 using Engine.Scene;
-using ChibiStudio.Scenes.Dialogs;
+using ChibiStudio.Dialogs.Common;
+using ChibiStudio.Dialogs.Gate;
+using ChibiStudio.Dialogs.Settings;
 using Source.MainMenu;
-using static ChibiStudio.Scenes.SceneKit;
 
 namespace ChibiStudio.Scenes;
 
 /// <summary>The main menu: a dreamy backdrop, drifting clouds, the big start button and settings.</summary>
-public static class MainMenuScene
+public sealed class MainMenuScene(AppContent content, DataStorage storage) : SceneKit(content)
 {
-    public static void Build(LoadedScene scene, DataStorage storage)
+    public void Build(LoadedScene scene)
     {
         var canvas = Canvas(scene);
         var bg = Fill(canvas, "Background");
@@ -40,23 +40,20 @@ public static class MainMenuScene
 
         var settings = ImageButton(canvas, "SettingsButton", "ui/menu/settings-button", new Vector2(1, 0), new Vector2(-130, 130), new Vector2(170, 170));
 
-        DialogsBuilder.BuildGate(canvas);
-        DialogsBuilder.BuildSettings(canvas);
-        DialogsBuilder.BuildTapSound(scene);
-        DialogsBuilder.BuildWindowStack(canvas);
+        new GateBuilder(Content).Build(canvas);
+        new SettingsBuilder(Content).Build(canvas);
+        Sound(scene.CreateRoot(TapSound.ObjectName), "tap", 0.8f);
+        WindowStack(canvas);
 
-        var music = scene.CreateRoot("Music").AddComponent<AudioSource>();
-        music.Clip = "menu-music";
-        music.IsMusic = true;
-        music.Volume = 0.5f;
+        var music = Sound(scene.CreateRoot("Music"), "menu-music", 0.5f, music: true);
         music.Mute = storage.DownloadSoundState();
         music.PlayOnEnable = true;
 
         var context = scene.CreateRoot("SceneContext");
-        context.AddComponent<MainMenuInstaller>().Init(start, settings, startAnimation, clip);
+        context.AddComponent<MainMenuInstaller>().Init(new MainMenuParts(start, settings, startAnimation, clip));
     }
 
-    private static void Drifting(GameObject parent, string name, string sprite, Vector2 anchor, Vector2 size, float distance, float period)
+    private void Drifting(GameObject parent, string name, string sprite, Vector2 anchor, Vector2 size, float distance, float period)
     {
         var o = Node(parent, name, anchor, Vector2.Zero, size);
         Picture(o, sprite);
@@ -67,7 +64,7 @@ public static class MainMenuScene
         player.PlayOnEnable = true;
     }
 
-    private static void Twinkle(GameObject parent, string name, string sprite, Vector2 anchor, float size, float phase)
+    private void Twinkle(GameObject parent, string name, string sprite, Vector2 anchor, float size, float phase)
     {
         var o = Node(parent, name, anchor, Vector2.Zero, new Vector2(size, size));
         Picture(o, sprite);

@@ -1,24 +1,32 @@
+using Engine.Audio;
+using Engine.Localization;
 using Engine.Rendering;
 
 namespace ChibiStudio.Shell;
 
 /// <summary>
-/// What scene builders need from loaded content: sprites by image id and the app's font.
-/// Filled by the boot path once the art library is uploaded.
+/// What scene builders need from loaded content: sprites by image id, the app's fonts, its texts,
+/// the sound device and the content folder. One instance for the whole run, made by the boot path.
 /// </summary>
-public static class AppContent
+public sealed class AppContent(string contentRoot, Func<string, Sprite?> sprites, Font? font, Font? boldFont, IAudioBackend audio, Localization texts)
 {
-    public static Func<string, Sprite?> Sprites { get; set; } = _ => null;
+    /// <summary>Folder holding content/ (art, skeletons, catalogue, audio, localisation, settings).</summary>
+    public string ContentRoot { get; } = contentRoot;
 
-    public static Font? Font { get; set; }
+    public Font? Font { get; } = font;
 
     /// <summary>Bold cut of the app font for titles (the regular one when there is none).</summary>
-    public static Font? BoldFont { get => _bold ?? Font; set => _bold = value; }
+    public Font? BoldFont { get; } = boldFont ?? font;
 
-    private static Font? _bold;
+    public IAudioBackend Audio { get; } = audio;
 
-    /// <summary>Folder holding content/ (art, skeletons, catalogue, audio, localisation, settings).</summary>
-    public static string ContentRoot { get; set; } = Path.Combine(AppContext.BaseDirectory, "content");
+    public Localization Texts { get; } = texts;
 
-    public static Sprite? Sprite(string id) => Sprites(id);
+    /// <summary>The sprite of an image id; null until the art is uploaded or for an unknown id.</summary>
+    public Sprite? Sprite(string id) => sprites(id);
+
+    /// <summary>The resolver itself, for components that look sprites up as they draw.</summary>
+    public Func<string, Sprite?> Sprites => sprites;
+
+    public string PathOf(params string[] parts) => Path.Combine([ContentRoot, .. parts]);
 }

@@ -1,4 +1,4 @@
-using ChibiStudio.Shell;
+using ChibiStudio.Shell.Loading;
 using Engine.Composition;
 using Engine.Signals;
 

@@ -5,6 +5,9 @@ namespace Engine.Audio;
 /// <summary>A sound placed in a scene (a tap sound, a music track).</summary>
 public sealed class AudioSource : Component
 {
+    /// <summary>The device this source plays on; silent until the scene's builder sets it.</summary>
+    public IAudioBackend? Output { get; set; }
+
     public string? Clip { get; set; }
     public float Volume { get; set; } = 1f;
 
@@ -17,13 +20,13 @@ public sealed class AudioSource : Component
     public void Play()
     {
         if (Clip == null || Mute) return;
-        if (IsMusic) AudioPlayer.Backend.PlayMusic(Clip, Volume);
-        else AudioPlayer.Backend.PlaySound(Clip, Volume);
+        if (IsMusic) Output?.PlayMusic(Clip, Volume);
+        else Output?.PlaySound(Clip, Volume);
     }
 
     public void Stop()
     {
-        if (IsMusic) AudioPlayer.Backend.StopMusic();
+        if (IsMusic) Output?.StopMusic();
     }
 
     protected override void OnEnable()

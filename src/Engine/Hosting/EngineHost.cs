@@ -37,16 +37,19 @@ public sealed class EngineHost
     public SceneManager Scenes { get; }
     public DrawContext Draw { get; }
 
-    /// <summary>Makes this host's clock, tweens and scenes the ones the static facades reach.</summary>
-    public void MakeCurrent()
+    /// <summary>
+    /// One frame. Async work started during it resumes on this host's main-thread queue, so two
+    /// hosts (tests side by side) never run each other's continuations.
+    /// </summary>
+    public void RunFrame(float deltaSeconds)
     {
-        Scheduler.Current = Scheduler;
-        TweenRunner.Current = Tweens;
-        SceneManager.Current = Scenes;
-        Scheduler.BindToCurrentThread();
+        var previous = SynchronizationContext.Current;
+        SynchronizationContext.SetSynchronizationContext(Scheduler.Context);
+        try { RunFrameSteps(deltaSeconds); }
+        finally { SynchronizationContext.SetSynchronizationContext(previous); }
     }
 
-    public void RunFrame(float deltaSeconds)
+    private void RunFrameSteps(float deltaSeconds)
     {
         Scheduler.BeginFrame(deltaSeconds);
         Layout();

@@ -16,7 +16,6 @@ public sealed class HeadlessHost
         Pointer = new TestPointer();
         Host = new EngineHost(Renderer, Pointer, () => Size);
         Host.Draw.DefaultFont = new FixedWidthFont();
-        Host.MakeCurrent();
     }
 
     public Vector2 Size { get; set; }

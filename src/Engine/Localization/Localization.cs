@@ -1,16 +1,23 @@
 namespace Engine.Localization;
 
-/// <summary>The app's texts: <c>Localization.Get("MainTable", key)</c>. Loaded once at start-up.</summary>
-public static class Localization
+/// <summary>The app's texts: <c>localization.Get("MainTable", key)</c>, in the chosen language.</summary>
+public sealed class Localization
 {
     public const string MainTable = "MainTable";
 
-    private static LocalizationTables _tables = new();
+    private LocalizationTables _tables;
+
+    public Localization(LocalizationTables tables)
+    {
+        ArgumentNullException.ThrowIfNull(tables);
+        _tables = tables;
+        _tables.LanguageChanged += RaiseChanged;
+    }
 
     /// <summary>Raised after the language changed, and when other tables are installed.</summary>
-    public static event Action? LanguageChanged;
+    public event Action? LanguageChanged;
 
-    public static LocalizationTables Tables
+    public LocalizationTables Tables
     {
         get => _tables;
         set
@@ -23,19 +30,19 @@ public static class Localization
         }
     }
 
-    public static string Language => _tables.Language;
+    public string Language => _tables.Language;
 
-    /// <summary>Loads content/localization and picks the system's language.</summary>
-    public static void Load(string folder)
+    /// <summary>Loads a folder of tables and picks the system's language.</summary>
+    public static Localization Load(string folder)
     {
         var tables = LocalizationTables.LoadFolder(folder);
         tables.SetLanguage(tables.ChooseSystemLanguage());
-        Tables = tables;
+        return new Localization(tables);
     }
 
-    public static string Get(string table, string key) => _tables.Get(table, key);
+    public string Get(string table, string key) => _tables.Get(table, key);
 
-    public static void SetLanguage(string language) => _tables.SetLanguage(language);
+    public void SetLanguage(string language) => _tables.SetLanguage(language);
 
-    private static void RaiseChanged() => LanguageChanged?.Invoke();
+    private void RaiseChanged() => LanguageChanged?.Invoke();
 }

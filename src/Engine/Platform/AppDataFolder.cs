@@ -6,15 +6,16 @@ namespace Engine.Platform;
 /// <summary>The app's per-user data folder: where the preferences, recovered values and the event log live.</summary>
 public static class AppDataFolder
 {
-    /// <summary>Set to a folder to keep all the app's data there instead (tests, portable installs).</summary>
-    public const string OverrideVariable = "CHIBI_STUDIO_DATA";
-
-    public const string AppName = "ChibiStudio";
-
-    /// <summary>Resolves the folder and creates it when missing. A folder that cannot be created is still returned; its users cope.</summary>
-    public static string GetPath()
+    /// <summary>
+    /// Resolves the folder of <paramref name="appName"/> and creates it when missing; the
+    /// environment variable <paramref name="overrideVariable"/>, when set, names another folder
+    /// (tests, portable installs). A folder that cannot be created is still returned; its users cope.
+    /// </summary>
+    public static string GetPath(string appName, string overrideVariable)
     {
         var path = Resolve(
+            appName,
+            overrideVariable,
             Environment.GetEnvironmentVariable,
             CurrentOs(),
             Environment.GetFolderPath(Environment.SpecialFolder.UserProfile),
@@ -37,23 +38,23 @@ public static class AppDataFolder
         : RuntimeInformation.IsOSPlatform(OSPlatform.OSX) ? Os.MacOs
         : Os.Linux;
 
-    internal static string Resolve(Func<string, string?> environment, Os os, string home, string localAppData)
+    internal static string Resolve(string appName, string overrideVariable, Func<string, string?> environment, Os os, string home, string localAppData)
     {
-        var custom = environment(OverrideVariable);
+        var custom = environment(overrideVariable);
         if (!string.IsNullOrWhiteSpace(custom)) return Path.GetFullPath(custom);
 
         switch (os)
         {
             case Os.Windows:
-                return Path.Combine(localAppData, AppName);
+                return Path.Combine(localAppData, appName);
             case Os.MacOs:
-                return Path.Combine(home, "Library", "Application Support", AppName);
+                return Path.Combine(home, "Library", "Application Support", appName);
             default:
                 // Only an absolute XDG_DATA_HOME counts; a relative one is to be ignored.
                 var xdg = environment("XDG_DATA_HOME");
                 return !string.IsNullOrWhiteSpace(xdg) && Path.IsPathRooted(xdg)
-                    ? Path.Combine(xdg, AppName)
-                    : Path.Combine(home, ".local", "share", AppName);
+                    ? Path.Combine(xdg, appName)
+                    : Path.Combine(home, ".local", "share", appName);
         }
     }
 }

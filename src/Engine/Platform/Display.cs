@@ -1,21 +1,24 @@
 namespace Engine.Platform;
 
-/// <summary>Display settings the app may change; the window backend fills in the hooks.</summary>
-public static class Display
+/// <summary>Display settings the app may change; the window backend supplies the refresh rate and how a frame target is applied.</summary>
+public sealed class Display(int refreshRate, Action<int> applyTargetFrameRate)
 {
+    /// <summary>A display that applies nothing (tests and headless runs).</summary>
+    public Display() : this(60, _ => { })
+    {
+    }
+
     /// <summary>Whole hertz of the current display mode.</summary>
-    public static int RefreshRate { get; set; } = 60;
+    public int RefreshRate { get; } = refreshRate;
 
-    public static Action<int> ApplyTargetFrameRate { get; set; } = _ => { };
-
-    public static int TargetFrameRate { get; private set; } = 60;
+    public int TargetFrameRate { get; private set; } = refreshRate;
 
     /// <summary>Only one pointer is tracked when off.</summary>
-    public static bool MultiTouchEnabled { get; set; }
+    public bool MultiTouchEnabled { get; set; }
 
-    public static void SetTargetFrameRate(int fps)
+    public void SetTargetFrameRate(int fps)
     {
         TargetFrameRate = fps;
-        ApplyTargetFrameRate(fps);
+        applyTargetFrameRate(fps);
     }
 }

@@ -42,6 +42,9 @@ public sealed partial class GameObject
 
     internal LoadedScene? RootOwner { get; set; }
 
+    /// <summary>The object's id within its scene (stable while it stays there); 0 outside any scene.</summary>
+    public int InstanceId => Root?.InstanceIdOf(this) ?? 0;
+
     public bool ActiveSelf => _activeSelf;
 
     public bool ActiveInHierarchy

@@ -5,7 +5,22 @@ public sealed class LoadedScene
 {
     private readonly List<GameObject> _roots = new();
 
+    private readonly System.Runtime.CompilerServices.ConditionalWeakTable<GameObject, object> _instanceIds = new();
+    private int _nextInstanceId;
+
     public LoadedScene(string name) => Name = name;
+
+    /// <summary>Raised for every click of a button of this scene (the app plays its tap sound here).</summary>
+    public event Action<UI.Button>? ButtonClicked;
+
+    internal void RaiseButtonClicked(UI.Button button) => ButtonClicked?.Invoke(button);
+
+    /// <summary>A stable id of an object of this scene, handed out on first request.</summary>
+    public int InstanceIdOf(GameObject obj)
+    {
+        ArgumentNullException.ThrowIfNull(obj);
+        return (int)_instanceIds.GetValue(obj, _ => ++_nextInstanceId);
+    }
 
     public string Name { get; }
     public IReadOnlyList<GameObject> Roots => _roots;

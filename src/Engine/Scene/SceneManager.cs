@@ -10,7 +10,6 @@ namespace Engine.Scene;
 /// </summary>
 public sealed class SceneManager
 {
-    private static SceneManager? _current;
     private readonly Dictionary<string, Action<LoadedScene>> _builders = new();
     private readonly Dictionary<LoadedScene, InputDispatcher> _inputs = new();
     private readonly List<GameObject> _drawOrder = new();
@@ -20,12 +19,6 @@ public sealed class SceneManager
     public SceneManager()
     {
         Persistent = new LoadedScene("Persistent");
-    }
-
-    public static SceneManager Current
-    {
-        get => _current ??= new SceneManager();
-        set => _current = value;
     }
 
     public LoadedScene? Active { get; private set; }

@@ -11,12 +11,14 @@ namespace Engine.Timing;
 public sealed class Routine
 {
     private readonly Stack<IEnumerator> _stack = new();
+    private readonly Scheduler _clock;
     private readonly string _owner;
     private Task? _waitingTask;
     private double _waitUntil = double.NegativeInfinity;
 
-    internal Routine(IEnumerator body, string owner)
+    internal Routine(Scheduler clock, IEnumerator body, string owner)
     {
+        _clock = clock;
         _stack.Push(body);
         _owner = owner;
     }
@@ -29,7 +31,7 @@ public sealed class Routine
     {
         if (_waitingTask is { IsCompleted: false }) return;
         _waitingTask = null;
-        if (Scheduler.Current.Time < _waitUntil) return;
+        if (_clock.Time < _waitUntil) return;
         try
         {
             while (IsRunning && _stack.Count > 0)
@@ -40,7 +42,7 @@ public sealed class Routine
                 {
                     case IEnumerator nested: _stack.Push(nested); continue;
                     case Task t: _waitingTask = t; return;
-                    case WaitSeconds w: _waitUntil = Scheduler.Current.Time + w.Seconds - 1e-9; return;
+                    case WaitSeconds w: _waitUntil = _clock.Time + w.Seconds - 1e-9; return;
                     default: return;
                 }
             }

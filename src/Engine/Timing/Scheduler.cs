@@ -11,20 +11,12 @@ namespace Engine.Timing;
 /// </summary>
 public sealed class Scheduler
 {
-    private static Scheduler? _current;
-
     private readonly ConcurrentQueue<Action> _posted = new();
     private readonly List<(double Due, TaskCompletionSource Tcs)> _timers = new();
     private List<TaskCompletionSource> _nextFrame = new();
     private List<TaskCompletionSource> _endOfFrame = new();
     private readonly List<Routine> _routines = new();
     private int _mainThreadId = Environment.CurrentManagedThreadId;
-
-    public static Scheduler Current
-    {
-        get => _current ??= new Scheduler();
-        set => _current = value;
-    }
 
     public Scheduler()
     {
@@ -75,7 +67,7 @@ public sealed class Scheduler
 
     public Routine StartRoutine(IEnumerator body, string owner = "Routine")
     {
-        var r = new Routine(body, owner);
+        var r = new Routine(this, body, owner);
         _routines.Add(r);
         return r;
     }

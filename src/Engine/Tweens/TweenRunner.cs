@@ -3,14 +3,7 @@ namespace Engine.Tweens;
 /// <summary>Advances every tween once per frame on the main thread.</summary>
 public sealed class TweenRunner
 {
-    private static TweenRunner? _current;
     private readonly List<Tween> _tweens = new();
-
-    public static TweenRunner Current
-    {
-        get => _current ??= new TweenRunner();
-        set => _current = value;
-    }
 
     public int Count => _tweens.Count(t => t.IsActive);
 

@@ -11,9 +11,6 @@ public sealed class Button : Component, IPointerDownHandler, IPointerUpHandler, 
     private bool _pressed;
     private Vector2 _restScale = Vector2.One;
 
-    /// <summary>Raised for every click of every button (the app plays its tap sound here).</summary>
-    public static event Action<Button>? AnyClicked;
-
     public ButtonClickedEvent OnClick { get; private set; } = new();
     public bool Interactable { get; set; } = true;
 
@@ -55,7 +52,7 @@ public sealed class Button : Component, IPointerDownHandler, IPointerUpHandler, 
     /// <summary>Runs the listeners as a tap would.</summary>
     public void Click()
     {
-        AnyClicked?.Invoke(this);
+        GameObject.Root?.RaiseButtonClicked(this);
         OnClick.Invoke();
     }
 

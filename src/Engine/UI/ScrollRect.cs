@@ -13,6 +13,7 @@ public sealed class ScrollRect : Component, IBeginDragHandler, IDragHandler, IEn
 {
     private Vector2 _velocity;
     private bool _dragging;
+    private float _lastDeltaTime = 1f / 60f;
 
     public RectTransform? Content { get; set; }
     public bool Horizontal { get; set; }
@@ -74,7 +75,7 @@ public sealed class ScrollRect : Component, IBeginDragHandler, IDragHandler, IEn
         if (Horizontal) p.X += OutOfRange(p.X, min.X, max.X) ? delta.X * 0.5f : delta.X;
         if (Vertical) p.Y += OutOfRange(p.Y, min.Y, max.Y) ? delta.Y * 0.5f : delta.Y;
         Content.AnchoredPosition = p;
-        var dt = MathF.Max(1f / 240f, Timing.Scheduler.Current.DeltaTime);
+        var dt = MathF.Max(1f / 240f, _lastDeltaTime);
         _velocity = Vector2.Lerp(_velocity, delta / dt, 0.5f);
         UpdateScrollbar();
     }
@@ -83,6 +84,7 @@ public sealed class ScrollRect : Component, IBeginDragHandler, IDragHandler, IEn
 
     public void Update(float deltaTime)
     {
+        if (deltaTime > 0) _lastDeltaTime = deltaTime;
         if (Content == null || _dragging || deltaTime <= 0) return;
         var p = Content.AnchoredPosition;
         var (min, max) = Range();

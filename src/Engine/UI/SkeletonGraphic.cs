@@ -16,9 +16,7 @@ public sealed class SkeletonGraphic : Graphic, IUpdatable
     private readonly List<SkeletonDrawItem> _items = new();
     private SkeletonData? _data;
 
-    /// <summary>Resolves image ids to sprites for every skeleton graphic (the app's art library).</summary>
-    public static Func<string, Sprite?>? DefaultImages { get; set; }
-
+    /// <summary>Resolves the skeleton's image ids to sprites (the app's art library).</summary>
     public Func<string, Sprite?>? Images { get; set; }
 
     public SkeletonData? Data
@@ -56,7 +54,7 @@ public sealed class SkeletonGraphic : Graphic, IUpdatable
     public override void Draw(DrawContext context)
     {
         if (Skeleton == null || Color.A <= 0) return;
-        var resolve = Images ?? DefaultImages;
+        var resolve = Images;
         if (resolve == null) return;
         if (CoverRect && Skeleton.Data.Width > 0 && Skeleton.Data.Height > 0)
         {

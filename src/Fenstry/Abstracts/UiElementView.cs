@@ -1,6 +1,5 @@
 using Engine.Scene;
 using Fenstry.Interfaces;
-using Fenstry.Managers;
 
 namespace Fenstry.Abstracts;
 
@@ -9,7 +8,7 @@ public abstract class UiElementView : Component, IUiElement
 {
     public abstract string Name { get; }
 
-    public int Id => ObjectIds.Of(GameObject);
+    public int Id => GameObject.InstanceId;
 
     public abstract void Highlight();
 

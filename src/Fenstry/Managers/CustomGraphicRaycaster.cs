@@ -35,7 +35,7 @@ public sealed class CustomGraphicRaycaster : IUiFilter
             return;
         }
 
-        if (_filter.Count > 0) hits.RemoveAll(h => !_filter.Contains(ObjectIds.Of(h)));
+        if (_filter.Count > 0) hits.RemoveAll(h => !_filter.Contains(h.InstanceId));
     }
 
     /// <summary>Whether one hit survives the filter.</summary>

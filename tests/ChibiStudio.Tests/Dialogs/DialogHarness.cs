@@ -1,9 +1,10 @@
 using System.Runtime.CompilerServices;
-using ChibiStudio.Dialogs;
 using ChibiStudio.Dialogs.Gate;
 using ChibiStudio.Dialogs.Settings;
 using ChibiStudio.Scenes;
-using ChibiStudio.Scenes.Dialogs;
+using ChibiStudio.Dialogs.Common;
+using ChibiStudio.Shell;
+using Engine.Tweens;
 using Engine.Audio;
 using Engine.Composition;
 using Engine.Diagnostics;
@@ -17,29 +18,25 @@ using Services.Analytics;
 
 namespace ChibiStudio.Tests.Dialogs;
 
-/// <summary>Global engine state (clock, tweens, audio, log) is shared, so dialog tests run alone.</summary>
-[CollectionDefinition("Dialogs", DisableParallelization = true)]
-public sealed class DialogsCollection
-{
-}
-
 /// <summary>A headless scene holding the three dialogs and a tap sound, built through their installers.</summary>
 public sealed class DialogHarness : IDisposable
 {
-    private readonly ILogSink _previousLog = Log.Sink;
-    private readonly IAudioBackend _previousAudio = AudioPlayer.Backend;
-    private readonly LocalizationTables _previousTables = Localization.Tables;
+    private readonly IDisposable _logScope;
 
     public DialogHarness(int seed = 7)
     {
-        Log.Sink = LogLines;
-        AudioPlayer.Backend = Audio;
+        _logScope = Log.Capture(LogLines);
         var tables = LocalizationTables.LoadFolder(System.IO.Path.Combine(RepoRoot(), "content", "localization"));
         tables.SetLanguage("en");
-        Localization.Tables = tables;
+        Texts = new Localization(tables);
+        var content = new AppContent(System.IO.Path.Combine(RepoRoot(), "content"), _ => null, null, null, Audio, Texts);
 
         Project = new DiContainer();
         Project.InstallSignalBus();
+        Project.Bind<TweenRunner>().FromInstance(Host.Host.Tweens);
+        Project.Bind<SceneManager>().FromInstance(Host.Scenes);
+        Project.Bind<Localization>().FromInstance(Texts);
+        Project.Bind<TapSound>().AsSingle();
         Project.Bind<IAnalyticsService>().FromInstance(Analytics);
         Project.Bind<IUrlOpener>().FromInstance(Urls);
         Project.Bind<SiteSettings>().FromInstance(new SiteSettings("https://example.com/"));
@@ -50,11 +47,11 @@ public sealed class DialogHarness : IDisposable
         {
             var canvas = SceneKit.Canvas(scene);
             Filler = SceneKit.Fill(canvas, "Filler");
-            DialogsBuilder.BuildWarning(canvas);
-            DialogsBuilder.BuildGate(canvas);
-            DialogsBuilder.BuildSettings(canvas);
-            DialogsBuilder.BuildWindowStack(canvas);
-            DialogsBuilder.BuildTapSound(scene);
+            new WarningBuilder(content).Build(canvas);
+            new GateBuilder(content).Build(canvas);
+            new SettingsBuilder(content).Build(canvas);
+            SceneKit.WindowStack(canvas);
+            new TapSoundKit(content).Build(scene);
             Canvas = canvas;
         });
         Host.Scenes.SceneActivated += scene =>
@@ -67,6 +64,7 @@ public sealed class DialogHarness : IDisposable
     public HeadlessHost Host { get; } = new(1080, 1920);
     public ListLogSink LogLines { get; } = new();
     public NullAudio Audio { get; } = new();
+    public Localization Texts { get; }
     public FakeAnalytics Analytics { get; } = new();
     public FakeUrlOpener Urls { get; } = new();
     public DiContainer Project { get; }
@@ -89,13 +87,17 @@ public sealed class DialogHarness : IDisposable
     {
         Scene?.Dispose();
         Project.Dispose();
-        Log.Sink = _previousLog;
-        AudioPlayer.Backend = _previousAudio;
-        Localization.Tables = _previousTables;
+        _logScope.Dispose();
     }
 
     public static string RepoRoot([CallerFilePath] string path = "") =>
         System.IO.Path.GetFullPath(System.IO.Path.Combine(System.IO.Path.GetDirectoryName(path)!, "..", "..", ".."));
+}
+
+/// <summary>The scene's tap sound, as the game's scenes make it.</summary>
+internal sealed class TapSoundKit(AppContent content) : SceneKit(content)
+{
+    public void Build(LoadedScene scene) => Sound(scene.CreateRoot(TapSound.ObjectName), "tap", 0.8f);
 }
 
 public sealed class FakeAnalytics : IAnalyticsService

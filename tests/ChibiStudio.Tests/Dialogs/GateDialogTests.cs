@@ -6,7 +6,6 @@ using Engine.UI;
 
 namespace ChibiStudio.Tests.Dialogs;
 
-[Collection("Dialogs")]
 public sealed class GateDialogTests : IDisposable
 {
     private readonly DialogHarness _app = new();

@@ -6,7 +6,6 @@ using Engine.UI;
 
 namespace ChibiStudio.Tests.Dialogs;
 
-[Collection("Dialogs")]
 public sealed class LocalizationTests
 {
     private static readonly string Folder = System.IO.Path.Combine(DialogHarness.RepoRoot(), "content", "localization");
@@ -93,24 +92,22 @@ public sealed class LocalizationTests
     [Fact]
     public void Localized_text_follows_the_language()
     {
-        var previous = Localization.Tables;
         var tables = new LocalizationTables();
         tables.AddLanguage("en", """{"MainTable": {"k": "Settings"}}""");
         tables.AddLanguage("fr", """{"MainTable": {"k": "Réglages"}}""");
-        Localization.Tables = tables;
-        try
-        {
-            var o = new GameObject("Label");
-            var text = o.AddComponent<Text>();
-            o.AddComponent<LocalizedText>().Key = "k";
-            Assert.Equal("Settings", text.Value);
+        var texts = new Localization(tables);
+        var o = new LoadedScene("Test").CreateRoot("Label");
+        var text = o.AddComponent<Text>();
+        var label = o.AddComponent<LocalizedText>();
+        label.Texts = texts;
+        label.Key = "k";
+        Assert.Equal("Settings", text.Value);
 
-            Localization.SetLanguage("fr");
-            Assert.Equal("Réglages", text.Value);
-        }
-        finally
-        {
-            Localization.Tables = previous;
-        }
+        texts.SetLanguage("fr");
+        Assert.Equal("Réglages", text.Value);
+
+        label.Enabled = false;
+        texts.SetLanguage("en");
+        Assert.Equal("Réglages", text.Value); // a disabled label stops listening
     }
 }

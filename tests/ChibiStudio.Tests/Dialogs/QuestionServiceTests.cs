@@ -1,3 +1,4 @@
+using ChibiStudio.Dialogs.Common;
 using ChibiStudio.Dialogs;
 using Engine.Scene;
 using Engine.UI;

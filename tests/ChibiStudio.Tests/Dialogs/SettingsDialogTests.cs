@@ -2,7 +2,6 @@ using ChibiStudio.Dialogs.Settings;
 
 namespace ChibiStudio.Tests.Dialogs;
 
-[Collection("Dialogs")]
 public sealed class SettingsDialogTests : IDisposable
 {
     private readonly DialogHarness _app = new();

@@ -4,7 +4,6 @@ using Engine.Platform;
 
 namespace ChibiStudio.Tests.Dialogs;
 
-[Collection("Dialogs")]
 public sealed class UrlOpenerTests
 {
     [Theory]

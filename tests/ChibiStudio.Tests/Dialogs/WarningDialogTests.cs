@@ -1,9 +1,9 @@
+using ChibiStudio.Dialogs.Common;
 using Engine.UI;
 using NotificationWindow;
 
 namespace ChibiStudio.Tests.Dialogs;
 
-[Collection("Dialogs")]
 public sealed class WarningDialogTests : IDisposable
 {
     private readonly DialogHarness _app = new();
@@ -36,7 +36,7 @@ public sealed class WarningDialogTests : IDisposable
         _app.Tap(View.OkButton);
         _app.Step(0.1);
         Assert.False(View.GameObject.ActiveSelf);
-        Assert.Equal(1900, View.Solver.Transform.AnchoredPosition.Y);
+        Assert.Equal(DialogKit.OffScreenY, View.Solver.Transform.AnchoredPosition.Y);
         Assert.Equal(1, _app.Taps);
     }
 

@@ -1,4 +1,7 @@
 using ChibiStudio.Shell;
+using ChibiStudio.Shell.Boot;
+using ChibiStudio.Shell.Loading;
+using ChibiStudio.Shell.PlayCount;
 using Engine.Composition;
 using Engine.Platform;
 using Engine.Scene;

@@ -1,4 +1,4 @@
-using ChibiStudio.Shell;
+using ChibiStudio.Shell.PlayCount;
 using ChibiStudio.Tests.Storage;
 
 namespace ChibiStudio.Tests.Shell;

@@ -1,4 +1,6 @@
 using ChibiStudio.Shell;
+using ChibiStudio.Shell.Boot;
+using ChibiStudio.Shell.Loading;
 using Engine.Content;
 using Engine.Hosting;
 using Engine.Platform;

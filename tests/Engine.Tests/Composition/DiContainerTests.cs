@@ -2,7 +2,6 @@ using Engine.Composition;
 
 namespace Engine.Tests.Composition;
 
-[Collection("Log")]
 public class DiContainerTests
 {
     private static DiContainer Root(Action<DiContainer> install)

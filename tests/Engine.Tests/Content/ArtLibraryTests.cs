@@ -4,7 +4,6 @@ using Engine.Tests.Composition;
 
 namespace Engine.Tests.Content;
 
-[Collection("Log")]
 public sealed class ArtLibraryTests : IDisposable
 {
     private readonly ArtFolder _folder = new();

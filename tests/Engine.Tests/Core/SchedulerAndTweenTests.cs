@@ -18,13 +18,13 @@ public class SchedulerAndTweenTests
         var mainThread = Environment.CurrentManagedThreadId;
         async Task Sequence()
         {
-            await Wait.NextFrame();
+            await host.Host.Scheduler.NextFrame();
             log.Add($"frame {host.Host.Scheduler.Frame}");
-            await Wait.Milliseconds(500);
+            await host.Host.Scheduler.Delay(500);
             log.Add($"500ms at {host.Host.Scheduler.Time:0.00}");
             Assert.Equal(mainThread, Environment.CurrentManagedThreadId);
             Assert.IsType<MainThreadSynchronizationContext>(SynchronizationContext.Current);
-            await Wait.EndOfFrame();
+            await host.Host.Scheduler.EndOfFrame();
             log.Add("end of frame");
         }
         host.Host.Scheduler.Post(() => _ = Sequence());
@@ -77,7 +77,7 @@ public class SchedulerAndTweenTests
         var host = new HeadlessHost();
         var group = new GameObject("g").AddComponent<CanvasGroup>();
         var done = 0;
-        Tweens.Tweens.Fade(group, 0f, 2f).SetEase(Ease.InQuad).OnComplete(() => done++);
+        host.Host.Tweens.Fade(group, 0f, 2f).SetEase(Ease.InQuad).OnComplete(() => done++);
         host.Step(1, 0.1f);
         Assert.Equal(0.75f, group.Alpha, 2); // in-quad: 1 - 0.5^2
         host.Step(1.5, 0.1f);
@@ -85,9 +85,9 @@ public class SchedulerAndTweenTests
         Assert.Equal(1, done);
 
         var killedDone = false;
-        Tweens.Tweens.Fade(group, 1f, 1f).SetEase(Ease.Linear).OnComplete(() => killedDone = true);
+        host.Host.Tweens.Fade(group, 1f, 1f).SetEase(Ease.Linear).OnComplete(() => killedDone = true);
         host.Step(0.5, 0.1f);
-        Assert.Equal(1, Tweens.Tweens.Kill(group));
+        Assert.Equal(1, host.Host.Tweens.Kill(group));
         host.Step(1, 0.1f);
         Assert.False(killedDone);
         Assert.Equal(0.5f, group.Alpha, 1);
@@ -99,13 +99,13 @@ public class SchedulerAndTweenTests
         var host = new HeadlessHost();
         var o = new GameObject("o");
         o.Transform.AnchoredPosition = new Vector2(10, 20);
-        Tweens.Tweens.Scale(o.Transform, 2f, 1f).SetEase(Ease.Linear).SetLoops(2, LoopType.Yoyo);
+        host.Host.Tweens.Scale(o.Transform, 2f, 1f).SetEase(Ease.Linear).SetLoops(2, LoopType.Yoyo);
         host.Step(1.5, 0.1f);
         Assert.Equal(1.5f, o.Transform.LocalScale.X, 2);
         host.Step(1, 0.1f);
         Assert.Equal(1f, o.Transform.LocalScale.X, 3);
 
-        Tweens.Tweens.Shake(o.Transform, 0.5f, 30);
+        host.Host.Tweens.Shake(o.Transform, 0.5f, 30);
         host.Step(0.2, 0.05f);
         Assert.NotEqual(new Vector2(10, 20), o.Transform.AnchoredPosition);
         host.Step(0.5, 0.05f);

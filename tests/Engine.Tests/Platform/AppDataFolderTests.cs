@@ -17,11 +17,11 @@ public class AppDataFolderTests
         string? Environment(string name) => name switch
         {
             "XDG_DATA_HOME" => xdg,
-            AppDataFolder.OverrideVariable => custom,
+            "CHIBI_STUDIO_DATA" => custom,
             _ => null,
         };
 
-        var path = AppDataFolder.Resolve(Environment, Enum.Parse<AppDataFolder.Os>(os), "/home/kid", "/local");
+        var path = AppDataFolder.Resolve("ChibiStudio", "CHIBI_STUDIO_DATA", Environment, Enum.Parse<AppDataFolder.Os>(os), "/home/kid", "/local");
 
         Assert.Equal(expected.Replace('/', Path.DirectorySeparatorChar), path.Replace('/', Path.DirectorySeparatorChar));
     }

@@ -4,7 +4,6 @@ using Microsoft.Data.Sqlite;
 
 namespace Engine.Tests.Platform;
 
-[Collection("Log")]
 public sealed class SqlitePreferencesTests : IDisposable
 {
     private readonly TempFolder _folder = new();

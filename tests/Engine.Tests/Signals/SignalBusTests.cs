@@ -4,7 +4,6 @@ using Engine.Tests.Composition;
 
 namespace Engine.Tests.Signals;
 
-[Collection("Log")]
 public class SignalBusTests
 {
     public sealed class LoadingStartSignal

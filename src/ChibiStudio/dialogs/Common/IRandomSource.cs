@@ -1,4 +1,4 @@
-namespace ChibiStudio.Dialogs;
+namespace ChibiStudio.Dialogs.Common;
 
 /// <summary>Uniform random whole numbers; tests pass a seeded one.</summary>
 public interface IRandomSource

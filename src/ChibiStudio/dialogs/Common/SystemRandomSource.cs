@@ -1,4 +1,4 @@
-namespace ChibiStudio.Dialogs;
+namespace ChibiStudio.Dialogs.Common;
 
 public sealed class SystemRandomSource : IRandomSource
 {

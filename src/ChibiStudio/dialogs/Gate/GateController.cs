@@ -1,13 +1,11 @@
 using System.Globalization;
-using Engine.Audio;
-using Engine.Composition;
+using ChibiStudio.Dialogs.Common;
 using Engine.Diagnostics;
 using Engine.Mathx;
 using Engine.Scene;
 using Engine.Signals;
 using Engine.Tweens;
 using Engine.UI;
-using Fenstry.Abstracts;
 
 namespace ChibiStudio.Dialogs.Gate;
 
@@ -16,7 +14,7 @@ namespace ChibiStudio.Dialogs.Gate;
 /// the gate and then runs the request's callback; a wrong one shakes the panel and closes it.
 /// The answer frames change places at every opening, so the right answer is never learnt by position.
 /// </summary>
-public sealed class GateController : UiController<GateView>, IInitializable, IDisposable
+public sealed class GateController : DialogController<GateView>
 {
     public static readonly IReadOnlyDictionary<string, string> MathPopUpExercises = new Dictionary<string, string>
     {
@@ -35,42 +33,34 @@ public sealed class GateController : UiController<GateView>, IInitializable, IDi
     private readonly IRandomSource _random;
     private Action? _callback;
     private int _exerciseNumber;
-    private AudioSource? _tapSound;
-    private int _openings;
 
-    public GateController(GateView view, SignalBus signalBus, IRandomSource? random = null) : base(view)
+    public GateController(GateView view, SignalBus signalBus, IRandomSource random, TweenRunner tweens, TapSound tapSound)
+        : base(view, tweens, tapSound)
     {
         _view = view;
         _signalBus = signalBus;
-        _random = random ?? new SystemRandomSource();
+        _random = random;
         _signalBus.Subscribe<GateSignal>(OnOpenGateController);
     }
 
     public int ExerciseNumber => _exerciseNumber;
 
-    public void Initialize()
-    {
-    }
+    protected override GameObject Panel => _view.Solver;
 
-    public void Dispose() => _signalBus.TryUnsubscribe<GateSignal>(OnOpenGateController);
+    protected override Image? Backdrop => _view.Background.GetComponent<Image>();
+
+    public override void Dispose() => _signalBus.TryUnsubscribe<GateSignal>(OnOpenGateController);
 
     private IEnumerable<GameObject> AnswerButtons => _view.FalseButtons.Prepend(_view.TrueButton);
 
-    private Image? BackgroundImage => _view.Background.GetComponent<Image>();
-
-    private void OnOpenGateController(GateSignal signal)
+    private void OnOpenGateController(GateSignal signal) => Open(() =>
     {
-        DialogMotion.Settle(_view.Solver, BackgroundImage);
-        _openings++;
         ResetFrames();
         ButtonInit();
         _callback = signal.Callback;
         SetMathExercises();
         ShuffleAnswers();
-        _view.Show();
-        OpenCloseAnimation(true, null);
-        _tapSound = DialogMotion.FindTapSound();
-    }
+    });
 
     private void ButtonInit()
     {
@@ -134,13 +124,7 @@ public sealed class GateController : UiController<GateView>, IInitializable, IDi
     private void CloseHandler(Action? continuation)
     {
         RemoveButtonListeners();
-        _tapSound?.Play();
-        var opening = _openings;
-        OpenCloseAnimation(false, () =>
-        {
-            continuation?.Invoke();
-            if (opening == _openings) _view.Hide();
-        });
+        Close(continuation);
     }
 
     private void Callback()
@@ -150,10 +134,7 @@ public sealed class GateController : UiController<GateView>, IInitializable, IDi
         callback?.Invoke();
     }
 
-    private void OpenCloseAnimation(bool isOpen, Action? continuation) =>
-        DialogMotion.OpenClose(_view.Solver, BackgroundImage, isOpen ? 0.75f : 0f, isOpen ? 0f : 1500f, isOpen ? 0.5f : 0f, continuation);
-
-    private static void DoColorChange(Image? image, Color color)
+    private void DoColorChange(Image? image, Color color)
     {
         if (image is null) return;
         Tweens.Kill(image);

@@ -1,15 +1,14 @@
-using Engine.Audio;
-using Engine.Composition;
+using ChibiStudio.Dialogs.Common;
 using Engine.Diagnostics;
 using Engine.Platform;
 using Engine.Signals;
-using Fenstry.Abstracts;
+using Engine.Tweens;
 using Services.Analytics;
 
 namespace ChibiStudio.Dialogs.Settings;
 
 /// <summary>The settings window: close, and the maker's privacy policy and terms of use in the browser.</summary>
-public sealed class SettingsController : UiController<SettingsView>, IInitializable, IDisposable
+public sealed class SettingsController : DialogController<SettingsView>
 {
     public const string PrivacyPage = "privacy.html";
     public const string TermsPage = "terms_of_use.html";
@@ -19,40 +18,34 @@ public sealed class SettingsController : UiController<SettingsView>, IInitializa
     private readonly IAnalyticsService _analyticsService;
     private readonly IUrlOpener _urlOpener;
     private readonly SiteSettings _site;
-    private AudioSource? _tapSound;
 
     public SettingsController(SettingsView view, SignalBus signalBus, IAnalyticsService analyticsService,
-        IUrlOpener? urlOpener = null, SiteSettings? site = null) : base(view)
+        IUrlOpener urlOpener, SiteSettings site, TweenRunner tweens, TapSound tapSound) : base(view, tweens, tapSound)
     {
         _view = view;
         _signalBus = signalBus;
         _analyticsService = analyticsService;
-        _urlOpener = urlOpener ?? new UrlOpener();
-        _site = site ?? SiteSettings.Load();
+        _urlOpener = urlOpener;
+        _site = site;
         _signalBus.Subscribe<SettingsSignal>(OpenSettingsWindow);
     }
 
-    public void Initialize()
+    public override void Initialize()
     {
         _view.SubscribeCloseButton(CloseButtonBehaviour);
         _view.SubscribePolicyButton(PrivacyPolicyButtonBehaviour);
         _view.SubscribeServiceButton(TermsOfServiceButtonBehaviour);
     }
 
-    public void Dispose() => _signalBus.TryUnsubscribe<SettingsSignal>(OpenSettingsWindow);
+    public override void Dispose() => _signalBus.TryUnsubscribe<SettingsSignal>(OpenSettingsWindow);
 
     private void OpenSettingsWindow(SettingsSignal signal)
     {
         _analyticsService.SendReport(AnalyticsConstants.FunnelMainMenuSettingsClick);
-        _view.Show();
-        _tapSound = DialogMotion.FindTapSound();
+        Open(() => { });
     }
 
-    private void CloseButtonBehaviour()
-    {
-        _tapSound?.Play();
-        _view.Hide();
-    }
+    private void CloseButtonBehaviour() => Close(null);
 
     private void PrivacyPolicyButtonBehaviour()
     {

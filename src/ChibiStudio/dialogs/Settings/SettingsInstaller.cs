@@ -1,21 +1,8 @@
-using Engine.Composition;
-using Engine.Scene;
-using Engine.Signals;
-using Fenstry;
+using ChibiStudio.Dialogs.Common;
 
 namespace ChibiStudio.Dialogs.Settings;
 
-/// <summary>Sits on the settings template object; the live window is a copy made under the template's parent.</summary>
-public sealed class SettingsInstaller : Component, IInstaller
+/// <summary>Sits on the settings dialog's template object; the live dialog is a copy made under the template's parent.</summary>
+public sealed class SettingsInstaller : DialogInstaller<SettingsController, SettingsView, SettingsWindow, SettingsSignal>
 {
-    public void InstallBindings(DiContainer container)
-    {
-        ArgumentNullException.ThrowIfNull(container);
-        var template = GameObject.GetComponent<SettingsView>()
-                       ?? throw new InvalidOperationException("[SettingsInstaller] No SettingsView on the installer's object");
-        var parent = GameObject.Parent ?? throw new InvalidOperationException("[SettingsInstaller] The settings template needs a parent");
-        container.BindUiView<SettingsController, SettingsView>(template, parent);
-        container.BindInterfacesAndSelfTo<SettingsWindow>().AsSingle();
-        container.DeclareSignal<SettingsSignal>();
-    }
 }

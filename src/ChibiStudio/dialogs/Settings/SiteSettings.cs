@@ -1,4 +1,3 @@
-using ChibiStudio.Shell;
 using Engine.Diagnostics;
 using Newtonsoft.Json.Linq;
 
@@ -26,8 +25,6 @@ public sealed class SiteSettings
         if (!site.AbsolutePath.EndsWith('/')) site = new Uri(site.AbsoluteUri + "/");
         return new Uri(site, page).AbsoluteUri;
     }
-
-    public static SiteSettings Load() => Load(Path.Combine(AppContent.ContentRoot, FileName));
 
     /// <summary>A missing or unreadable file gives empty settings; the failure is logged.</summary>
     public static SiteSettings Load(string path)

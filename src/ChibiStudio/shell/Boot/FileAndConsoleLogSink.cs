@@ -1,6 +1,6 @@
 using Engine.Diagnostics;
 
-namespace ChibiStudio.Shell;
+namespace ChibiStudio.Shell.Boot;
 
 /// <summary>Writes the log to the console and to a file in the data folder (for a parent's bug report).</summary>
 public sealed class FileAndConsoleLogSink : ILogSink

@@ -5,11 +5,13 @@ using Engine.Skeleton;
 using Engine.Diagnostics;
 using Engine.Rendering;
 
-namespace ChibiStudio.Shell;
+namespace ChibiStudio.Shell.Boot;
 
 public sealed partial class GameApp
 {
     private ItemIconLibrary? _icons;
+    private Catalogue? _catalogue;
+    private SkeletonData? _chibiData;
 
     private string ArtRoot => Path.Combine(_options.ContentRoot, "art");
 
@@ -54,8 +56,8 @@ public sealed partial class GameApp
             var data = SkeletonJson.ReadFile(Path.Combine(_options.ContentRoot, "skeletons", "chibi.json"));
             var icons = new ItemIconLibrary(_options.UseArtCache ? Path.Combine(_options.DataFolder, "cache", "art") : null);
             await icons.BuildAsync(catalogue, data, ArtRoot).ConfigureAwait(false);
-            Catalogue = catalogue;
-            ChibiData = data;
+            _catalogue = catalogue;
+            _chibiData = data;
             _icons = icons;
         }
         catch (Exception e)
@@ -64,10 +66,8 @@ public sealed partial class GameApp
         }
     }
 
-    /// <summary>Everything a character is made of; null until the background load has finished.</summary>
-    public Catalogue? Catalogue { get; private set; }
-
-    public SkeletonData? ChibiData { get; private set; }
+    /// <summary>Everything a character is made of; empty until the background load has finished.</summary>
+    public CharacterContent Characters { get; } = new();
 
     private IEnumerable<ArtGroup> BackgroundGroups()
     {
@@ -110,11 +110,12 @@ public sealed partial class GameApp
         try
         {
             _art.Upload(_options.Textures);
-            if (_icons != null && Catalogue != null)
+            if (_icons != null && _catalogue != null && _chibiData != null)
             {
                 _icons.Upload(_options.Textures);
-                _icons.AssignTo(Catalogue);
-                Catalogue.ResolveSprites(FindSprite);
+                _icons.AssignTo(_catalogue);
+                _catalogue.ResolveSprites(FindSprite);
+                Characters.Set(_catalogue, _chibiData);
             }
         }
         catch (Exception e) { Log.Exception(nameof(GameApp), e); }

@@ -1,4 +1,10 @@
+using ChibiStudio.Character;
+using ChibiStudio.Dialogs.Common;
+using ChibiStudio.Dialogs.Settings;
 using ChibiStudio.Scenes;
+using ChibiStudio.Shell.Loading;
+using Engine.Timing;
+using Engine.Tweens;
 using Engine.Audio;
 using Engine.Composition;
 using Engine.Content;
@@ -11,8 +17,9 @@ using Engine.UI;
 using ChibiStudio.Storage;
 using Services.Analytics;
 using Source.Common;
+using Source.MainMenu;
 
-namespace ChibiStudio.Shell;
+namespace ChibiStudio.Shell.Boot;
 
 /// <summary>
 /// The composition root: opens the store, loads the content (the logo's art at once, the rest
@@ -44,52 +51,68 @@ public sealed partial class GameApp : IDisposable
     public ArtLibrary Art => _art;
     public IPreferences Preferences { get; private set; } = null!;
     public DataStorage Storage { get; private set; } = null!;
+    public AppContent Content { get; private set; } = null!;
 
     public void Start()
     {
-        Current = this;
-        AppContent.ContentRoot = _options.ContentRoot;
-        AppContent.Font = _options.Font;
-        AppContent.BoldFont = _options.BoldFont;
-        _host.Draw.DefaultFont = _options.Font;
-        AudioPlayer.Backend = _options.Audio ?? new NullAudio();
         Preferences = _options.Preferences ?? new SqlitePreferences(_options.DataFolder);
         Storage = new DataStorage(Preferences, Path.Combine(_options.DataFolder, "recovered"));
-
-        Engine.Localization.Localization.Load(Path.Combine(_options.ContentRoot, "localization"));
+        var texts = Engine.Localization.Localization.Load(Path.Combine(_options.ContentRoot, "localization"));
+        var audio = _options.Audio ?? new NullAudio();
+        _host.Draw.DefaultFont = _options.Font;
         LoadArt();
-        AppContent.Sprites = FindSprite;
-        SkeletonGraphic.DefaultImages = FindSprite;
-        Button.AnyClicked += OnAnyButtonClicked;
+        Content = new AppContent(_options.ContentRoot, FindSprite, _options.Font, _options.BoldFont, audio, texts);
 
         ProjectContainer = new DiContainer();
-        ProjectContainer.Bind<IPreferences>().FromInstance(Preferences);
-        ProjectContainer.Bind<DataStorage>().FromInstance(Storage);
-        ProjectContainer.Install(new ProjectInstaller());
+        BindPlatform(ProjectContainer, texts, audio);
+        ProjectContainer.Install(new ProjectInstaller(_options.Display ?? new Display()));
         _eventLog = new LocalEventLog(Path.Combine(_options.DataFolder, LocalEventLog.FileName));
         ProjectContainer.Install(new MetricsInstaller(_eventLog));
-        ProjectContainer.Install(new LoadingInstaller(LoadingOverlayTemplate.Build()));
+        ProjectContainer.Install(new LoadingInstaller(new LoadingOverlayTemplate(Content).Build()));
         ProjectContainer.Build();
 
         var scenes = _host.Scenes;
-        scenes.Register(nameof(Scenes.Logotype), LogotypeScene.Build);
-        scenes.Register(nameof(Scenes.MainMenu), s => { EnsureArt(); MainMenuScene.Build(s, Storage); });
-        scenes.Register(nameof(Scenes.GameScene), s => { EnsureArt(); GameSceneScene.Build(s, Storage); });
+        Register(Scenes.Logotype, s => new LogotypeScene(Content).Build(s));
+        Register(Scenes.MainMenu, s => { EnsureArt(); new MainMenuScene(Content, Storage).Build(s); });
+        Register(Scenes.GameScene, s => { EnsureArt(); new GameSceneScene(Content, Storage).Build(s); });
         scenes.SceneActivated += BuildSceneContainer;
         scenes.SceneUnloading += DisposeSceneContainer;
+        scenes.Persistent.ButtonClicked += OnAnyButtonClicked;
         _host.Scheduler.EveryFrame(_ => UploadArtWhenReady(), nameof(GameApp));
-        scenes.LoadScene(nameof(Scenes.Logotype));
+        ProjectContainer.Resolve<SceneLoader>().LoadScene(Scenes.Logotype);
     }
+
+    /// <summary>The services every scene takes from the app-wide container.</summary>
+    private void BindPlatform(DiContainer container, Engine.Localization.Localization texts, IAudioBackend audio)
+    {
+        container.Bind<Scheduler>().FromInstance(_host.Scheduler);
+        container.Bind<TweenRunner>().FromInstance(_host.Tweens);
+        container.Bind<SceneManager>().FromInstance(_host.Scenes);
+        container.Bind<IPreferences>().FromInstance(Preferences);
+        container.Bind<DataStorage>().FromInstance(Storage);
+        container.Bind<Engine.Localization.Localization>().FromInstance(texts);
+        container.Bind<IAudioBackend>().FromInstance(audio);
+        container.Bind<AppContent>().FromInstance(Content);
+        container.Bind<CharacterContent>().FromInstance(Characters);
+        container.Bind<SiteSettings>().FromInstance(SiteSettings.Load(Path.Combine(_options.ContentRoot, SiteSettings.FileName)));
+        container.Bind<IUrlOpener>().To<UrlOpener>().AsSingle();
+        container.Bind<IRandomSource>().To<SystemRandomSource>().AsSingle();
+        container.Bind<TapSound>().AsSingle();
+        container.Bind<SceneLoader>().AsSingle();
+    }
+
+    private void Register(Scenes scene, Action<LoadedScene> build) => _host.Scenes.Register(scene.ToString(), build);
 
     /// <summary>Every button taps audibly; dialog windows play their own scene tap sound instead.</summary>
     private void OnAnyButtonClicked(Button button)
     {
         if (button.GameObject.GetComponentInParent<Fenstry.Abstracts.UiView>() != null) return;
-        AudioPlayer.Backend.PlaySound("tap", 0.8f);
+        Content.Audio.PlaySound("tap", 0.8f);
     }
 
     private void BuildSceneContainer(LoadedScene scene)
     {
+        scene.ButtonClicked += OnAnyButtonClicked;
         var installers = scene.FindComponents<IInstaller>(includeInactive: true);
         var project = ProjectContainer;
         if (project == null) return;
@@ -105,19 +128,17 @@ public sealed partial class GameApp : IDisposable
 
     private void DisposeSceneContainer(LoadedScene scene)
     {
+        scene.ButtonClicked -= OnAnyButtonClicked;
         try { scene.Context?.Dispose(); }
         catch (Exception e) { Log.Exception(nameof(GameApp), e); }
         scene.Context = null;
     }
 
-    /// <summary>The app being run.</summary>
-    public static GameApp? Current { get; private set; }
-
     public void Dispose()
     {
         if (_disposed) return;
         _disposed = true;
-        Button.AnyClicked -= OnAnyButtonClicked;
+        _host.Scenes.Persistent.ButtonClicked -= OnAnyButtonClicked;
         if (_host.Scenes.Active is { } active) DisposeSceneContainer(active);
         try { ProjectContainer?.Dispose(); }
         catch (Exception e) { Log.Exception(nameof(GameApp), e); }
@@ -125,6 +146,5 @@ public sealed partial class GameApp : IDisposable
         catch (Exception e) { Log.Exception(nameof(GameApp), e); }
         try { Preferences?.Dispose(); }
         catch (Exception e) { Log.Exception(nameof(GameApp), e); }
-        if (Current == this) Current = null;
     }
 }

@@ -2,7 +2,7 @@ using Engine.Audio;
 using Engine.Platform;
 using Engine.Rendering;
 
-namespace ChibiStudio.Shell;
+namespace ChibiStudio.Shell.Boot;
 
 /// <summary>What the boot path needs from its host (the real window or a test).</summary>
 public sealed class GameAppOptions
@@ -13,6 +13,9 @@ public sealed class GameAppOptions
     public Font? Font { get; init; }
     public Font? BoldFont { get; init; }
     public IAudioBackend? Audio { get; init; }
+
+    /// <summary>The screen the app runs on; a display that applies nothing by default.</summary>
+    public Display? Display { get; init; }
 
     /// <summary>The store to use; by default the SQLite file in the data folder.</summary>
     public IPreferences? Preferences { get; init; }

@@ -4,7 +4,7 @@ using Engine.Hosting;
 using Engine.Raylib;
 using Engine.UI;
 
-namespace ChibiStudio.Shell;
+namespace ChibiStudio.Shell.Boot;
 
 /// <summary>
 /// A timed script for unattended runs (window tests, screenshots of every screen):
@@ -88,7 +88,7 @@ public sealed class ScriptedRun
                     Fire(host, arg);
                     break;
                 case "language":
-                    Engine.Localization.Localization.SetLanguage(arg);
+                    app.Content.Texts.SetLanguage(arg);
                     break;
                 case "quit":
                     Quit = true;

@@ -2,14 +2,19 @@ using Engine.Composition;
 using Engine.Scene;
 using Engine.Signals;
 
-namespace ChibiStudio.Shell;
+namespace ChibiStudio.Shell.Loading;
 
 /// <summary>Blocks input of the current scene while the loading overlay is up.</summary>
 public sealed class LoadingController : IInitializable, IDisposable
 {
     private readonly SignalBus _signalBus;
+    private readonly SceneManager _scenes;
 
-    public LoadingController(SignalBus signalBus) => _signalBus = signalBus;
+    public LoadingController(SignalBus signalBus, SceneManager scenes)
+    {
+        _signalBus = signalBus;
+        _scenes = scenes;
+    }
 
     public void Initialize()
     {
@@ -23,13 +28,13 @@ public sealed class LoadingController : IInitializable, IDisposable
         _signalBus.TryUnsubscribe<LoadingEndSignal>(OnLoadingEnd);
     }
 
-    private static void OnLoadingStart()
+    private void OnLoadingStart()
     {
-        if (SceneManager.Current.Input is { } input) input.Enabled = false;
+        if (_scenes.Input is { } input) input.Enabled = false;
     }
 
-    private static void OnLoadingEnd()
+    private void OnLoadingEnd()
     {
-        if (SceneManager.Current.Input is { } input) input.Enabled = true;
+        if (_scenes.Input is { } input) input.Enabled = true;
     }
 }

@@ -1,4 +1,4 @@
-namespace ChibiStudio.Shell;
+namespace ChibiStudio.Shell.Loading;
 
 /// <summary>The new screen is ready.</summary>
 public sealed class LoadingEndSignal

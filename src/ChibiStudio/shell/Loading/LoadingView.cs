@@ -4,7 +4,7 @@ using Engine.Signals;
 using Engine.Skeleton;
 using Engine.UI;
 
-namespace ChibiStudio.Shell;
+namespace ChibiStudio.Shell.Loading;
 
 /// <summary>
 /// The loading overlay: plays "start" then loops "cycle", and closes at the later of the end
@@ -13,15 +13,17 @@ namespace ChibiStudio.Shell;
 public sealed class LoadingView : IInitializable, IDisposable
 {
     private readonly SignalBus _signalBus;
+    private readonly SceneManager _scenes;
     private readonly GameObject _overlay;
     private readonly SkeletonGraphic? _skeleton;
     private bool _isHasSignal;
     private bool _isCompleteAnimation;
 
-    public LoadingView(SignalBus signalBus, [Inject(Id = "loadingTemplate")] GameObject template)
+    public LoadingView(SignalBus signalBus, SceneManager scenes, LoadingOverlay template)
     {
         _signalBus = signalBus;
-        _overlay = template.Clone();
+        _scenes = scenes;
+        _overlay = template.Template.Clone();
         _overlay.Name = "LoadingOverlay";
         _skeleton = _overlay.GetComponentInChildren<SkeletonGraphic>(includeInactive: true);
     }
@@ -34,7 +36,7 @@ public sealed class LoadingView : IInitializable, IDisposable
         _signalBus.Subscribe<LoadingStartSignal>(OnLoadingStart);
         _signalBus.Subscribe<LoadingEndSignal>(OnLoadingEnd);
         _overlay.SetActive(false);
-        SceneManager.Current.DontDestroyOnLoad(_overlay);
+        _scenes.DontDestroyOnLoad(_overlay);
         if (_skeleton?.State != null) _skeleton.State.Complete += OnAnimationComplete;
     }
 

@@ -1,23 +1,29 @@
 using Engine.Composition;
 using Engine.Diagnostics;
 using Engine.Mathx;
-using Engine.Scene;
+using ChibiStudio.Shell.Loading;
 using Engine.Timing;
 using Engine.Tweens;
 using Services.Analytics;
 
-namespace ChibiStudio.Shell;
+namespace ChibiStudio.Shell.Logo;
 
 /// <summary>Plays the logo, reveals it, then fades to white and opens the main menu.</summary>
 public sealed class LogoController : IInitializable
 {
     private readonly LogoView _view;
     private readonly IAnalyticsService _analyticsService;
+    private readonly SceneLoader _sceneLoader;
+    private readonly Scheduler _scheduler;
+    private readonly TweenRunner _tweens;
 
-    public LogoController(LogoView view, IAnalyticsService analyticsService)
+    public LogoController(LogoView view, IAnalyticsService analyticsService, SceneLoader sceneLoader, Scheduler scheduler, TweenRunner tweens)
     {
         _view = view;
         _analyticsService = analyticsService;
+        _sceneLoader = sceneLoader;
+        _scheduler = scheduler;
+        _tweens = tweens;
     }
 
     public void Initialize() => _ = PlaySequence();
@@ -27,13 +33,13 @@ public sealed class LogoController : IInitializable
         try
         {
             _view.VideoPlayer.Play();
-            await Wait.Milliseconds(500);
+            await _scheduler.Delay(500);
             var cover = _view.BlackScreen;
-            Tweens.Fade(cover, 0f, 2f).SetEase(Ease.InQuad);
-            await Wait.Milliseconds(5700);
+            _tweens.Fade(cover, 0f, 2f).SetEase(Ease.InQuad);
+            await _scheduler.Delay(5700);
             _analyticsService.SendReport(AnalyticsConstants.FunnelSplashShow);
             cover.Color = new Color(1, 1, 1, 0);
-            Tweens.Fade(cover, 1f, 0.3f).OnComplete(() => SceneManager.Current.LoadScene(nameof(Scenes.MainMenu)));
+            _tweens.Fade(cover, 1f, 0.3f).OnComplete(() => _sceneLoader.LoadScene(Scenes.MainMenu));
         }
         catch (Exception e)
         {

@@ -1,7 +1,7 @@
 using Engine.Composition;
 using Engine.Scene;
 
-namespace ChibiStudio.Shell;
+namespace ChibiStudio.Shell.Logo;
 
 /// <summary>Scene installer of the logo scene.</summary>
 public sealed class LogoInstaller : Component, IInstaller

@@ -2,7 +2,7 @@ using Engine.Animation;
 using Engine.Scene;
 using Engine.UI;
 
-namespace ChibiStudio.Shell;
+namespace ChibiStudio.Shell.Logo;
 
 /// <summary>The logo screen's objects: the logo animation (in place of a video) and the cover over it.</summary>
 public sealed class LogoView : Component

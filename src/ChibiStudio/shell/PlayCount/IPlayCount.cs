@@ -1,4 +1,4 @@
-namespace ChibiStudio.Shell;
+namespace ChibiStudio.Shell.PlayCount;
 
 /// <summary>How many times the app has been started, this start included.</summary>
 public interface IPlayCount

@@ -1,7 +1,7 @@
 using Engine.Composition;
 using Engine.Platform;
 
-namespace ChibiStudio.Shell;
+namespace ChibiStudio.Shell.PlayCount;
 
 /// <summary>Counts app starts in the stored key "playCount": once per start, when the app-wide container is built.</summary>
 public sealed class PlayCountService(IPreferences store) : IPlayCount, IInitializable

@@ -9,12 +9,10 @@ public sealed class MainMenuView : IInitializable
     private readonly ClipPlayer _startButton;
     private readonly AnimationClip _startButtonAnimationClip;
 
-    public MainMenuView(
-        [Inject(Id = "startButtonAnimation")] ClipPlayer startButton,
-        [Inject(Id = "startButtonAnimationClip")] AnimationClip startButtonAnimationClip)
+    public MainMenuView(MainMenuParts parts)
     {
-        _startButton = startButton;
-        _startButtonAnimationClip = startButtonAnimationClip;
+        _startButton = parts.StartButtonAnimation;
+        _startButtonAnimationClip = parts.StartButtonAnimationClip;
     }
 
     public void Initialize()

@@ -1,5 +1,5 @@
 using System.Globalization;
-using ChibiStudio.Dialogs;
+using ChibiStudio.Dialogs.Common;
 using Engine.Diagnostics;
 
 namespace Source.Common;
@@ -14,7 +14,7 @@ public sealed class QuestionService
     private Action<bool>? _tryAnswer;
     private int _correctAnswer;
 
-    public QuestionService(IRandomSource? random = null) => _random = random ?? new SystemRandomSource();
+    public QuestionService(IRandomSource random) => _random = random;
 
     public QuestionView? View { get; set; }
 

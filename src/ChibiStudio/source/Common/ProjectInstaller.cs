@@ -1,4 +1,4 @@
-using ChibiStudio.Shell;
+using ChibiStudio.Shell.PlayCount;
 using Engine.Composition;
 using Engine.Platform;
 using Engine.Signals;
@@ -7,15 +7,16 @@ using Services.Analytics;
 namespace Source.Common;
 
 /// <summary>App-wide installer, run once when the app-wide container is built.</summary>
-public sealed class ProjectInstaller : IInstaller
+public sealed class ProjectInstaller(Display display) : IInstaller
 {
     public void InstallBindings(DiContainer container)
     {
         container.Install(new AnalyticsServiceInstaller());
         container.Install(new PlayCountInstaller());
         container.InstallSignalBus();
-        Display.SetTargetFrameRate(Display.RefreshRate);
-        Display.MultiTouchEnabled = false;
+        container.Bind<Display>().FromInstance(display);
+        display.SetTargetFrameRate(display.RefreshRate);
+        display.MultiTouchEnabled = false;
         QuestionServiceInstaller.Install(container);
     }
 }

@@ -1,9 +1,9 @@
-using ChibiStudio.Dialogs;
-using Engine.Audio;
-using Engine.Composition;
+using ChibiStudio.Dialogs.Common;
+using Engine.Localization;
+using Engine.Scene;
 using Engine.Signals;
+using Engine.Tweens;
 using Engine.UI;
-using Fenstry.Abstracts;
 
 namespace NotificationWindow;
 
@@ -12,43 +12,39 @@ namespace NotificationWindow;
 /// request's callback once, after the panel has left. A request that arrives while the dialog is up
 /// replaces the pending one.
 /// </summary>
-public sealed class WarningController : UiController<WarningView>, IInitializable, IDisposable
+public sealed class WarningController : DialogController<WarningView>
 {
-    private const string Table = "MainTable";
+    private const string Table = Localization.MainTable;
     private readonly WarningView _view;
     private readonly SignalBus _signalBus;
+    private readonly Localization _texts;
     private Action? _callback;
     private string _textWarning = "";
-    private AudioSource? _tapSound;
 
-    // Counts openings, so that a close finishing after a newer opening leaves the new dialog alone.
-    private int _openings;
-
-    public WarningController(WarningView view, SignalBus signalBus) : base(view)
+    public WarningController(WarningView view, SignalBus signalBus, Localization texts, TweenRunner tweens, TapSound tapSound)
+        : base(view, tweens, tapSound)
     {
         _view = view;
         _signalBus = signalBus;
+        _texts = texts;
         _signalBus.Subscribe<WarningSignal>(OnOpenGateController);
     }
 
     public string TextWarning => _textWarning;
 
-    public void Initialize()
-    {
-    }
+    protected override GameObject Panel => _view.Solver;
 
-    public void Dispose() => _signalBus.TryUnsubscribe<WarningSignal>(OnOpenGateController);
+    protected override Image? Backdrop => _view.Background.GetComponent<Image>();
 
-    private void OnOpenGateController(WarningSignal signal)
+    public override void Dispose() => _signalBus.TryUnsubscribe<WarningSignal>(OnOpenGateController);
+
+    private void OnOpenGateController(WarningSignal signal) => Open(() =>
     {
-        DialogMotion.Settle(_view.Solver, BackgroundImage);
-        _openings++;
         TurnOffButtons();
         ButtonInit();
         _textWarning = signal.TextWarning ?? "";
         _callback = signal.Callback;
         ChangeText();
-        _tapSound = DialogMotion.FindTapSound();
         if (signal.TypeAction == TypeAction.ActionSelection)
         {
             _view.TrueButton.SetActive(true);
@@ -58,12 +54,7 @@ public sealed class WarningController : UiController<WarningView>, IInitializabl
         {
             _view.OkButton.SetActive(true);
         }
-
-        _view.Show();
-        OpenCloseAnimation(true, null);
-    }
-
-    private Image? BackgroundImage => _view.Background.GetComponent<Image>();
+    });
 
     private void TurnOffButtons()
     {
@@ -88,34 +79,25 @@ public sealed class WarningController : UiController<WarningView>, IInitializabl
         ButtonOf(_view.TrueButton)?.OnClick.RemoveAllListeners();
     }
 
-    private void ChangeText() => _view.Text.Value = Engine.Localization.Localization.Get(Table, _textWarning);
-
-    private void OpenCloseAnimation(bool isOpen, Action? continuation) =>
-        DialogMotion.OpenClose(_view.Solver, BackgroundImage, isOpen ? 0.75f : 0f, isOpen ? 0f : 1900f, isOpen ? 0.5f : 0f, continuation);
+    private void ChangeText() => _view.Text.Value = _texts.Get(Table, _textWarning);
 
     private void CloseHandler(Action? continuation)
     {
         RemoveButtonListeners();
-        _tapSound?.Play();
-        var opening = _openings;
-        OpenCloseAnimation(false, () =>
-        {
-            continuation?.Invoke();
-            if (opening == _openings) _view.Hide();
-        });
+        Close(continuation);
     }
 
     private void Callback()
     {
         var callback = _callback;
-        var opening = _openings;
+        var opening = Openings;
         _callback = null;
         callback?.Invoke();
         // The callback may have raised the dialog again; that new request keeps its buttons.
-        if (opening != _openings) return;
+        if (opening != Openings) return;
         RemoveButtonListeners();
         TurnOffButtons();
     }
 
-    private static Button? ButtonOf(Engine.Scene.GameObject o) => o.GetComponent<Button>();
+    private static Button? ButtonOf(GameObject o) => o.GetComponent<Button>();
 }

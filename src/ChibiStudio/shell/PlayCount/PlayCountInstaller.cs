@@ -1,6 +1,6 @@
 using Engine.Composition;
 
-namespace ChibiStudio.Shell;
+namespace ChibiStudio.Shell.PlayCount;
 
 public sealed class PlayCountInstaller : IInstaller
 {

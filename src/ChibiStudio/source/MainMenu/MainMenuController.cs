@@ -1,6 +1,8 @@
 using ChibiStudio.Dialogs.Gate;
 using ChibiStudio.Dialogs.Settings;
 using ChibiStudio.Shell;
+using ChibiStudio.Shell.Loading;
+using ChibiStudio.Shell.PlayCount;
 using Engine.Composition;
 using Engine.Signals;
 using Engine.UI;
@@ -16,19 +18,21 @@ public sealed class MainMenuController : IInitializable, IDisposable
     private readonly Button _startbutton;
     private readonly IAnalyticsService _analyticsService;
     private readonly IPlayCount _playCount;
+    private readonly SceneLoader _sceneLoader;
 
     public MainMenuController(
         SignalBus signalBus,
         IAnalyticsService analyticsService,
         IPlayCount playCount,
-        [Inject(Id = "startButton")] Button startButton,
-        [Inject(Id = "settingsButton")] Button settingsButton)
+        SceneLoader sceneLoader,
+        MainMenuParts parts)
     {
         _signalBus = signalBus;
         _analyticsService = analyticsService;
         _playCount = playCount;
-        _startbutton = startButton;
-        _settingsButton = settingsButton;
+        _sceneLoader = sceneLoader;
+        _startbutton = parts.StartButton;
+        _settingsButton = parts.SettingsButton;
     }
 
     public IPlayCount PlayCount => _playCount;
@@ -52,7 +56,7 @@ public sealed class MainMenuController : IInitializable, IDisposable
         _settingsButton.OnClick.RemoveListener(OnSettingsButtonClicked);
         _analyticsService.SendReport(AnalyticsConstants.FunnelMainMenuPlayClick);
         _signalBus.Fire(new LoadingStartSignal());
-        SceneLoader.LoadSceneAsync(nameof(Scenes.GameScene));
+        _sceneLoader.LoadSceneAsync(Scenes.GameScene);
     }
 
     /// <summary>Settings are for grown-ups: the gate asks first, its success opens the window.</summary>
