@@ -44,6 +44,7 @@ public static class Program
             BoldFont = FontLoader.Load(bold: true),
             Audio = audio,
             Display = new Display(window.RefreshRate, RaylibWindow.SetTargetFrameRate),
+            StrictSignals = false,
         });
         try
         {

@@ -39,17 +39,18 @@ public static class UiBindExtensions
 
     /// <summary>
     /// Binds a controller and its view; the view is a copy of <paramref name="template"/>'s object made
-    /// under <paramref name="parent"/>, inactive from the start.
+    /// under <paramref name="parent"/>, inactive from the start. Returns the controller's binding.
     /// </summary>
-    public static void BindUiView<TController, TView>(this DiContainer container, TView template, GameObject parent)
+    public static BindingBuilder<TController> BindUiView<TController, TView>(this DiContainer container, TView template, GameObject parent)
         where TController : IUiController
         where TView : Component, IUiView
     {
         ArgumentNullException.ThrowIfNull(container);
         ArgumentNullException.ThrowIfNull(template);
         ArgumentNullException.ThrowIfNull(parent);
-        container.BindInterfacesAndSelfTo<TController>().AsSingle();
+        var controller = container.BindInterfacesAndSelfTo<TController>().AsSingle();
         container.BindInterfacesAndSelfTo<TView>().FromMethod(c => MakeView(c, template, parent)).AsSingle();
+        return controller;
     }
 
     private static TView MakeView<TView>(DiContainer container, TView template, GameObject parent)

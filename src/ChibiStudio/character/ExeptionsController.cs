@@ -8,8 +8,8 @@ namespace ChibiStudio.Character;
 /// </summary>
 public sealed class ExeptionsController
 {
-    private const int DressPosition = 9;
-    private const int WingsPosition = 17;
+    private static readonly int DressPosition = WardrobePositions.Of(ItemType.Dresses);
+    private static readonly int WingsPosition = WardrobePositions.Of(ItemType.Wings);
 
     /// <summary>Recognises the tapped garment by the category word in its name; the first test that matches wins.</summary>
     public void CheckCategoryExeption(SkeletonsSkinsHandler _currentChibi, string? currentSelection)

@@ -53,7 +53,7 @@ public sealed partial class SkeletonsSkinsHandler
     {
         for (var n = 1; n <= BodySkinCount; n++)
         {
-            if (clothes[0] != string.Format(CultureInfo.InvariantCulture, BodySkinPattern, n)) continue;
+            if (clothes[WardrobePositions.Of(ItemType.Skins)] != string.Format(CultureInfo.InvariantCulture, BodySkinPattern, n)) continue;
             if (earColors != null && n <= earColors.Colors.Count && n <= earColors.EarLineColors.Count)
             {
                 EarsColor = earColors.Colors[n - 1];
@@ -61,7 +61,7 @@ public sealed partial class SkeletonsSkinsHandler
             }
             else ReportOnce($"ear-colour:{n}", $"[SkeletonsSkinsHandler] No ear colours for body skin {n}");
         }
-        if (clothes[16] == GreenEarsEmotion)
+        if (clothes[WardrobePositions.Of(ItemType.Emotions)] == GreenEarsEmotion)
         {
             EarsColor = GreenEarsColor;
             LineEarsColor = GreenLineEarsColor;

@@ -21,8 +21,8 @@ public sealed partial class SkeletonsSkinsHandler : Component
     public const string CharacterBaseSkinName = "character-base";
     public const string CombinedSkinName = "character-combined";
 
-    /// <summary>Light blond, 245 230 178 of 255.</summary>
-    public static readonly Color DefaultHairColor = new(0.9607844f, 0.90196085f, 0.69803923f, 1f);
+    /// <summary>The default blond of a new character, opaque.</summary>
+    public static readonly Color DefaultHairColor = new(SavedChibi.DefaultHairR, SavedChibi.DefaultHairG, SavedChibi.DefaultHairB, 1f);
 
     public static readonly Color GreenEarsColor = new(0.6745098f, 0.8941177f, 0.6088889f, 1f);
     public static readonly Color GreenLineEarsColor = new(0.34509805f, 0.6431373f, 0.15686275f, 1f);
@@ -76,8 +76,8 @@ public sealed partial class SkeletonsSkinsHandler : Component
         var p = WardrobePositions.Of(itemType);
         if (p >= 0)
         {
-            if (itemSkin == clothes[0]) clothes[p] = itemSkin;
-            else if (itemSkin == clothes[18]) clothes[p] = DefaultEars;
+            if (itemSkin == clothes[WardrobePositions.Of(ItemType.Skins)]) clothes[p] = itemSkin;
+            else if (itemSkin == clothes[WardrobePositions.Of(ItemType.Ears)]) clothes[p] = DefaultEars;
             else if (itemSkin == clothes[p]) clothes[p] = "";
             else clothes[p] = itemSkin;
         }

@@ -9,16 +9,22 @@ public class SavedChibi
     /// <summary>Skin name per wardrobe position; null or empty means nothing is worn there.</summary>
     public string?[]? ChibiSkinData { get; set; }
 
-    // Light blond, 245 230 178 of 255.
-    public float HairFrontR { get; set; } = 0.9607844f;
+    /// <summary>The default blond of both hair parts: 245, 230, 178 of 255.</summary>
+    public const float DefaultHairR = 0.9607844f;
 
-    public float HairFrontG { get; set; } = 0.90196085f;
+    public const float DefaultHairG = 0.90196085f;
 
-    public float HairFrontB { get; set; } = 0.69803923f;
+    public const float DefaultHairB = 0.69803923f;
 
-    public float HairBackR { get; set; } = 0.9607844f;
+    public float HairFrontR { get; set; } = DefaultHairR;
 
-    public float HairBackG { get; set; } = 0.90196085f;
+    public float HairFrontG { get; set; } = DefaultHairG;
 
-    public float HairBackB { get; set; } = 0.69803923f;
+    public float HairFrontB { get; set; } = DefaultHairB;
+
+    public float HairBackR { get; set; } = DefaultHairR;
+
+    public float HairBackG { get; set; } = DefaultHairG;
+
+    public float HairBackB { get; set; } = DefaultHairB;
 }

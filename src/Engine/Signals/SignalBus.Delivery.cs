@@ -60,7 +60,15 @@ public sealed partial class SignalBus
             return;
         }
 
-        var declaration = Require(key, "fire");
+        var declaration = Find(key);
+        if (declaration is null)
+        {
+            if (IsStrict) Require(key, "fire");
+            // A player must never lose the game to a wiring mistake; the log names it.
+            Log.Error($"[SignalBus] {key} fired but not declared in this scene; dropped");
+            return;
+        }
+
         if (declaration.Subscriptions.Count == 0)
         {
             if (!declaration.IsSubscriberOptional) Log.Warning($"[SignalBus] {key} fired with no subscriber");

@@ -24,6 +24,18 @@ public sealed partial class SignalBus
     /// <summary>The bus signals declared in an ancestor container are passed on to.</summary>
     public SignalBus? Parent { get; }
 
+    /// <summary>
+    /// Whether firing an undeclared signal throws (the default, so tests fail on it) or is logged and
+    /// dropped (a player's run). A scene's bus follows the app-wide one.
+    /// </summary>
+    public bool IsStrict
+    {
+        get => _strict ?? Parent?.IsStrict ?? true;
+        set => _strict = value;
+    }
+
+    private bool? _strict;
+
     public SignalDeclarationBuilder DeclareSignal<T>()
     {
         var declaration = Declare(new SignalKey(typeof(T), null), out var isNew);

@@ -58,6 +58,28 @@ public class SignalBusTests
     }
 
     [Fact]
+    public void Outside_tests_an_undeclared_firing_is_logged_by_name_and_dropped()
+    {
+        var (app, bus) = App();
+        using (app)
+        using (var log = new LogCapture())
+        {
+            app.Resolve<SignalBus>().IsStrict = false;
+            var scene = app.CreateChild();
+            scene.InstallSignalBus();
+            scene.Build();
+            var sceneBus = scene.Resolve<SignalBus>();
+
+            sceneBus.Fire(new SceneOnlySignal());
+            bus.FireId<ValueSignal>(Layer.Local);
+
+            Assert.Equal(2, log.Sink.Lines.Count(l => l.StartsWith("[SignalBus]", StringComparison.Ordinal) && l.Contains("not declared", StringComparison.Ordinal)));
+            Assert.Contains(log.Sink.Lines, l => l.Contains(nameof(SceneOnlySignal), StringComparison.Ordinal));
+            Assert.Throws<InvalidOperationException>(() => sceneBus.Subscribe<SceneOnlySignal>(() => { }));
+        }
+    }
+
+    [Fact]
     public void Declaring_needs_a_bus_and_a_second_declaration_is_harmless()
     {
         using var bare = new DiContainer();

@@ -1,5 +1,4 @@
 using Engine.Audio;
-using Engine.Composition;
 using Engine.Scene;
 using Engine.Tweens;
 using Engine.UI;
@@ -13,7 +12,7 @@ namespace ChibiStudio.Dialogs.Common;
 /// panel away and only then runs the continuation and hides the view. A dialog without a panel
 /// opens and closes at once.
 /// </summary>
-public abstract class DialogController<TView> : UiController<TView>, IInitializable, IDisposable
+public abstract class DialogController<TView> : UiController<TView>, IDisposable
     where TView : UiView
 {
     private const float BackdropAlpha = 0.75f;
@@ -42,10 +41,6 @@ public abstract class DialogController<TView> : UiController<TView>, IInitializa
     protected virtual GameObject? Panel => null;
 
     protected virtual Image? Backdrop => null;
-
-    public virtual void Initialize()
-    {
-    }
 
     public abstract void Dispose();
 

@@ -23,7 +23,8 @@ public abstract class DialogInstaller<TController, TView, TWindow, TSignal> : Co
         var template = GameObject.GetComponent<TView>()
                        ?? throw new InvalidOperationException($"[{owner}] No {typeof(TView).Name} on the installer's object");
         var parent = GameObject.Parent ?? throw new InvalidOperationException($"[{owner}] The dialog template needs a parent");
-        container.BindUiView<TController, TView>(template, parent);
+        // The controller listens for its request from the start, so it is made with the container.
+        container.BindUiView<TController, TView>(template, parent).NonLazy();
         container.BindInterfacesAndSelfTo<TWindow>().AsSingle();
         container.DeclareSignal<TSignal>();
     }

@@ -1,4 +1,5 @@
 using ChibiStudio.Dialogs.Common;
+using Engine.Composition;
 using Engine.Diagnostics;
 using Engine.Platform;
 using Engine.Signals;
@@ -8,7 +9,7 @@ using Services.Analytics;
 namespace ChibiStudio.Dialogs.Settings;
 
 /// <summary>The settings window: close, and the maker's privacy policy and terms of use in the browser.</summary>
-public sealed class SettingsController : DialogController<SettingsView>
+public sealed class SettingsController : DialogController<SettingsView>, IInitializable
 {
     public const string PrivacyPage = "privacy.html";
     public const string TermsPage = "terms_of_use.html";
@@ -30,7 +31,7 @@ public sealed class SettingsController : DialogController<SettingsView>
         _signalBus.Subscribe<SettingsSignal>(OpenSettingsWindow);
     }
 
-    public override void Initialize()
+    public void Initialize()
     {
         _view.SubscribeCloseButton(CloseButtonBehaviour);
         _view.SubscribePolicyButton(PrivacyPolicyButtonBehaviour);

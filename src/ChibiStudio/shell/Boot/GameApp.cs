@@ -13,6 +13,7 @@ using Engine.Hosting;
 using Engine.Platform;
 using Engine.Rendering;
 using Engine.Scene;
+using Engine.Signals;
 using Engine.UI;
 using ChibiStudio.Storage;
 using Services.Analytics;
@@ -70,6 +71,7 @@ public sealed partial class GameApp : IDisposable
         ProjectContainer.Install(new MetricsInstaller(_eventLog));
         ProjectContainer.Install(new LoadingInstaller(new LoadingOverlayTemplate(Content).Build()));
         ProjectContainer.Build();
+        ProjectContainer.Resolve<SignalBus>().IsStrict = _options.StrictSignals;
 
         var scenes = _host.Scenes;
         Register(Scenes.Logotype, s => new LogotypeScene(Content).Build(s));

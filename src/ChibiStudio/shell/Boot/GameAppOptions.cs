@@ -20,6 +20,11 @@ public sealed class GameAppOptions
     /// <summary>The store to use; by default the SQLite file in the data folder.</summary>
     public IPreferences? Preferences { get; init; }
 
+    /// <summary>
+    /// Whether firing an undeclared signal throws (tests) or is logged and dropped (a player's run).
+    /// </summary>
+    public bool StrictSignals { get; init; } = true;
+
     /// <summary>Keep rasterised art in the data folder so a second start skips the work.</summary>
     public bool UseArtCache { get; init; } = true;
 
