@@ -5,11 +5,13 @@ outline and strand lines (they come out as darker shades of the hair colour)."""
 import math
 from lib import Svg, spline, sym, star, f, W, HAIR_INK
 
-BASE = "#f5f5f5"      # a touch under white so the shine still shows after the tint
-SHADE = "#dcdcdc"
+BASE = "#fff9f0"      # a touch under white so the shine still shows after the tint
+# the tint multiplies: warm tones give blond golden shadows instead of khaki ones, and are
+# mild enough that blue, mint, lilac and silver hair keep their hue in the shade
+SHADE = "#f2ddcc"
 SHINE = "#ffffff"
 LINE = HAIR_INK       # outline: a darker shade of any hair colour
-STRAND = "#bdbdbd"    # inner strand lines, softer than the outline
+STRAND = "#d8bcaa"    # inner strand lines, softer than the outline
 LW = 11
 
 # The cap hugs the head outline a little outside it, from the left temple over
@@ -62,7 +64,7 @@ def crown_shine(svg, y=0):
 
 def tie(svg, x, y, rx=26, ry=20):
     # ties sit in the tinted slot: drawn white with a shine they read as a bobble in the hair colour
-    svg.ellipse(x, y, rx, ry, fill="#c8c8c8", **_stroke(svg))
+    svg.ellipse(x, y, rx, ry, fill="#e6cfc0", **_stroke(svg))
     svg.ellipse(x - rx * 0.3, y - ry * 0.32, rx * 0.32, ry * 0.24, fill=SHINE)
 
 
@@ -107,7 +109,7 @@ def front_styles():
     # straight-cut bangs held back by a star clip on the right
     def clip(svg):
         svg.path("M642 300 L742 270", fill="none", **_stroke(svg, 26))
-        svg.path("M642 300 L742 270", fill="none", stroke="#e8e8e8", stroke_width=12, stroke_linecap="round")
+        svg.path("M642 300 L742 270", fill="none", stroke="#f4e6dc", stroke_width=12, stroke_linecap="round")
         svg.path(star(752, 266, 34, 17, rnd=0.3), fill="#ffffff", **_stroke(svg, 9))
     out["part"] = _front([(836, 560, 1), (826, 440), (800, 372), (756, 366, 1), (740, 346), (700, 366, 1),
                           (630, 364), (560, 368, 1), (544, 350), (520, 368, 1), (440, 366), (360, 368, 1),
@@ -441,7 +443,7 @@ def anim_0918():
 
 
 PALETTE = ["#f5e6b2", "#e9bb6c", "#b07548", "#6a4232", "#3e3444", "#e58a52", "#d9545e", "#ff9fc6",
-           "#c4a8ff", "#8fcaff", "#94e0c0", "#dedce8", "#ffe066"]
+           "#c4a8ff", "#8fcaff", "#94e0c0", "#dfe2f8", "#ffe066"]
 
 FRONT = [(0, "soft"), (0, "swept"), (0, "part"), (0, "bob-bangs"), (0, "tuft"), (0, "spiky"),
          (1, "heart"), (1, "side-lock"), (1, "twin-bun"), (2, "ahoge"), (2, "quiff"), (3, "curly"), (3, "blunt")]

@@ -17,7 +17,8 @@ CX = 512
 SW = 11  # the one stroke weight of the character set
 
 INK = "#5a2f4e"        # warm deep plum outline for everything not tinted
-HAIR_INK = "#949494"   # outline of tinted parts: mid grey, so the tint turns it a darker shade
+HAIR_INK = "#a08276"   # outline of tinted parts: a warm mid tone, so the tint turns it a darker shade
+                       # (pure grey turns pale blond olive; this keeps blond golden and blue still blue)
 SHADE_CLOTH = ("#6a2f5e", 0.17)
 SHADE_NEUTRAL = ("#000000", 0.13)
 
