@@ -249,7 +249,7 @@ def main():
     cat_dir = os.path.join(ROOT, "content", "catalogue")
     dump(os.path.join(cat_dir, "catalogue.json"), catalogue(reg))
     dump(os.path.join(cat_dir, "hair-colors.json"), {"colors": [hexa(c) for c in hair.PALETTE], "earLineColors": []})
-    dump(os.path.join(cat_dir, "ear-colors.json"), {"colors": [hexa(s["fill"]) for s in body.SKINS],
+    dump(os.path.join(cat_dir, "ear-colors.json"), {"colors": [hexa(s["ear"]) for s in body.SKINS],
                                                     "earLineColors": [hexa(s["line"]) for s in body.SKINS]})
     dump(os.path.join(cat_dir, "exceptions.json"), extras.exceptions(reg))
     dump(os.path.join(cat_dir, "sprites-for-mask.json"),
