@@ -1,7 +1,7 @@
 """Body geometry shared by every part, and the 45 body skins."""
 
 import math
-from lib import Svg, sym, spline, sample, capsule, fits, mirror_pts, mix, mul, f, W, SW, INK, grow, clip_convex, poly_d
+from lib import Svg, sym, spline, sample, capsule, fits, mirror_pts, mix, mul, f, W, H, SW, INK, grow, clip_convex, poly_d
 
 # --- shared geometry -------------------------------------------------------
 HEAD_C = (512, 470)
@@ -194,6 +194,33 @@ def hands_svg(s):
     col = s["pcol"] if s["pattern"] == "panda" else s["fill"]
     for side in (-1, 1):
         svg.shape(spline(hand_pts(side)), col, line_color=s["line"], edge=0.7)
+    return svg.text()
+
+
+FINGERS_TOP = -2  # the knuckle line, relative to the hand's centre
+
+
+def fingers_pts(side):
+    """The curled fingers: the lower front of the fist, below the knuckle line."""
+    x = HAND_L[0] if side < 0 else W - HAND_L[0]
+    y = HAND_L[1]
+    return clip_convex(sample(hand_pts(side), n=12), [(0, y + FINGERS_TOP), (W, y + FINGERS_TOP), (W, H), (0, H)])
+
+
+def fingers_svg(s):
+    """The fingers in their own slot in front of held things, so a handle or grip runs between
+    palm and fingers; with nothing held they lie exactly on the hand and read as a fist."""
+    svg = Svg(tinted=True)
+    col = s["pcol"] if s["pattern"] == "panda" else s["fill"]
+    for side in (-1, 1):
+        pts = fingers_pts(side)
+        d = poly_d(pts)
+        svg.path(d, fill=col)
+        svg.path(d, fill=svg.shade_url(1.0, 0.7, 0.36, -0.4, 1.3), **svg.stroke(9, s["line"]))
+        x = HAND_L[0] if side < 0 else W - HAND_L[0]
+        y = HAND_L[1]
+        for dx in (-13, 13):
+            svg.line_path(f"M{f(x + dx)} {f(y + 8)} L{f(x + dx + side * 2)} {f(y + 24)}", width=6, color=s["line"])
     return svg.text()
 
 

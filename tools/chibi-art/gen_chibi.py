@@ -47,7 +47,8 @@ SLOTS = [("Wings", "body"), ("HairBack", "head"), ("BagBack", "body"), ("Body", 
 # the animated front hair is drawn under the plain front hair's place: one item at a time
 SLOTS += [(s, "hair-" + s.split("/")[1].split(" ")[1] + "-" + s.split("/")[2].replace(" ", "").lower())
           for s in ANIM_SLOTS]
-SLOTS += [("Hats", "head"), ("AccessoryHead", "head"), ("Accessory", "body")]
+# held things sit between the palm (Hands) and the curled fingers, which every body draws last
+SLOTS += [("Hats", "head"), ("AccessoryHead", "head"), ("Accessory", "body"), ("Fingers", "body")]
 SLOT_NAMES = [s for s, _ in SLOTS]
 TINTED = set(ANIM_SLOTS) | {"HairFront", "HairBack", "Ears", "Ears2"}
 
@@ -98,6 +99,7 @@ def build():
         parts = {
             "Body": reg.image(f"chibi/body/body-{n:02d}", body.body_svg(s)),
             "Hands": reg.image(f"chibi/body/hands-{n:02d}", body.hands_svg(s)),
+            "Fingers": reg.image(f"chibi/body/fingers-{n:02d}", body.fingers_svg(s)),
             "Head": reg.image(f"chibi/body/head-{n:02d}", body.head_svg(s)),
         }
         set_index = 0 if n <= 15 else (2 if n <= 30 else 1 if n <= 40 else 3)
