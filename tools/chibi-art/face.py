@@ -1,8 +1,8 @@
 """Eyes, eyebrows, mouths, emotion marks and ears."""
 
 import math
-from lib import Svg, spline, heart, star, sparkle, mix, mul, f, W, SW, INK
-from body import EYE_L, EYE_R, MOUTH
+from lib import Svg, spline, sample, heart, star, sparkle, mix, mul, f, W, SW, INK, grow, subtract, outside, pts_d
+from body import EYE_L, EYE_R, MOUTH, HEAD
 
 IRIS = {"brown": "#8d5a43", "blue": "#4d8fdb", "green": "#47a97a", "violet": "#8b63d8",
         "pink": "#e2689d", "amber": "#d4973a", "teal": "#2fa5a8", "grey": "#7c7a99"}
@@ -195,17 +195,33 @@ def emotion_svg(style):
 EAR_SHADE = "#f6d0d6"  # inner ear: takes the skin colour with a rosy turn
 
 
+HEAD_CUT = grow(sample(HEAD, n=12), SW / 2 - 1)
+
+
 def _ear_pair(shape_fn):
+    """Ears stand in front of the hats (the rule: every hat has holes the ears come through),
+    so each ear is drawn only outside the head and starts at its outline."""
     fill, line = Svg(tinted=True), Svg(tinted=True)
     for side in (-1, 1):
-        d, inner, inner_line = shape_fn(side)
-        fill.path(d, fill="#ffffff")
-        fill.path(d, fill=fill.shade_url(1.0, 0.7))
+        pts, inner, inner_line = shape_fn(side)
+        pieces = subtract(sample(pts, n=14), HEAD_CUT)
+        d = "".join(pts_d([p for _, run in piece for p in run[:-1]], closed=True) for piece in pieces)
+        if not d:
+            continue
+        fill.path(d, fill="#ffffff", fill_rule="evenodd")
+        fill.path(d, fill=fill.shade_url(1.0, 0.7), fill_rule="evenodd")
         if inner:
-            fill.path(inner, fill=EAR_SHADE)
-        line.path(d, fill="none", **line.stroke(SW, "#ffffff"))
+            ipieces = subtract(sample(inner, n=14), HEAD_CUT)
+            di = "".join(pts_d([p for _, run in piece for p in run[:-1]], closed=True) for piece in ipieces)
+            if di:
+                fill.path(di, fill=EAR_SHADE, fill_rule="evenodd")
+        for piece in pieces:
+            for own, run in piece:
+                if own:
+                    line.path(pts_d(run), fill="none", **line.stroke(SW, "#ffffff"))
         if inner_line:
-            line.path(inner_line, fill="none", **line.stroke(9, "#ffffff"))
+            for run in outside(sample(inner_line, closed=False, n=16), HEAD_CUT):
+                line.path(pts_d(run), fill="none", **line.stroke(9, "#ffffff"))
     return fill.text(), line.text()
 
 
@@ -218,58 +234,58 @@ def _pts(side, pts):
 
 
 def ears_human(side):
-    d = spline(_pts(side, [(232, 470), (196, 456), (172, 490), (176, 560), (208, 606), (244, 600)]))
-    il = f"M{f(_mx(side, 206))} {f(514)} Q{f(_mx(side, 192))} {f(540)} {f(_mx(side, 212))} {f(572)}"
+    d = _pts(side, [(232, 470), (196, 456), (172, 490), (176, 560), (208, 606), (244, 600)])
+    il = _pts(side, [(206, 514), (192, 540), (212, 572)])
     return d, None, il
 
 
 def ears_elf(side):
-    d = spline(_pts(side, [(236, 450), (150, 388, 1), (118, 352, 1), (150, 470), (190, 580), (240, 610)]))
-    inner = spline(_pts(side, [(222, 480), (160, 410), (180, 500), (216, 570)]))
+    d = _pts(side, [(236, 450), (150, 388, 1), (118, 352, 1), (150, 470), (190, 580), (240, 610)])
+    inner = _pts(side, [(222, 480), (160, 410), (180, 500), (216, 570)])
     return d, inner, None
 
 
 def ears_cat(side):
     # tall enough that the tips clear any front hair
-    d = spline(_pts(side, [(246, 330), (240, 200), (256, 70, 1), (370, 140), (440, 224)]))
-    inner = spline(_pts(side, [(288, 290), (282, 196), (292, 124, 1), (356, 170), (392, 240)]))
+    d = _pts(side, [(246, 330), (240, 200), (256, 70, 1), (370, 140), (440, 224)])
+    inner = _pts(side, [(288, 290), (282, 196), (292, 124, 1), (356, 170), (392, 240)])
     return d, inner, None
 
 
 def ears_fox(side):
-    d = spline(_pts(side, [(230, 380), (214, 220), (228, 86, 1), (350, 150), (460, 230)]))
-    inner = spline(_pts(side, [(282, 300), (264, 200), (266, 140, 1), (340, 186), (400, 240)]))
+    d = _pts(side, [(230, 380), (214, 220), (228, 86, 1), (350, 150), (460, 230)])
+    inner = _pts(side, [(282, 300), (264, 200), (266, 140, 1), (340, 186), (400, 240)])
     return d, inner, None
 
 
 def ears_bunny(side):
-    d = spline(_pts(side, [(352, 250), (318, 130), (332, 52), (392, 34), (440, 80), (446, 186), (436, 240)]))
-    inner = spline(_pts(side, [(372, 220), (352, 128), (368, 72), (396, 66), (418, 108), (418, 194)]))
+    d = _pts(side, [(352, 250), (318, 130), (332, 52), (392, 34), (440, 80), (446, 186), (436, 240)])
+    inner = _pts(side, [(372, 220), (352, 128), (368, 72), (396, 66), (418, 108), (418, 194)])
     return d, inner, None
 
 
 def ears_bear(side):
-    d = spline(_pts(side, [(250, 300), (206, 220), (230, 130), (320, 100), (392, 160), (372, 250)]))
-    inner = spline(_pts(side, [(266, 240), (250, 184), (288, 146), (340, 158), (336, 226)]))
+    d = _pts(side, [(250, 300), (206, 220), (230, 130), (320, 100), (392, 160), (372, 250)])
+    inner = _pts(side, [(266, 240), (250, 184), (288, 146), (340, 158), (336, 226)])
     return d, inner, None
 
 
 def ears_mouse(side):
-    d = spline(_pts(side, [(262, 330), (176, 300), (138, 200), (190, 110), (300, 110), (360, 190), (350, 250)]))
-    inner = spline(_pts(side, [(262, 290), (200, 270), (180, 200), (216, 150), (290, 150), (320, 210)]))
+    d = _pts(side, [(262, 330), (176, 300), (138, 200), (190, 110), (300, 110), (360, 190), (350, 250)])
+    inner = _pts(side, [(262, 290), (200, 270), (180, 200), (216, 150), (290, 150), (320, 210)])
     return d, inner, None
 
 
 def ears_puppy(side):
-    d = spline(_pts(side, [(300, 220), (212, 250), (164, 360), (150, 500), (180, 590), (230, 580), (256, 470), (300, 330)]))
+    d = _pts(side, [(300, 220), (212, 250), (164, 360), (150, 500), (180, 590), (230, 580), (256, 470), (300, 330)])
     inner = None
-    il = f"M{f(_mx(side, 240))} 290 Q{f(_mx(side, 196))} 420 {f(_mx(side, 200))} 540"
+    il = _pts(side, [(240, 290), (196, 420), (200, 540)])
     return d, inner, il
 
 
 def ears_sheep(side):
-    d = spline(_pts(side, [(240, 420), (170, 380), (96, 400), (112, 450), (190, 470), (240, 480)]))
-    inner = spline(_pts(side, [(220, 432), (170, 410), (126, 418), (140, 440), (190, 452)]))
+    d = _pts(side, [(240, 420), (170, 380), (96, 400), (112, 450), (190, 470), (240, 480)])
+    inner = _pts(side, [(220, 432), (170, 410), (126, 418), (140, 440), (190, 452)])
     return d, inner, None
 
 

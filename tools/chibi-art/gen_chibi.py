@@ -42,13 +42,16 @@ ANIM_SLOTS = ["Animated/HairFront 0901/Vector 12460", "Animated/HairFront 0901/V
 SLOTS = [("Wings", "body"), ("HairBack", "head"), ("BagBack", "body"), ("Body", "body"), ("Base", "body"),
          ("Socks", "body"), ("Shoes", "body"), ("Pants", "body"), ("Skirts", "body"), ("Shirts", "body"),
          ("Dresses", "body"), ("Tops", "body"), ("BagFront", "body"), ("Hands", "body"),
-         ("Ears", "head"), ("Ears2", "head"), ("Head", "head"), ("Eyes", "head"), ("Eyebrows", "head"),
+         ("Head", "head"), ("Eyes", "head"), ("Eyebrows", "head"),
          ("Mouth", "head"), ("Emotion", "head"), ("HairFront", "head")]
 # the animated front hair is drawn under the plain front hair's place: one item at a time
 SLOTS += [(s, "hair-" + s.split("/")[1].split(" ")[1] + "-" + s.split("/")[2].replace(" ", "").lower())
           for s in ANIM_SLOTS]
 # held things sit between the palm (Hands) and the curled fingers, which every body draws last
-SLOTS += [("Hats", "head"), ("AccessoryHead", "head"), ("Accessory", "body"), ("Fingers", "body")]
+# Ears come after the hats: hats are worn with holes the ears come through, and the ears are
+# drawn only outside the head so they always start at its outline.
+SLOTS += [("Hats", "head"), ("Ears", "head"), ("Ears2", "head"), ("AccessoryHead", "head"), ("Accessory", "body"),
+          ("Fingers", "body")]
 SLOT_NAMES = [s for s, _ in SLOTS]
 TINTED = set(ANIM_SLOTS) | {"HairFront", "HairBack", "Ears", "Ears2"}
 

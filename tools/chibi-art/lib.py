@@ -348,3 +348,111 @@ def grow(poly, d):
         L = math.hypot(nx, ny) or 1
         out.append((bx + nx / L * d, by + ny / L * d))
     return out
+
+
+# --- cutting one shape away where another lies over it -----------------------
+# Ears stand in front of hats, so they are drawn only outside the head: they start at the
+# head's outline whatever lies over the head.
+
+def _cross_at(p, q, a, b):
+    rx, ry, sx, sy = q[0] - p[0], q[1] - p[1], b[0] - a[0], b[1] - a[1]
+    den = rx * sy - ry * sx
+    if abs(den) < 1e-12:
+        return None
+    t = ((a[0] - p[0]) * sy - (a[1] - p[1]) * sx) / den
+    u = ((a[0] - p[0]) * ry - (a[1] - p[1]) * rx) / den
+    if 0 <= t < 1 and 0 <= u < 1:
+        return t, u
+    return None
+
+
+def _walk(poly, a, b, way, pa, pb):
+    """Points of poly from parameter a to parameter b, going forward (1) or back (-1)."""
+    n = len(poly)
+    fa, fb = int(a), int(b)
+    if way > 0:
+        m = (fb - fa) % n
+        if m == 0 and b < a:
+            m = n
+        return [pa] + [poly[(fa + 1 + t) % n] for t in range(m)] + [pb]
+    m = (fa - fb) % n
+    if m == 0 and b > a:
+        m = n
+    return [pa] + [poly[(fa - t) % n] for t in range(m)] + [pb]
+
+
+def subtract(subject, cut):
+    """subject minus cut (both simple polygons). Returns pieces, each a list of runs
+    (own, points): own runs follow the subject's edge and get its outline, the others
+    follow the cut. A cut lying wholly inside comes back as a second piece (a hole,
+    to fill even-odd)."""
+    if _area(subject) < 0:
+        subject = subject[::-1]
+    if _area(cut) < 0:
+        cut = cut[::-1]
+    ns, nc = len(subject), len(cut)
+    hits = []
+    for i in range(ns):
+        p, q = subject[i], subject[(i + 1) % ns]
+        for j in range(nc):
+            a, b = cut[j], cut[(j + 1) % nc]
+            r = _cross_at(p, q, a, b)
+            if r:
+                t, u = r
+                pt = (p[0] + (q[0] - p[0]) * t, p[1] + (q[1] - p[1]) * t)
+                into = (b[0] - a[0]) * (q[1] - a[1]) - (b[1] - a[1]) * (q[0] - a[0]) > 0
+                hits.append(dict(s=i + t, c=j + u, pt=pt, into=into))
+    if not hits:
+        if inside(cut, *subject[0]):
+            return []
+        if inside(subject, *cut[0]):
+            return [[(True, subject + subject[:1])], [(False, cut[::-1] + cut[-1:])]]
+        return [[(True, subject + subject[:1])]]
+    by_s = sorted(range(len(hits)), key=lambda k: hits[k]["s"])
+    by_c = sorted(range(len(hits)), key=lambda k: hits[k]["c"])
+    s_pos = {k: n for n, k in enumerate(by_s)}
+    c_pos = {k: n for n, k in enumerate(by_c)}
+    done = set()
+    pieces = []
+    for start in by_s:
+        if hits[start]["into"] or start in done:
+            continue
+        runs, k = [], start
+        while True:
+            done.add(k)
+            # along the subject to the next crossing, where it goes into the cut
+            nxt = by_s[(s_pos[k] + 1) % len(by_s)]
+            runs.append((True, _walk(subject, hits[k]["s"], hits[nxt]["s"], 1, hits[k]["pt"], hits[nxt]["pt"])))
+            done.add(nxt)
+            # back along the cut to the crossing where the subject comes out again
+            k2 = by_c[(c_pos[nxt] - 1) % len(by_c)]
+            runs.append((False, _walk(cut, hits[nxt]["c"], hits[k2]["c"], -1, hits[nxt]["pt"], hits[k2]["pt"])))
+            k = k2
+            if k in done:
+                break
+        pieces.append(runs)
+    return pieces
+
+
+def outside(points, cut, step=2.0, within=None):
+    """Parts of a polyline lying outside a polygon (and inside `within`, when given), as polylines."""
+    dense = []
+    for a, b in zip(points, points[1:]):
+        n = max(1, int(math.hypot(b[0] - a[0], b[1] - a[1]) / step))
+        dense += [(a[0] + (b[0] - a[0]) * i / n, a[1] + (b[1] - a[1]) * i / n) for i in range(n)]
+    dense.append(points[-1])
+    runs, cur = [], []
+    for p in dense:
+        if inside(cut, *p) or (within is not None and not inside(within, *p)):
+            if len(cur) > 1:
+                runs.append(cur)
+            cur = []
+        else:
+            cur.append(p)
+    if len(cur) > 1:
+        runs.append(cur)
+    return runs
+
+
+def pts_d(pts, closed=False):
+    return "M" + "L".join(f"{f(x)} {f(y)}" for x, y in pts) + ("Z" if closed else "")

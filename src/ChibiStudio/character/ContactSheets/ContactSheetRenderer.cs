@@ -51,6 +51,7 @@ internal sealed class ContactSheetRenderer : IDisposable
         }
         ok &= WriteIcons(Path.Combine(folder, "icons.png"));
         ok &= WriteHairColors(Path.Combine(folder, "hair-colors.png"));
+        ok &= WriteHatsOverEars(Path.Combine(folder, "hats-over-ears.png"));
         Log.Info($"[ContactSheetCommand] Sheets written to {Path.GetFullPath(folder)}");
         return ok;
     }
@@ -98,6 +99,26 @@ internal sealed class ContactSheetRenderer : IDisposable
     }
 
     private const float HairCellScale = 0.16f;
+
+    /// <summary>Every hat on every kind of ears, with a long front hair: a row per hat, a column per ears.</summary>
+    private bool WriteHatsOverEars(string path)
+    {
+        var hats = ItemsOf(ItemType.Hats);
+        var ears = ItemsOf(ItemType.Ears);
+        var fronts = ItemsOf(ItemType.HairFront);
+        var cells = hats.SelectMany(h => ears.Select(e => h + "+" + e)).ToList();
+        var size = ((int)MathF.Ceiling(_data.Width * HairCellScale), (int)MathF.Ceiling(_data.Height * HairCellScale * 0.55f));
+        return Write(path, cells, (canvas, cell) =>
+        {
+            var bits = cell.Split('+');
+            _chibi.ClearSkeleton();
+            _chibi.Equip("skins/1", ItemType.Skins);
+            _chibi.Equip(bits[1], ItemType.Ears);
+            _chibi.Equip(fronts[0], ItemType.HairFront);
+            _chibi.Equip(bits[0], ItemType.Hats);
+            Paint(canvas, HairCellScale);
+        }, size, ears.Count);
+    }
 
     private List<string> ItemsOf(ItemType type)
     {
