@@ -31,11 +31,16 @@ def hat_svg(kind, col):
         for x, y in ((360, 80), (470, 56), (554, 56), (664, 80)):
             svg.circle(x, y, 13, fill=light, **svg.stroke(7))
     elif kind == "tiara":
-        svg.path("M330 232 Q512 150 694 232", fill="none", **svg.stroke(26, INK))
-        svg.path("M330 232 Q512 150 694 232", fill="none", stroke=main, stroke_width=14, stroke_linecap="round")
-        for x, y, r in ((420, 196, 22), (512, 150, 36), (604, 196, 22)):
-            svg.path(star(x, y, r, r * 0.5), fill=light, **svg.stroke(8))
-        svg.circle(512, 152, 10, fill=acc)
+        # a broad jewelled band with five peaks, the middle one tall: reads at stage size
+        pts = [(292, 272), (300, 206, 1), (370, 184), (404, 116, 1), (448, 164), (512, 40, 1), (576, 164),
+               (620, 116, 1), (654, 184), (724, 206, 1), (732, 272, 1), (512, 226, 1)]
+        svg.shape(spline(pts, tension=0.7), main, hl="M430 196 Q470 160 500 90 L508 114 Q478 184 440 206Z")
+        svg.path("M302 252 Q512 196 722 252", fill="none", **svg.stroke(8, acc))
+        for x, y, r, c in ((406, 168, 17, "#8fd0ff"), (618, 168, 17, "#8fd0ff"), (342, 226, 12, "#ffffff"),
+                           (682, 226, 12, "#ffffff")):
+            svg.circle(x, y, r, fill=c, **svg.stroke(6))
+        svg.path(heart(512, 150, 38), fill="#ff7fa8", **svg.stroke(8))
+        svg.circle(500, 138, 8, fill="#ffffff", opacity=0.85)
     elif kind == "witch":
         # wide brim over the hair, a tall cone whose tip flops over to the right
         svg.shape(spline([(130, 292), (300, 242), (512, 230), (724, 242), (894, 292), (760, 326), (512, 334),
@@ -65,9 +70,15 @@ def hat_svg(kind, col):
             svg.path(flower(x, y, 42, rot=i * 20), fill=c, **svg.stroke(8))
             svg.circle(x, y, 12, fill="#ffd05a")
     elif kind == "party":
-        cloth(svg, [(560, 40, 1), (460, 250, 1), (690, 246, 1)], main, "stripes", light)
-        svg.circle(560, 40, 26, fill=acc, **svg.stroke(8))
-        svg.path("M456 250 Q574 276 694 246", fill="none", **svg.stroke(22, light))
+        # a big striped cone tipped a little to the side, pompom on top and a frilled rim
+        cloth(svg, [(592, 46, 1), (360, 250, 1), (714, 276, 1)], main, "stripes", acc, tension=0.2)
+        for k in range(7):
+            x = 376 + k * 54
+            svg.circle(x, 256 + k * 3, 26, fill=light, **svg.stroke(8))
+        svg.circle(592, 42, 36, fill="#fff08a", **svg.stroke(9))
+        svg.circle(580, 30, 10, fill="#ffffff", opacity=0.8)
+        for x, y in ((500, 176), (620, 206), (580, 116)):
+            svg.path(star(x, y, 16), fill="#fff2a8", **svg.stroke(5))
     elif kind == "helmet":
         cloth(svg, sym([(512, 80), (370, 92), (250, 160), (186, 280), (184, 340), (512, 330)]), main, None)
         for dx in (-90, 0, 90):
@@ -84,13 +95,17 @@ def hat_svg(kind, col):
                  stroke_linecap="round")
         svg.path(heart(660, 172, 44), fill=acc, **svg.stroke(8))
     elif kind == "bunny":
+        # a pink band with big white ears lined in pink: no white on white
         for side in (-1, 1):
-            x = 512 + side * 110
-            svg.shape(spline([(x - 40, 210), (x - 50, 90), (x, 36), (x + 50, 90), (x + 40, 210)]), main)
-            svg.path(spline([(x - 20, 200), (x - 24, 106), (x, 72), (x + 24, 106), (x + 20, 200)]), fill=light)
-        svg.path("M240 320 Q300 170 512 150 Q724 170 784 320", fill="none", **svg.stroke(30, INK))
-        svg.path("M240 320 Q300 170 512 150 Q724 170 784 320", fill="none", stroke=main, stroke_width=16,
+            x = 512 + side * 120
+            svg.shape(spline([(x - 48, 230), (x - 62, 100), (x - 10, 10), (x + 50, 60), (x + 50, 230)]), "#ffffff")
+            svg.path(spline([(x - 24, 214), (x - 34, 108), (x - 6, 50), (x + 24, 90), (x + 24, 214)]), fill="#ffb3cc")
+        svg.path("M226 330 Q290 162 512 142 Q734 162 798 330", fill="none", **svg.stroke(44, INK))
+        svg.path("M226 330 Q290 162 512 142 Q734 162 798 330", fill="none", stroke="#ff8fb8", stroke_width=30,
                  stroke_linecap="round")
+        svg.path("M300 214 Q380 166 460 154", fill="none", stroke="#ffffff", stroke_width=9, stroke_linecap="round",
+                 opacity=0.7)
+        svg.path(heart(512, 150, 30), fill="#ffffff", **svg.stroke(8))
     return svg.text()
 
 
