@@ -140,8 +140,26 @@ def mouth_svg(style):
     return svg.text()
 
 
+# Every mouth of the catalogue lies inside this box (outline included): an emotion that needs
+# its own mouth draws one that covers the box, so the mood reads whatever mouth is worn.
+MOUTH_BOX = (448, 622, 576, 720)
+
+
+def _mood_brows(svg, kind):
+    """Brows drawn over the worn ones, bold enough to carry the mood."""
+    for (cx, cy), o in ((EYE_L, -1), (EYE_R, 1)):
+        y = cy - 104
+        xi, xo = cx - 44 * o, cx + 46 * o
+        if kind == "angry":
+            d = f"M{f(xi)} {f(y + 22)} L{f(xo)} {f(y - 14)}"
+        else:  # worried: inner ends raised
+            d = f"M{f(xi)} {f(y - 16)} Q{f(cx)} {f(y - 8)} {f(xo)} {f(y + 16)}"
+        svg.path(d, fill="none", stroke=INK, stroke_width=22, stroke_linecap="round")
+
+
 def emotion_svg(style):
     svg = Svg()
+    x, y = MOUTH
     if style == "love":
         for cx, cy, s, op in ((880, 330, 44, 1), (930, 230, 30, 0.9), (150, 260, 30, 0.9)):
             svg.path(heart(cx, cy, s), fill="#ff6f96", opacity=op, **svg.stroke(10))
@@ -151,10 +169,25 @@ def emotion_svg(style):
         svg.path(d, fill=svg.lin([(0, "#e6f6ff"), (1, "#8fd0ff")]), **svg.stroke(10))
         svg.ellipse(850, 430, 8, 14, fill="#ffffff")
     elif style == "angry":
+        _mood_brows(svg, "angry")
+        # gritted teeth, corners pulled down
+        svg.path(f"M{x - 62} {y + 58} Q{x - 64} {y - 22} {x} {y - 24} Q{x + 64} {y - 22} {x + 62} {y + 58} "
+                 f"Q{x} {y + 76} {x - 62} {y + 58}Z", fill="#b8405e", **svg.stroke(12))
+        svg.path(f"M{x - 50} {y + 4} Q{x} {y - 12} {x + 50} {y + 4} L{x + 50} {y + 40} Q{x} {y + 52} {x - 50} {y + 40}Z",
+                 fill="#ffffff", **svg.stroke(8))
+        svg.line_path(f"M{x - 50} {y + 22} Q{x} {y + 16} {x + 50} {y + 22}", width=6)
+        for dx in (-25, 0, 25):
+            svg.line_path(f"M{x + dx} {y - 4} L{x + dx} {y + 44}", width=6)
         for rot in (0, 90, 180, 270):
             svg.raw(f'<g transform="rotate({rot} 870 250)"><path d="M884 236 Q890 214 912 212 M884 236 Q870 230 866 210" '
                     f'fill="none" stroke="#f0506e" stroke-width="14" stroke-linecap="round"/></g>')
     elif style == "tears":
+        _mood_brows(svg, "worried")
+        # a wailing open mouth, turned down, over whatever mouth is worn
+        svg.path(f"M{x - 64} {y + 64} Q{x - 66} {y + 10} {x - 30} {y - 16} Q{x} {y - 30} {x + 30} {y - 16} "
+                 f"Q{x + 66} {y + 10} {x + 64} {y + 64} Q{x} {y + 80} {x - 64} {y + 64}Z", fill="#b8405e",
+                 **svg.stroke(12))
+        svg.path(f"M{x - 32} {y + 60} Q{x} {y + 30} {x + 32} {y + 60} Q{x} {y + 70} {x - 32} {y + 60}Z", fill="#ff9fb2")
         for (cx, cy), side in ((EYE_L, -1), (EYE_R, 1)):
             d = (f"M{cx + side * 30} {cy + 60} Q{cx + side * 40} {cy + 130} {cx + side * 26} {cy + 170} "
                  f"Q{cx + side * 6} {cy + 172} {cx + side * 8} {cy + 130} Q{cx + side * 14} {cy + 96} {cx + side * 30} {cy + 60}Z")
@@ -163,7 +196,16 @@ def emotion_svg(style):
         for cx, cy, r in ((880, 300, 46), (150, 330, 34), (920, 430, 24), (110, 210, 22)):
             svg.path(star(cx, cy, r, r * 0.5), fill="#ffe066", **svg.stroke(9))
     elif style == "yuck":
-        # queasy: greenish cheeks, worry lines and a little swirl
+        # queasy: a wobbly "bleh" mouth with the tongue out over whatever mouth is worn,
+        # greenish cheeks, worry lines and a little swirl
+        _mood_brows(svg, "worried")
+        svg.path(f"M{x - 64} {y + 40} Q{x - 66} {y - 14} {x - 36} {y - 18} Q{x - 18} {y - 4} {x} {y - 20} "
+                 f"Q{x + 18} {y - 4} {x + 36} {y - 18} Q{x + 66} {y - 14} {x + 64} {y + 40} "
+                 f"Q{x + 30} {y + 58} {x} {y + 48} Q{x - 30} {y + 58} {x - 64} {y + 40}Z", fill="#9a4a6a",
+                 **svg.stroke(12))
+        svg.path(f"M{x - 26} {y + 30} Q{x - 28} {y + 96} {x + 4} {y + 100} Q{x + 34} {y + 96} {x + 30} {y + 30}Z",
+                 fill="#b8e39a", **svg.stroke(10))
+        svg.line_path(f"M{x + 2} {y + 44} L{x + 2} {y + 80}", width=6, color="#6fae4e")
         for side in (-1, 1):
             x = 512 + side * 186
             svg.ellipse(x, 620, 64, 30, fill="#8fd46a", opacity=0.45)

@@ -14,12 +14,13 @@ public class ContactSheetCommandTests
             var code = ContactSheetCommand.Run(new[] { "--contact-sheets", dir, "--content", TestApp.ContentRoot });
             Assert.Equal(0, code);
             var sheets = Directory.GetFiles(dir, "*.png").Select(Path.GetFileName).ToList();
-            Assert.Equal(22, sheets.Count);
+            Assert.Equal(23, sheets.Count);
             Assert.Contains("00-Skins.png", sheets);
             Assert.Contains("18-Ears.png", sheets);
             Assert.Contains("icons.png", sheets);
             Assert.Contains("hair-colors.png", sheets);
             Assert.Contains("hats-over-ears.png", sheets);
+            Assert.Contains("emotions-with-mouths.png", sheets);
         }
         finally
         {

@@ -51,7 +51,8 @@ internal sealed class ContactSheetRenderer : IDisposable
         }
         ok &= WriteIcons(Path.Combine(folder, "icons.png"));
         ok &= WriteHairColors(Path.Combine(folder, "hair-colors.png"));
-        ok &= WriteHatsOverEars(Path.Combine(folder, "hats-over-ears.png"));
+        ok &= WritePairs(Path.Combine(folder, "hats-over-ears.png"), ItemType.Hats, ItemType.Ears);
+        ok &= WritePairs(Path.Combine(folder, "emotions-with-mouths.png"), ItemType.Emotions, ItemType.Mouths);
         Log.Info($"[ContactSheetCommand] Sheets written to {Path.GetFullPath(folder)}");
         return ok;
     }
@@ -100,24 +101,33 @@ internal sealed class ContactSheetRenderer : IDisposable
 
     private const float HairCellScale = 0.16f;
 
-    /// <summary>Every hat on every kind of ears, with a long front hair: a row per hat, a column per ears.</summary>
-    private bool WriteHatsOverEars(string path)
+    /// <summary>
+    /// Every item of <paramref name="rows"/> worn with every item of <paramref name="columns"/>
+    /// (hats on each kind of ears, emotions with each mouth), cropped to the head.
+    /// </summary>
+    private bool WritePairs(string path, ItemType rows, ItemType columns)
     {
-        var hats = ItemsOf(ItemType.Hats);
-        var ears = ItemsOf(ItemType.Ears);
+        var across = ItemsOf(columns);
+        var down = ItemsOf(rows);
+        var cells = down.SelectMany(r => across.Select(c => r + "+" + c)).ToList();
         var fronts = ItemsOf(ItemType.HairFront);
-        var cells = hats.SelectMany(h => ears.Select(e => h + "+" + e)).ToList();
         var size = ((int)MathF.Ceiling(_data.Width * HairCellScale), (int)MathF.Ceiling(_data.Height * HairCellScale * 0.55f));
         return Write(path, cells, (canvas, cell) =>
         {
             var bits = cell.Split('+');
             _chibi.ClearSkeleton();
             _chibi.Equip("skins/1", ItemType.Skins);
-            _chibi.Equip(bits[1], ItemType.Ears);
+            _chibi.Equip(SkeletonsSkinsHandler.DefaultEars, ItemType.Ears);
             _chibi.Equip(fronts[0], ItemType.HairFront);
-            _chibi.Equip(bits[0], ItemType.Hats);
+            if (columns != ItemType.Ears || bits[1] != SkeletonsSkinsHandler.DefaultEars) _chibi.Equip(bits[1], columns);
+            _chibi.Equip(bits[0], rows);
             Paint(canvas, HairCellScale);
-        }, size, ears.Count);
+        }, size, across.Count, cell =>
+        {
+            // the first row names the columns, the first column the rows
+            var bits = cell.Split('+');
+            return bits[0] == down[0] ? bits[1] : bits[1] == across[0] ? bits[0] : "";
+        });
     }
 
     private List<string> ItemsOf(ItemType type)
