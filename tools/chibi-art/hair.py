@@ -217,11 +217,11 @@ def front_styles():
                                    "M214 460 L204 700"])
     # one big bun on the crown, a short rounded fringe and wisps at the temples
     def top_bun(svg):
-        lock(svg, [(400, 150), (380, 70), (430, 10), (512, -4), (594, 10), (644, 70), (624, 150), (512, 176)],
+        lock(svg, [(400, 156), (382, 84), (430, 30), (512, 16), (594, 30), (642, 84), (624, 156), (512, 180)],
              edge=0.64)
-        strand(svg, "M420 80 Q512 20 604 80")
-        strand(svg, "M410 130 Q512 80 614 130")
-        shine(svg, "M430 60 Q470 28 520 22", 12)
+        strand(svg, "M420 94 Q512 38 604 94")
+        strand(svg, "M410 138 Q512 92 614 138")
+        shine(svg, "M430 74 Q470 44 520 38", 12)
         tie(svg, 512, 168, 70, 16)
         for side in (-1, 1):
             lock(svg, _side(side, [(236, 420), (210, 500), (222, 600), (204, 660, 1), (250, 600), (252, 500), (262, 430)]))
