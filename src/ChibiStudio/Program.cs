@@ -16,7 +16,9 @@ public static class Program
         if (sheets >= 0) return Character.ContactSheets.ContactSheetCommand.Run(args);
 
         var dataFolder = AppDataFolder.GetPath();
-        Log.Sink = new FileAndConsoleLogSink(Path.Combine(dataFolder, "chibi-studio.log"));
+        var logFile = Path.Combine(dataFolder, "chibi-studio.log");
+        FileAndConsoleLogSink.RotateLogs(logFile);
+        Log.Sink = new FileAndConsoleLogSink(logFile);
         var script = ScriptedRun.FromArgs(args);
 
         using var window = new RaylibWindow("Chibi Studio");
