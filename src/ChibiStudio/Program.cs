@@ -21,7 +21,9 @@ public static class Program
         if (sheets >= 0) return Character.ContactSheets.ContactSheetCommand.Run(args);
 
         var dataFolder = AppDataFolder.GetPath(AppName, DataFolderVariable);
-        Log.Sink = new FileAndConsoleLogSink(Path.Combine(dataFolder, "chibi-studio.log"));
+        var logFile = Path.Combine(dataFolder, "chibi-studio.log");
+        FileAndConsoleLogSink.RotateLogs(logFile);
+        Log.Sink = new FileAndConsoleLogSink(logFile);
         // A crash must leave its cause in the log, since the log is all a parent can send us.
         AppDomain.CurrentDomain.UnhandledException += (_, e) => LogCrash(e.ExceptionObject);
         TaskScheduler.UnobservedTaskException += (_, e) =>

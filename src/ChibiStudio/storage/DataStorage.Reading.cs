@@ -1,110 +1,219 @@
-using Engine.Platform;
+using Engine.Diagnostics;
 using Newtonsoft.Json;
+using Newtonsoft.Json.Linq;
 
 namespace ChibiStudio.Storage;
 
 public sealed partial class DataStorage
 {
-    private const int ReasonLength = 200;
+    /// <summary>Slots, characters on the stage and photos each stop at 15.</summary>
+    public const int ListLimit = 15;
+
+    /// <summary>The window a stage character's scale is kept in.</summary>
+    public const float MinScale = 0.45f, MaxScale = 1.4f;
+
+    private const int MaxSlotSize = 2;
 
     /// <summary>
-    /// Parses a stored value and hands it to <paramref name="repair"/>, which returns the usable list
-    /// and a note for each entry it had to change or drop. A value that does not parse, or needed
-    /// repair, is logged and its text kept aside, so what the player made can still be recovered;
-    /// the caller gets what was usable (an empty list when nothing was).
+    /// Reads a stored list entry by entry: every entry that can be read is kept, a member of the
+    /// wrong kind keeps the value of a new record, and <paramref name="repair"/> brings each entry
+    /// back into the values the game makes (or drops it). Entries past <see cref="ListLimit"/> are
+    /// left out. Whenever anything was left out or changed, the stored text is kept aside and one
+    /// log line names the key and what happened; the stored value itself is never rewritten here.
+    /// Null when the key is missing.
     /// </summary>
-    private TResult? Load<TStored, TResult>(string key, Func<TStored, List<string>, TResult> repair)
+    private List<TResult>? LoadList<TStored, TResult>(string key, Func<TStored, string, List<string>, TResult?> repair)
+        where TStored : class
         where TResult : class
     {
         if (!_store.HasKey(key)) return null;
         var text = _store.GetString(key, "");
-        TStored? stored;
+        var notes = new List<string>();
+        var result = new List<TResult>();
+        if (text.Length == 0)
+        {
+            Unreadable(key, text, "holds no text");
+            return result;
+        }
+
+        var serializer = ReadingSerializer(notes);
+        var index = 0;
+        var beyond = 0;
         try
         {
-            stored = Deserialize<TStored>(text);
-        }
-        catch (Exception e) when (e is JsonException or FormatException or ArgumentException or InvalidCastException or OverflowException)
-        {
-            Unreadable(key, text, Shorten(e.Message));
-            return null;
-        }
-        if (stored is null)
-        {
-            Unreadable(key, text, text.Length == 0 ? "holds no text" : "holds null");
-            return null;
-        }
-
-        var notes = new List<string>();
-        var result = repair(stored, notes);
-        if (notes.Count > 0) Unreadable(key, text, string.Join("; ", notes), partly: true);
-        return result;
-    }
-
-    private static List<List<SavedChibi>> RepairSlots(List<List<SavedChibi>?> slots, List<string> notes)
-    {
-        var result = new List<List<SavedChibi>>(slots.Count);
-        for (var i = 0; i < slots.Count; i++)
-        {
-            var slot = slots[i];
-            if (slot is null || slot.Count == 0)
+            using var reader = new JsonTextReader(new StringReader(text)) { DateParseHandling = DateParseHandling.None };
+            if (!reader.Read() || reader.TokenType == JsonToken.Null)
             {
-                notes.Add($"slot {i} is empty, dropped");
-                continue;
+                Unreadable(key, text, "holds null");
+                return result;
             }
-            var usable = true;
-            for (var j = 0; j < slot.Count && usable; j++)
-                usable = RepairChibi(slot[j], $"slot {i} character {j}", notes);
-            if (usable) result.Add(slot);
-            else notes.Add($"slot {i} dropped");
+            if (reader.TokenType != JsonToken.StartArray)
+            {
+                Unreadable(key, text, $"is a {reader.TokenType}, not a list");
+                return result;
+            }
+            while (reader.Read() && reader.TokenType != JsonToken.EndArray)
+            {
+                var where = $"entry {index}";
+                index++;
+                if (result.Count >= ListLimit)
+                {
+                    reader.Skip();
+                    beyond++;
+                    continue;
+                }
+                // Read the entry's text first, so a break in the text ends the list while a bad
+                // member only costs its own value.
+                var token = JToken.ReadFrom(reader);
+                var before = notes.Count;
+                TStored? entry;
+                try
+                {
+                    entry = token.ToObject<TStored>(serializer);
+                }
+                catch (Exception e) when (e is JsonException or FormatException or ArgumentException or InvalidCastException or OverflowException)
+                {
+                    notes.Add($"{where}: {e.Message}");
+                    entry = null;
+                }
+                for (var n = before; n < notes.Count; n++) notes[n] = $"{where} {notes[n]}";
+                var repaired = entry is null ? null : repair(entry, where, notes);
+                if (repaired is null) notes.Add($"{where} dropped");
+                else result.Add(repaired);
+            }
+            if (reader.TokenType == JsonToken.EndArray && reader.Read())
+                notes.Add("text after the list ignored");
+        }
+        catch (JsonReaderException e)
+        {
+            notes.Add($"the text breaks off at entry {index} ({LogText.Cap(e.Message, 120)}), kept the entries before it");
+        }
+        if (beyond > 0) notes.Add($"{beyond} entries beyond the limit of {ListLimit} left out");
+        if (notes.Count > 0) Unreadable(key, text, LogText.List(notes), partly: true);
+        return result;
+    }
+
+    /// <summary>
+    /// Reading refuses reference metadata ("$id", "$ref", "$type"): they are plain unknown members,
+    /// so no two entries can share one object. A member that cannot be converted keeps its default
+    /// and is noted.
+    /// </summary>
+    private static JsonSerializer ReadingSerializer(List<string> notes)
+    {
+        var serializer = JsonSerializer.Create(new JsonSerializerSettings
+        {
+            MetadataPropertyHandling = MetadataPropertyHandling.Ignore,
+            TypeNameHandling = TypeNameHandling.None,
+            DateParseHandling = DateParseHandling.None,
+        });
+        serializer.Error += (_, args) =>
+        {
+            if (!ReferenceEquals(args.CurrentObject, args.ErrorContext.OriginalObject)) return;
+            notes.Add($"{args.ErrorContext.Path}: {LogText.Cap(args.ErrorContext.Error.Message, 120)}");
+            args.ErrorContext.Handled = true;
+        };
+        return serializer;
+    }
+
+    private static List<SavedChibi>? RepairSlot(List<SavedChibi?> slot, string where, List<string> notes)
+    {
+        if (slot.Count == 0)
+        {
+            notes.Add($"{where} is empty");
+            return null;
+        }
+        if (slot.Count > MaxSlotSize)
+        {
+            notes.Add($"{where} has {slot.Count} characters, kept the first {MaxSlotSize}");
+            slot.RemoveRange(MaxSlotSize, slot.Count - MaxSlotSize);
+        }
+        var result = new List<SavedChibi>(slot.Count);
+        for (var j = 0; j < slot.Count; j++)
+        {
+            if (RepairChibi(slot[j], $"{where} character {j}", notes) is not { } chibi) return null;
+            result.Add(chibi);
         }
         return result;
     }
 
-    private static List<ChibiOnScreen> RepairStage(List<ChibiOnScreen?> chibis, List<string> notes)
+    private static ChibiOnScreen? RepairPlaced(ChibiOnScreen placed, string where, List<string> notes)
     {
-        var result = new List<ChibiOnScreen>(chibis.Count);
-        for (var i = 0; i < chibis.Count; i++)
+        if (RepairChibi(placed.SavedChibi, where, notes) is null) return null;
+        if (!float.IsFinite(placed.PositionX) || !float.IsFinite(placed.PositionY))
         {
-            var chibi = chibis[i];
-            if (chibi is not null && RepairChibi(chibi.SavedChibi, $"stage character {i}", notes)) result.Add(chibi);
-            else notes.Add($"stage character {i} dropped");
+            notes.Add($"{where} position ({placed.PositionX}, {placed.PositionY}) moved to the stage centre");
+            placed.PositionX = float.IsFinite(placed.PositionX) ? placed.PositionX : 0f;
+            placed.PositionY = float.IsFinite(placed.PositionY) ? placed.PositionY : 0f;
         }
-        return result;
+        var rotation = NormalRotation(placed.RotationZ);
+        if (BitConverter.SingleToInt32Bits(rotation) != BitConverter.SingleToInt32Bits(placed.RotationZ))
+        {
+            notes.Add($"{where} RotationZ {placed.RotationZ} turned into {rotation}");
+            placed.RotationZ = rotation;
+        }
+        var scale = float.IsNaN(placed.Scale) || placed.Scale <= 0f ? 1f : Math.Clamp(placed.Scale, MinScale, MaxScale);
+        if (scale != placed.Scale)
+        {
+            notes.Add($"{where} Scale {placed.Scale} set to {scale}");
+            placed.Scale = scale;
+        }
+        return placed;
     }
 
-    private static List<byte[]> RepairPhotos(List<byte[]?> photos, List<string> notes)
+    /// <summary>Degrees in [0, 360); a value that is no angle at all is 0.</summary>
+    private static float NormalRotation(float degrees)
     {
-        var result = new List<byte[]>(photos.Count);
-        for (var i = 0; i < photos.Count; i++)
-        {
-            if (photos[i] is { } photo) result.Add(photo);
-            else notes.Add($"photo {i} is null, dropped");
-        }
-        return result;
+        if (!float.IsFinite(degrees)) return 0f;
+        if (degrees is >= 0f and < 360f) return degrees;
+        var turned = (float)(((double)degrees % 360d + 360d) % 360d);
+        return turned is >= 0f and < 360f ? turned : 0f;
+    }
+
+    private static byte[]? RepairPhoto(byte[] photo, string where, List<string> notes)
+    {
+        if (photo.Length > 0) return photo;
+        notes.Add($"{where} is no picture");
+        return null;
     }
 
     /// <summary>
     /// A character keeps exactly 19 wardrobe positions: a short list is padded with nothing-worn
     /// entries (the character stays, missing parts just show nothing), a long one keeps its first 19.
-    /// Without any list there is no character to show.
+    /// Without any list there is no character to show. Hair colours stay in 0..1; one that is no
+    /// number at all is the default blond.
     /// </summary>
-    private static bool RepairChibi(SavedChibi? chibi, string where, List<string> notes)
+    private static SavedChibi? RepairChibi(SavedChibi? chibi, string where, List<string> notes)
     {
         var names = chibi?.ChibiSkinData;
         if (chibi is null || names is null)
         {
             notes.Add($"{where} has no skin names");
-            return false;
+            return null;
         }
-        if (names.Length == SavedChibi.PositionCount) return true;
+        if (names.Length != SavedChibi.PositionCount)
+        {
+            notes.Add($"{where} has {names.Length} skin names instead of {SavedChibi.PositionCount}");
+            var fixedNames = new string?[SavedChibi.PositionCount];
+            Array.Copy(names, fixedNames, Math.Min(names.Length, fixedNames.Length));
+            chibi.ChibiSkinData = fixedNames;
+        }
 
-        notes.Add($"{where} has {names.Length} skin names instead of {SavedChibi.PositionCount}");
-        var fixedNames = new string?[SavedChibi.PositionCount];
-        Array.Copy(names, fixedNames, Math.Min(names.Length, fixedNames.Length));
-        chibi.ChibiSkinData = fixedNames;
-        return true;
+        var blond = new SavedChibi();
+        var changed = false;
+        chibi.HairFrontR = Colour(chibi.HairFrontR, blond.HairFrontR, ref changed);
+        chibi.HairFrontG = Colour(chibi.HairFrontG, blond.HairFrontG, ref changed);
+        chibi.HairFrontB = Colour(chibi.HairFrontB, blond.HairFrontB, ref changed);
+        chibi.HairBackR = Colour(chibi.HairBackR, blond.HairBackR, ref changed);
+        chibi.HairBackG = Colour(chibi.HairBackG, blond.HairBackG, ref changed);
+        chibi.HairBackB = Colour(chibi.HairBackB, blond.HairBackB, ref changed);
+        if (changed) notes.Add($"{where} hair colour outside 0..1, brought back into it");
+        return chibi;
     }
 
-    private static string Shorten(string reason) =>
-        reason.Length <= ReasonLength ? reason : reason[..ReasonLength] + "…";
+    private static float Colour(float value, float blond, ref bool changed)
+    {
+        var usable = float.IsNaN(value) ? blond : Math.Clamp(value, 0f, 1f);
+        if (usable != value || float.IsNaN(value)) changed = true;
+        return usable;
+    }
 }

@@ -9,13 +9,49 @@ public sealed partial class DataStorage
     /// <summary>Where the text of a stored value that could not be read is kept.</summary>
     public string RecoveryFolder { get; }
 
-    private void Unreadable(string key, string text, string reason, bool partly = false)
+    private void Unreadable(string key, string text, string reason, bool partly = false) =>
+        ReportBadValue(key, text, $"is unreadable ({LogText.Cap(reason, 2000)})", partly ? "kept what was usable" : "using an empty list");
+
+    /// <summary>
+    /// Logs one line naming the key, what is wrong and what the game does instead, and keeps the
+    /// raw value aside (for a parent or a developer to recover it). The key itself is left as it is.
+    /// </summary>
+    public void ReportBadValue(string key, string raw, string problem, string outcome)
     {
-        var kept = text.Length == 0 ? null : KeepAside(key, text);
-        var outcome = partly ? "kept what was usable" : "using an empty list";
+        var kept = raw.Length == 0 ? null : KeepAside(key, raw);
         Log.Warning(kept is null
-            ? $"[DataStorage] Stored \"{key}\" is unreadable ({reason}); {outcome}"
-            : $"[DataStorage] Stored \"{key}\" is unreadable ({reason}); {outcome}, original kept in {kept}");
+            ? $"[DataStorage] Stored \"{key}\" {problem}; {outcome}"
+            : $"[DataStorage] Stored \"{key}\" {problem}; {outcome}, original kept in {kept}");
+    }
+
+    private enum StoredKind { Missing, Integer, Text, NoValue }
+
+    private readonly record struct StoredInteger(StoredKind Kind, int Value, string Text);
+
+    // Returned by the store for a key that holds no string, so a stored text can be told apart.
+    private static readonly string NotText = new('\u0001', 1);
+
+    /// <summary>What an integer key holds: the store answers defaults for the other kind, so ask with two.</summary>
+    private StoredInteger ReadInteger(string key)
+    {
+        if (!_store.HasKey(key)) return new StoredInteger(StoredKind.Missing, 0, "");
+        var text = _store.GetString(key, NotText);
+        if (!ReferenceEquals(text, NotText)) return new StoredInteger(StoredKind.Text, 0, text);
+        var value = _store.GetInt(key, 0);
+        return value == 0 && _store.GetInt(key, 1) == 1
+            ? new StoredInteger(StoredKind.NoValue, 0, "")
+            : new StoredInteger(StoredKind.Integer, value, value.ToString(CultureInfo.InvariantCulture));
+    }
+
+    private void BadInteger(string key, StoredInteger stored, string problem, string outcome)
+    {
+        var what = stored.Kind switch
+        {
+            StoredKind.Text => $"holds the text \"{LogText.Cap(stored.Text, 100)}\" and so",
+            StoredKind.NoValue => "holds no value and so",
+            _ => $"holds {stored.Value}, which",
+        };
+        ReportBadValue(key, stored.Text, $"{what} {problem}", outcome);
     }
 
     /// <summary>

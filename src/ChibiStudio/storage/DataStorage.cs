@@ -29,33 +29,55 @@ public sealed partial class DataStorage
     // default settings, so nothing configured elsewhere can change what is written.
     private static readonly JsonSerializer Serializer = JsonSerializer.Create(new JsonSerializerSettings { CheckAdditionalContent = true });
 
+    /// <summary>Number of stage backgrounds; "bg" holds an index below it.</summary>
+    public const int BackgroundCount = 6;
+
+    public static bool IsKnownBackground(int index) => index is >= 0 and < BackgroundCount;
+
     public void SaveButtonsList(List<List<SavedChibi>> idChibi) =>
         _store.SetString(ButtonsKey, Serialize(idChibi));
 
     public List<List<SavedChibi>> DownloadButtonsList() =>
-        Load<List<List<SavedChibi>?>, List<List<SavedChibi>>>(ButtonsKey, RepairSlots) ?? new List<List<SavedChibi>>();
+        LoadList<List<SavedChibi?>, List<SavedChibi>>(ButtonsKey, RepairSlot) ?? new List<List<SavedChibi>>();
 
     public void SaveChibiOnScreen(List<ChibiOnScreen> idChibi) =>
         _store.SetString(ChibisKey, Serialize(idChibi));
 
     public List<ChibiOnScreen> DownloadChibiOnScreen() =>
-        Load<List<ChibiOnScreen?>, List<ChibiOnScreen>>(ChibisKey, RepairStage) ?? new List<ChibiOnScreen>();
+        LoadList<ChibiOnScreen, ChibiOnScreen>(ChibisKey, RepairPlaced) ?? new List<ChibiOnScreen>();
 
     public void SaveBackground(int bgIndex) => _store.SetInt(BackgroundKey, bgIndex);
 
-    public int DownloadBackground() => _store.GetInt(BackgroundKey, 0);
+    /// <summary>
+    /// "bg", or 0 when missing. A value that is no known background also shows background 0: it is
+    /// logged and kept aside, and the key stays as it is until the player picks a background.
+    /// </summary>
+    public int DownloadBackground()
+    {
+        var stored = ReadInteger(BackgroundKey);
+        if (stored.Kind == StoredKind.Missing) return 0;
+        if (stored.Kind == StoredKind.Integer && IsKnownBackground(stored.Value)) return stored.Value;
+        BadInteger(BackgroundKey, stored, $"is not a background 0..{BackgroundCount - 1}", "showing background 0");
+        return 0;
+    }
 
     public void SavePhoto(List<byte[]> photos) =>
         _store.SetString(PhotosKey, Serialize(photos));
 
     public List<byte[]> DownloadPhoto() =>
-        Load<List<byte[]?>, List<byte[]>>(PhotosKey, RepairPhotos) ?? new List<byte[]>();
+        LoadList<byte[], byte[]>(PhotosKey, RepairPhoto) ?? new List<byte[]>();
 
     /// <param name="state">1 mutes the music, 0 plays it.</param>
     public void SaveSoundState(int state) => _store.SetInt(SoundKey, state);
 
-    /// <summary>True exactly when the music is muted ("sound" holds 1).</summary>
-    public bool DownloadSoundState() => _store.HasKey(SoundKey) && _store.GetInt(SoundKey) == 1;
+    /// <summary>True exactly when the music is muted ("sound" holds the integer 1); a value that is no integer plays it and is logged.</summary>
+    public bool DownloadSoundState()
+    {
+        var stored = ReadInteger(SoundKey);
+        if (stored.Kind == StoredKind.Integer) return stored.Value == 1;
+        if (stored.Kind != StoredKind.Missing) BadInteger(SoundKey, stored, "is not an integer", "the music plays");
+        return false;
+    }
 
     internal static string Serialize(object value)
     {
@@ -63,11 +85,5 @@ public sealed partial class DataStorage
         using (var writer = new JsonTextWriter(text) { Formatting = Formatting.None })
             Serializer.Serialize(writer, value);
         return text.ToString();
-    }
-
-    internal static T? Deserialize<T>(string text)
-    {
-        using var reader = new JsonTextReader(new StringReader(text));
-        return Serializer.Deserialize<T>(reader);
     }
 }

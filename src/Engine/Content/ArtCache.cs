@@ -26,11 +26,23 @@ public sealed class ArtCache
     private const int HashLength = 32;
     private const string Extension = ".art";
 
-    public ArtCache(string folder)
+    /// <summary>Most pixel bytes one entry may decode to; the largest group the game packs is far below.</summary>
+    public const long MaxDecodedBytes = 512L << 20;
+
+    // Pages are cropped to their regions plus the packer's padding on each side.
+    private const int MaxPadding = 64;
+
+    /// <param name="folder">where the entries live</param>
+    /// <param name="maxPageSize">the packer's page size: a packed page is never larger, so a larger one is forged or broken</param>
+    public ArtCache(string folder, int maxPageSize = AtlasPacker.DefaultMaxPageSize)
     {
         ArgumentException.ThrowIfNullOrEmpty(folder);
+        ArgumentOutOfRangeException.ThrowIfLessThan(maxPageSize, 1);
         Folder = folder;
+        MaxPageSize = maxPageSize;
     }
+
+    public int MaxPageSize { get; }
 
     public string Folder { get; }
 
@@ -69,13 +81,13 @@ public sealed class ArtCache
         if (!File.Exists(path)) return false;
         try
         {
-            atlas = Read(File.ReadAllBytes(path));
+            atlas = Read(File.ReadAllBytes(path), MaxPageSize);
             return true;
         }
         catch (Exception e) when (e is InvalidDataException or IOException or JsonException or UnauthorizedAccessException
                                       or ArgumentException or OverflowException or IndexOutOfRangeException)
         {
-            Log.Warning($"[ArtCache] Ignoring corrupt cache entry {Path.GetFileName(path)}: {e.Message}");
+            Log.Warning($"[ArtCache] Ignoring corrupt cache entry {Path.GetFileName(path)}: {LogText.Cap(e.Message)}");
             TryDelete(path);
             return false;
         }
@@ -188,7 +200,7 @@ public sealed class ArtCache
         body.CopyTo(output);
     }
 
-    private static PackedAtlas Read(byte[] data)
+    private static PackedAtlas Read(byte[] data, int maxPageSize)
     {
         if (data.Length < Magic.Length + 8 + HashLength) throw new InvalidDataException("file too short");
         var content = data.AsSpan(0, data.Length - HashLength);
@@ -201,11 +213,12 @@ public sealed class ArtCache
         var index = JsonConvert.DeserializeObject<Index>(Encoding.UTF8.GetString(Take(content, ref pos, jsonLength)))
                     ?? throw new InvalidDataException("empty index");
 
-        var pages = new List<AtlasPage>();
+        if (index.Pages is null || index.Regions is null) throw new InvalidDataException("index without pages or regions");
+        CheckSizes(index, maxPageSize);
+
+        var pages = new List<AtlasPage>(index.Pages.Count);
         foreach (var size in index.Pages)
         {
-            if (size is not { Length: 2 } || size[0] <= 0 || size[1] <= 0 || size[0] > 1 << 15 || size[1] > 1 << 15)
-                throw new InvalidDataException("bad page size");
             var packed = Take(content, ref pos, ReadInt(content, ref pos)).ToArray();
             var rgba = new byte[size[0] * size[1] * 4];
             using (var z = new ZLibStream(new MemoryStream(packed), CompressionMode.Decompress))
@@ -218,23 +231,60 @@ public sealed class ArtCache
         if (pos != content.Length) throw new InvalidDataException("trailing data");
 
         var regions = new List<AtlasRegion>(index.Regions.Count);
-        var ids = new HashSet<string>(StringComparer.Ordinal);
         foreach (var r in index.Regions)
         {
-            if (string.IsNullOrEmpty(r.Id) || !ids.Add(r.Id) || r.Rect is not { Length: 4 } || r.Art is not { Length: 6 })
-                throw new InvalidDataException("bad region");
             int x = r.Rect[0], y = r.Rect[1], w = r.Rect[2], h = r.Rect[3];
-            if (r.Page >= 0)
-            {
-                if (r.Page >= pages.Count || x < 0 || y < 0 || w <= 0 || h <= 0 || x + w > pages[r.Page].Width || y + h > pages[r.Page].Height)
-                    throw new InvalidDataException($"region {r.Id} outside its page");
-            }
-            else if (r.Page != -1 || w != 0 || h != 0) throw new InvalidDataException($"bad empty region {r.Id}");
-            if (r.Art.Any(v => !float.IsFinite(v))) throw new InvalidDataException($"bad art size of {r.Id}");
             regions.Add(new AtlasRegion(r.Id, r.Page, x, y, w, h,
                 new Vector2(r.Art[0], r.Art[1]), new Vector2(r.Art[2], r.Art[3]), new Vector2(r.Art[4], r.Art[5])));
         }
         return new PackedAtlas(pages, regions);
+    }
+
+    /// <summary>
+    /// Every size in the index against what the packer can make, before a byte is allocated: pages
+    /// no larger than a page (or one oversized image of at most the rasteriser's canvas), each page
+    /// holding a region and cropped to its regions, regions inside their pages, and the whole entry
+    /// within <see cref="MaxDecodedBytes"/>.
+    /// </summary>
+    private static void CheckSizes(Index index, int maxPageSize)
+    {
+        var pageCount = index.Pages.Count;
+        var regionsOnPage = new int[pageCount];
+        var right = new long[pageCount];
+        var bottom = new long[pageCount];
+        var ids = new HashSet<string>(StringComparer.Ordinal);
+        foreach (var size in index.Pages)
+            if (size is not { Length: 2 } || size[0] <= 0 || size[1] <= 0) throw new InvalidDataException("bad page size");
+
+        foreach (var r in index.Regions)
+        {
+            if (r is null || string.IsNullOrEmpty(r.Id) || !ids.Add(r.Id) || r.Rect is not { Length: 4 } || r.Art is not { Length: 6 })
+                throw new InvalidDataException("bad region");
+            long x = r.Rect[0], y = r.Rect[1], w = r.Rect[2], h = r.Rect[3];
+            if (r.Page >= 0)
+            {
+                if (r.Page >= pageCount || x < 0 || y < 0 || w <= 0 || h <= 0 || x + w > index.Pages[r.Page][0] || y + h > index.Pages[r.Page][1])
+                    throw new InvalidDataException($"region {LogText.Cap(r.Id, 80)} outside its page");
+                regionsOnPage[r.Page]++;
+                right[r.Page] = Math.Max(right[r.Page], x + w);
+                bottom[r.Page] = Math.Max(bottom[r.Page], y + h);
+            }
+            else if (r.Page != -1 || w != 0 || h != 0) throw new InvalidDataException($"bad empty region {LogText.Cap(r.Id, 80)}");
+            if (r.Art.Any(v => !float.IsFinite(v))) throw new InvalidDataException($"bad art size of {LogText.Cap(r.Id, 80)}");
+        }
+
+        long total = 0;
+        for (var p = 0; p < pageCount; p++)
+        {
+            long w = index.Pages[p][0], h = index.Pages[p][1];
+            var packed = w <= maxPageSize && h <= maxPageSize;
+            var oversized = regionsOnPage[p] == 1 && w * h <= SvgRasterizer.MaxCanvasPixels + 4L * MaxPadding * (w + h);
+            if (!packed && !oversized) throw new InvalidDataException($"page {p} of {w}x{h} is larger than a page can be");
+            if (regionsOnPage[p] == 0 || w > right[p] + MaxPadding || h > bottom[p] + MaxPadding)
+                throw new InvalidDataException($"page {p} of {w}x{h} is larger than its regions");
+            total += w * h * 4;
+            if (total > MaxDecodedBytes) throw new InvalidDataException($"pages larger than {MaxDecodedBytes >> 20} MB");
+        }
     }
 
     private static void WriteInt(Stream s, int v)

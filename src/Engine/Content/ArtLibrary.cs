@@ -27,8 +27,8 @@ public sealed partial class ArtLibrary
     public ArtLibrary(string? cacheFolder = null, ISvgRasterizer? rasterizer = null, AtlasPacker? packer = null)
     {
         _rasterizer = rasterizer ?? new SvgRasterizer();
-        _cache = string.IsNullOrEmpty(cacheFolder) ? null : new ArtCache(cacheFolder);
         _packer = packer ?? new AtlasPacker();
+        _cache = string.IsNullOrEmpty(cacheFolder) ? null : new ArtCache(cacheFolder, _packer.MaxPageSize);
     }
 
     public IEnumerable<string> Ids

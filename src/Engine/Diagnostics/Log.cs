@@ -41,13 +41,26 @@ public static class Log
     public static void Exception(string owner, Exception e) =>
         Write(LogLevel.Error, $"[{owner}] {e.GetType().Name}: {e.Message}");
 
+    /// <summary>Longest line the log keeps; callers cap what they quote, this is the last guard.</summary>
+    public const int MaxLine = 4000;
+
     private static void Write(LogLevel level, string message)
     {
+        message = OneLine(message);
         var sink = FlowCapture.Value;
         if (sink is null)
             lock (Gate) sink = _sink;
         try { sink.Write(level, message); }
         catch (IOException) { /* a closed console must never take the game down */ }
+    }
+
+    /// <summary>One entry is one line of bounded length, whatever it quotes.</summary>
+    private static string OneLine(string message)
+    {
+        message ??= "";
+        if (message.Length > MaxLine) message = LogText.Cap(message, MaxLine);
+        if (message.AsSpan().IndexOfAny('\r', '\n') < 0) return message;
+        return message.Replace("\r\n", " | ", StringComparison.Ordinal).Replace('\n', '|').Replace('\r', '|');
     }
 
     private sealed class Restore(ILogSink? previous) : IDisposable

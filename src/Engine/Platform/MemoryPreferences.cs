@@ -15,7 +15,7 @@ public sealed class MemoryPreferences : IPreferences
     {
         ArgumentNullException.ThrowIfNull(key);
         lock (_values)
-            return _values.TryGetValue(key, out var v) && !v.IsString ? v.Int : defaultValue;
+            return _values.TryGetValue(key, out var v) && v.IsInt ? v.Int : defaultValue;
     }
 
     public void SetInt(string key, int value)

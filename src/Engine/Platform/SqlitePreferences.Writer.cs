@@ -72,24 +72,18 @@ public sealed partial class SqlitePreferences
         }
         if (batch.Count == 0) return;
 
+        if (_connection is null && !TryOpenForWriting(out var reason))
+        {
+            _failed = batch;
+            if (_failureLogged) return;
+            _failureLogged = true;
+            Log.Error($"[SqlitePreferences] Cannot write '{FilePath}' ({LogText.Cap(reason)}); values are kept in memory and retried with the next write");
+            return;
+        }
+
         try
         {
-            var connection = _connection ?? throw new InvalidOperationException("connection closed");
-            using var transaction = connection.BeginTransaction();
-            using var command = connection.CreateCommand();
-            command.Transaction = transaction;
-            command.CommandText = UpsertSql;
-            var key = command.Parameters.Add("$key", SqliteType.Text);
-            var integer = command.Parameters.Add("$int", SqliteType.Integer);
-            var text = command.Parameters.Add("$string", SqliteType.Text);
-            foreach (var (k, v) in batch)
-            {
-                key.Value = k;
-                integer.Value = v.IsString ? DBNull.Value : v.Int;
-                text.Value = v.IsString ? v.String : DBNull.Value;
-                command.ExecuteNonQuery();
-            }
-            transaction.Commit();
+            WriteRows(_connection!, batch);
             if (_failureLogged)
             {
                 _failureLogged = false;
@@ -101,7 +95,27 @@ public sealed partial class SqlitePreferences
             _failed = batch;
             if (_failureLogged) return;
             _failureLogged = true;
-            Log.Error($"[SqlitePreferences] Cannot write '{FilePath}' ({e.Message}); values are kept in memory and retried with the next write");
+            Log.Error($"[SqlitePreferences] Cannot write '{FilePath}' ({LogText.Cap(e.Message)}); values are kept in memory and retried with the next write");
         }
+    }
+
+    /// <summary>Upserts the values in one transaction; a key present without a value keeps both columns null.</summary>
+    private static void WriteRows(SqliteConnection connection, Dictionary<string, PreferenceValue> values)
+    {
+        using var transaction = connection.BeginTransaction();
+        using var command = connection.CreateCommand();
+        command.Transaction = transaction;
+        command.CommandText = UpsertSql;
+        var key = command.Parameters.Add("$key", SqliteType.Text);
+        var integer = command.Parameters.Add("$int", SqliteType.Integer);
+        var text = command.Parameters.Add("$string", SqliteType.Text);
+        foreach (var (k, v) in values)
+        {
+            key.Value = k;
+            integer.Value = v.IsInt ? v.Int : DBNull.Value;
+            text.Value = v.IsString ? v.String : DBNull.Value;
+            command.ExecuteNonQuery();
+        }
+        transaction.Commit();
     }
 }

@@ -10,8 +10,10 @@ namespace Engine.Platform;
 /// caller a dictionary update whatever the size of the value. The database runs in WAL mode
 /// with full sync, so a killed process or a power cut loses at most the batch in flight and
 /// never leaves a half-written value.
-/// When the file cannot be used the store keeps working from memory and says so in the log once;
-/// it never throws at its caller because of the disk.
+/// When the file cannot be written (full disk, read-only folder, another copy of the game holding
+/// the lock) the store shows what the file holds, keeps changes in memory, says so in the log once
+/// and retries with every write; it never throws at its caller because of the disk. A damaged
+/// file is moved aside exactly as found and its readable values carried into a fresh one.
 /// A row whose both value columns hold data reads as its string (the string is what the app
 /// writes for every structured value, so it is the one worth keeping).
 /// </summary>
@@ -31,19 +33,27 @@ public sealed partial class SqlitePreferences : IPreferences
 
     /// <summary>Opens (or creates) the store in <paramref name="dataFolder"/>.</summary>
     public SqlitePreferences(string dataFolder)
+        : this(dataFolder, onWriteConnection: null)
+    {
+    }
+
+    internal SqlitePreferences(string dataFolder, Action<SqliteConnection>? onWriteConnection)
     {
         ArgumentNullException.ThrowIfNull(dataFolder);
         DataFolder = dataFolder;
         FilePath = Path.Combine(dataFolder, FileName);
+        _onWriteConnection = onWriteConnection;
         Open();
-        if (_connection is not null) StartWriter();
+        // Also without a file to write: the writer keeps asking for one, so values set while the
+        // disk is full, the folder read-only or another copy running reach the disk once they can.
+        StartWriter();
     }
 
     public string DataFolder { get; }
 
     public string FilePath { get; }
 
-    /// <summary>False when the store fell back to memory; nothing set in this run will then survive it.</summary>
+    /// <summary>False while nothing can be written (the values wait in memory and are retried with every write).</summary>
     public bool IsPersistent => _connection is not null;
 
     public bool HasKey(string key)
@@ -56,7 +66,7 @@ public sealed partial class SqlitePreferences : IPreferences
     {
         ArgumentNullException.ThrowIfNull(key);
         lock (_gate)
-            return _values.TryGetValue(key, out var v) && !v.IsString ? v.Int : defaultValue;
+            return _values.TryGetValue(key, out var v) && v.IsInt ? v.Int : defaultValue;
     }
 
     public string GetString(string key, string defaultValue = "")
@@ -112,6 +122,8 @@ public sealed partial class SqlitePreferences : IPreferences
             _connection?.Dispose();
             _connection = null;
             _writer = null;
+            _lock?.Dispose();
+            _lock = null;
         }
     }
 

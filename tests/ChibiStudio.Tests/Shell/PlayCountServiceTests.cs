@@ -11,7 +11,7 @@ public sealed class PlayCountServiceTests : IDisposable
 
     private PlayCountService Start()
     {
-        var service = new PlayCountService(_fx.Store);
+        var service = new PlayCountService(_fx.Store, _fx.Storage);
         service.Initialize();
         return service;
     }
@@ -47,7 +47,7 @@ public sealed class PlayCountServiceTests : IDisposable
     [Fact]
     public void Before_it_initialises_and_on_a_repeated_initialise_the_count_holds()
     {
-        var service = new PlayCountService(_fx.Store);
+        var service = new PlayCountService(_fx.Store, _fx.Storage);
         Assert.Equal(1, service.GetPlayCount());
         Assert.False(_fx.Store.HasKey("playCount"));
 

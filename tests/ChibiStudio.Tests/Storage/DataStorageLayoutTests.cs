@@ -65,7 +65,7 @@ public sealed class DataStorageLayoutTests : IDisposable
         left.HairFrontG = float.Epsilon;
         left.HairBackB = 0.1f;
         var right = DefaultChibi();
-        right.HairBackR = 16777217f;
+        right.HairBackR = 0.99999994f; // the largest float below 1: needs all nine digits
         var photo = Enumerable.Range(0, 1000).Select(i => (byte)(i * 7)).ToArray();
 
         _fx.Storage.SaveButtonsList([[left, right]]);
@@ -81,7 +81,7 @@ public sealed class DataStorageLayoutTests : IDisposable
         Assert.Equal(1f / 3f, slot[0].HairFrontR);
         Assert.Equal(float.Epsilon, slot[0].HairFrontG);
         Assert.Equal(0.1f, slot[0].HairBackB);
-        Assert.Equal(16777217f, slot[1].HairBackR);
+        Assert.Equal(0.99999994f, slot[1].HairBackR);
 
         var placed = Assert.Single(_fx.Storage.DownloadChibiOnScreen());
         Assert.Equal(0.30000001f, placed.PositionX);

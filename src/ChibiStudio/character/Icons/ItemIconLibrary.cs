@@ -33,7 +33,7 @@ public sealed class ItemIconLibrary
     {
         ArgumentOutOfRangeException.ThrowIfLessThan(iconSize, 8);
         _iconSize = iconSize;
-        _cache = string.IsNullOrEmpty(cacheFolder) ? null : new ArtCache(cacheFolder);
+        _cache = string.IsNullOrEmpty(cacheFolder) ? null : new ArtCache(cacheFolder, _packer.MaxPageSize);
     }
 
     public int IconSize => _iconSize;

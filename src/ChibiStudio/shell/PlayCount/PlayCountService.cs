@@ -1,12 +1,17 @@
+using System.Globalization;
+using ChibiStudio.Storage;
 using Engine.Composition;
 using Engine.Platform;
 
 namespace ChibiStudio.Shell.PlayCount;
 
 /// <summary>Counts app starts in the stored key "playCount": once per start, when the app-wide container is built.</summary>
-public sealed class PlayCountService(IPreferences store) : IPlayCount, IInitializable
+public sealed class PlayCountService(IPreferences store, DataStorage storage) : IPlayCount, IInitializable
 {
     public const string PlayCountKey = "playCount";
+
+    // Returned for a key that holds no string, so a stored text can be told apart.
+    private static readonly string NotText = new('\u0001', 1);
 
     private int _playedCount = 1;
     private bool _initialized;
@@ -17,9 +22,22 @@ public sealed class PlayCountService(IPreferences store) : IPlayCount, IInitiali
         _initialized = true;
         if (store.HasKey(PlayCountKey))
         {
-            var stored = store.GetInt(PlayCountKey, 0);
-            // A damaged count (negative, or a value of the wrong kind read as 0) restarts at 1; the top stays put.
-            _playedCount = stored < 0 ? 1 : stored == int.MaxValue ? int.MaxValue : stored + 1;
+            var text = store.GetString(PlayCountKey, NotText);
+            var stored = store.GetInt(PlayCountKey, -1);
+            if (!ReferenceEquals(text, NotText) || stored < 0)
+            {
+                // A damaged count restarts at 1; what was there is kept aside first.
+                // (A key present without any value answers each default it is asked with.)
+                var raw = !ReferenceEquals(text, NotText) ? text
+                    : store.GetInt(PlayCountKey, 0) == stored ? stored.ToString(CultureInfo.InvariantCulture) : "";
+                storage.ReportBadValue(PlayCountKey, raw, "is no count of starts", "counting again from 1");
+                _playedCount = 1;
+            }
+            else
+            {
+                // The top stays put.
+                _playedCount = stored == int.MaxValue ? int.MaxValue : stored + 1;
+            }
         }
         store.SetInt(PlayCountKey, _playedCount);
     }
