@@ -23,7 +23,8 @@ public static class Program
         Display.RefreshRate = window.RefreshRate;
         Display.ApplyTargetFrameRate = RaylibWindow.SetTargetFrameRate;
         var audio = RaylibAudio.Open(Path.Combine(AppContext.BaseDirectory, "content", "audio"));
-        var host = new EngineHost(new RaylibRenderer(), new RaylibPointer(), () => window.Size);
+        using var pointer = new RaylibPointer();
+        var host = new EngineHost(new RaylibRenderer(), pointer, () => window.Size);
         host.MakeCurrent();
         var app = new GameApp(host, new GameAppOptions
         {
