@@ -19,6 +19,7 @@ public static class GameSceneScene
         Picture(Fill(canvas, "Background"), $"backgrounds/bg-{index}", preserveAspect: false);
         DialogsBuilder.BuildWarning(canvas);
         DialogsBuilder.BuildTapSound(scene);
+        Music(scene, "game-music");
         DialogsBuilder.BuildWindowStack(canvas);
         scene.CreateRoot("SceneContext").AddComponent<GameInstaller>();
     }

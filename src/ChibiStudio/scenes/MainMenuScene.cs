@@ -1,8 +1,6 @@
 using System.Numerics;
 using ChibiStudio.Shell;
-using ChibiStudio.Storage;
 using Engine.Animation;
-using Engine.Audio;
 using Engine.Scene;
 using ChibiStudio.Scenes.Dialogs;
 using Source.MainMenu;
@@ -45,12 +43,7 @@ public static class MainMenuScene
         DialogsBuilder.BuildTapSound(scene);
         DialogsBuilder.BuildWindowStack(canvas);
 
-        var music = scene.CreateRoot("Music").AddComponent<AudioSource>();
-        music.Clip = "menu-music";
-        music.IsMusic = true;
-        music.Volume = 0.5f;
-        music.Mute = DataStorage.DownloadSoundState();
-        music.PlayOnEnable = true;
+        Music(scene, "menu-music");
 
         var context = scene.CreateRoot("SceneContext");
         context.AddComponent<MainMenuInstaller>().Init(start, settings, startAnimation, clip);

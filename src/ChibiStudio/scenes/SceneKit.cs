@@ -1,5 +1,7 @@
 using System.Numerics;
 using ChibiStudio.Shell;
+using ChibiStudio.Storage;
+using Engine.Audio;
 using Engine.Mathx;
 using Engine.Scene;
 using Engine.UI;
@@ -67,6 +69,18 @@ public static class SceneKit
         text.OutlineWidth = outline;
         text.OutlineColor = outlineColor ?? Cream;
         return text;
+    }
+
+    /// <summary>The scene's music track, started with the scene unless the player switched music off.</summary>
+    public static AudioSource Music(LoadedScene scene, string clip)
+    {
+        var music = scene.CreateRoot("Music").AddComponent<AudioSource>();
+        music.Clip = clip;
+        music.IsMusic = true;
+        music.Volume = 0.5f;
+        music.Mute = DataStorage.DownloadSoundState();
+        music.PlayOnEnable = true;
+        return music;
     }
 
     /// <summary>An image button; the picture is its own press target.</summary>

@@ -3,8 +3,10 @@ using Engine.Scene;
 namespace Engine.Audio;
 
 /// <summary>A sound placed in a scene (a tap sound, a music track).</summary>
-public sealed class AudioSource : Component
+public sealed class AudioSource : Component, IUpdatable
 {
+    private bool _startPending;
+
     public string? Clip { get; set; }
     public float Volume { get; set; } = 1f;
 
@@ -26,8 +28,18 @@ public sealed class AudioSource : Component
         if (IsMusic) AudioPlayer.Backend.StopMusic();
     }
 
-    protected override void OnEnable()
+    /// <summary>
+    /// Starts on the first frame after enabling, not in the enable call itself: a source is enabled
+    /// the moment it is added, before its clip and flags are set.
+    /// </summary>
+    protected override void OnEnable() => _startPending = true;
+
+    protected override void OnDisable() => _startPending = false;
+
+    public void Update(float deltaTime)
     {
+        if (!_startPending) return;
+        _startPending = false;
         if (PlayOnEnable) Play();
     }
 }
