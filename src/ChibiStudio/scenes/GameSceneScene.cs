@@ -16,7 +16,7 @@ public static class GameSceneScene
         var canvas = Canvas(scene);
         var index = DataStorage.DownloadBackground();
         if (index < 0 || index >= BackgroundCount) index = 0;
-        Picture(Fill(canvas, "Background"), $"backgrounds/bg-{index}", preserveAspect: false);
+        Backdrop(canvas, "Background", $"backgrounds/bg-{index}");
         DialogsBuilder.BuildWarning(canvas);
         DialogsBuilder.BuildTapSound(scene);
         Music(scene, "game-music");

@@ -14,9 +14,9 @@ public static class LoadingOverlayTemplate
     {
         var root = new GameObject("LoadingTemplate");
         root.AddComponent<Canvas>().SortingOrder = 1000;
-        var blocker = SceneKit.Fill(root, "Blocker");
+        var blocker = SceneKit.FillWindow(root, "Blocker");
         SceneKit.Flat(blocker, Color.Clear, raycast: true);
-        var graphic = SceneKit.Fill(root, "Skeleton").AddComponent<SkeletonGraphic>();
+        var graphic = SceneKit.FillWindow(root, "Skeleton").AddComponent<SkeletonGraphic>();
         graphic.CoverRect = true;
         graphic.RaycastTarget = false;
         try

@@ -14,8 +14,7 @@ public static class MainMenuScene
     public static void Build(LoadedScene scene)
     {
         var canvas = Canvas(scene);
-        var bg = Fill(canvas, "Background");
-        Picture(bg, "ui/menu/background", preserveAspect: false);
+        var bg = Backdrop(canvas, "Background", "ui/menu/background");
         bg.AddComponent<Background>();
 
         var decor = Fill(canvas, "Decor");

@@ -35,6 +35,22 @@ public static class SceneKit
         return o;
     }
 
+    /// <summary>Fills the whole window, past the reference layout where the window is wider or taller.</summary>
+    public static GameObject FillWindow(GameObject parent, string name)
+    {
+        var o = new GameObject(name, parent);
+        o.Transform.StretchToWindow();
+        return o;
+    }
+
+    /// <summary>Full-window art: covers the window at any aspect, cropped at the edges, never distorted.</summary>
+    public static GameObject Backdrop(GameObject parent, string name, string spriteId)
+    {
+        var o = FillWindow(parent, name);
+        Picture(o, spriteId).Cover = true;
+        return o;
+    }
+
     public static Image Picture(GameObject o, string spriteId, bool preserveAspect = true, bool raycast = false)
     {
         var image = o.AddComponent<Image>();
