@@ -10,7 +10,7 @@ public sealed class VirtualScreen : IDisposable
 {
     private Process? _xvfb;
 
-    public VirtualScreen()
+    public VirtualScreen(int width = 1080, int height = 1920)
     {
         var existing = Environment.GetEnvironmentVariable("DISPLAY");
         if (!OperatingSystem.IsLinux() || !string.IsNullOrEmpty(existing) && Environment.GetEnvironmentVariable("CHIBI_FORCE_XVFB") == null)
@@ -28,7 +28,7 @@ public sealed class VirtualScreen : IDisposable
         {
             if (File.Exists($"/tmp/.X{n}-lock")) continue;
             var psi = new ProcessStartInfo(xvfb) { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
-            foreach (var a in new[] { $":{n}", "-screen", "0", "1080x1920x24", "-nolisten", "tcp" }) psi.ArgumentList.Add(a);
+            foreach (var a in new[] { $":{n}", "-screen", "0", $"{width}x{height}x24", "-nolisten", "tcp" }) psi.ArgumentList.Add(a);
             _xvfb = Process.Start(psi);
             // Xvfb needs a moment before clients can connect; wait for its socket, not a fixed time.
             var socket = $"/tmp/.X11-unix/X{n}";
@@ -48,7 +48,7 @@ public sealed class VirtualScreen : IDisposable
     public string? Display { get; }
     public string? Problem { get; }
 
-    private static string? FindOnPath(string name) =>
+    public static string? FindOnPath(string name) =>
         (Environment.GetEnvironmentVariable("PATH") ?? "").Split(':').Select(d => Path.Combine(d, name)).FirstOrDefault(File.Exists);
 
     public void Dispose()
