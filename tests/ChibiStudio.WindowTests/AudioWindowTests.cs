@@ -1,0 +1,57 @@
+namespace ChibiStudio.WindowTests;
+
+/// <summary>What the game plays reaches a real sound device: a private null sink, recorded and measured.</summary>
+public sealed class AudioWindowTests : IDisposable
+{
+    private static readonly string[] NamedSounds = { "tap", "camera", "whoosh", "success", "error" };
+    private readonly VirtualScreen _screen = new();
+    private readonly PulseSink _sink = new();
+
+    public void Dispose()
+    {
+        _sink.Dispose();
+        _screen.Dispose();
+    }
+
+    [Fact]
+    public void Menu_music_plays_throughout_and_every_named_sound_is_heard()
+    {
+        Assert.True(_screen.Display != null, _screen.Problem);
+        Assert.True(_sink.Problem == null, _sink.Problem);
+        using var game = GameSession.Start(_screen, "120 quit\n", _sink.Environment);
+        Assert.True(game.WaitFor("Scene MainMenu", 40) != null, game.Output);
+        Assert.DoesNotContain("No sound device", game.Output);
+
+        using var recording = _sink.Record();
+        // Three seconds of the menu, then the music stops and each sound plays alone.
+        Thread.Sleep(3000);
+        var musicEnd = recording.Elapsed.TotalSeconds;
+        game.Send("music off");
+        Assert.True(game.WaitFor("Music off", 5) != null, game.Output);
+        Thread.Sleep(800);
+        var quietEnd = recording.Elapsed.TotalSeconds;
+        var sent = new List<(string Clip, double At)>();
+        foreach (var clip in NamedSounds)
+        {
+            sent.Add((clip, recording.Elapsed.TotalSeconds));
+            game.Send("sound " + clip);
+            Thread.Sleep(1300);
+        }
+        var samples = recording.Stop();
+        Assert.Equal(0, game.Quit());
+        Assert.DoesNotContain("Missing sound", game.Output);
+
+        // Music: loud enough in nearly every tenth of a second, not a lone tap.
+        var slices = Enumerable.Range(3, (int)(musicEnd * 10) - 3).Select(i => PulseSink.Rms(samples, i / 10.0, (i + 1) / 10.0)).ToList();
+        var heard = slices.Count(r => r > 0.004f) / (double)slices.Count;
+        var music = PulseSink.Rms(samples, 0.3, musicEnd);
+        var quiet = PulseSink.Rms(samples, musicEnd + 0.4, quietEnd);
+        var report = $"music RMS {music:0.0000}, {heard:P0} of slices heard; after stopping {quiet:0.0000}; "
+            + string.Join(", ", sent.Select(s => $"{s.Clip} {PulseSink.Rms(samples, s.At, s.At + 1.2):0.0000}"));
+        Assert.True(heard > 0.9 && music > 0.01, "The menu music is not heard: " + report);
+        Assert.True(quiet < 0.002, "Something plays after the music stopped: " + report);
+        foreach (var (clip, at) in sent)
+            Assert.True(PulseSink.Rms(samples, at, at + 1.2) > 0.005, $"{clip} is not heard: " + report);
+        File.WriteAllText(Path.Combine(AppContext.BaseDirectory, "audio-levels.txt"), report);
+    }
+}
