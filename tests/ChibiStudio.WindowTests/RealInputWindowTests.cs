@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using System.Globalization;
 
 namespace ChibiStudio.WindowTests;
 
@@ -71,6 +70,4 @@ public static class Window
         }
         return false;
     }
-
-    public static string Size(int w, int h) => string.Create(CultureInfo.InvariantCulture, $"{w}x{h}");
 }
