@@ -35,7 +35,8 @@ public static class Program
 
         using var window = new RaylibWindow("Chibi Studio");
         var audio = RaylibAudio.Open(Path.Combine(AppContext.BaseDirectory, "content", "audio"));
-        var host = new EngineHost(new RaylibRenderer(), new RaylibPointer(), () => window.Size);
+        using var pointer = new RaylibPointer();
+        var host = new EngineHost(new RaylibRenderer(), pointer, () => window.Size);
         host.Scheduler.BindToCurrentThread();
         var app = new GameApp(host, new GameAppOptions
         {

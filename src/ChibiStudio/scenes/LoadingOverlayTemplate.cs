@@ -14,9 +14,9 @@ public sealed class LoadingOverlayTemplate(AppContent content) : SceneKit(conten
     {
         var root = new GameObject("LoadingTemplate");
         root.AddComponent<Canvas>().SortingOrder = 1000;
-        var blocker = Fill(root, "Blocker");
+        var blocker = FillWindow(root, "Blocker");
         Flat(blocker, Color.Clear, raycast: true);
-        var graphic = Skeleton(Fill(root, "Skeleton"));
+        var graphic = Skeleton(FillWindow(root, "Skeleton"));
         graphic.CoverRect = true;
         graphic.RaycastTarget = false;
         try
