@@ -46,6 +46,7 @@ public static class Program
             Display = new Display(window.RefreshRate, RaylibWindow.SetTargetFrameRate),
             StrictSignals = false,
         });
+        var frames = new FrameStats();
         try
         {
             app.Start();
@@ -54,6 +55,7 @@ public static class Program
                 afterFrame: _ =>
                 {
                     audio.Update();
+                    frames.FramePresented(host.Scheduler.Time);
                     if (first)
                     {
                         first = false;
@@ -71,6 +73,7 @@ public static class Program
         }
         finally
         {
+            frames.Report();
             app.Dispose();
             (audio as IDisposable)?.Dispose();
         }
