@@ -11,7 +11,11 @@ exe="$app/ChibiStudio"
 work="$(mktemp -d)"
 trap 'rm -rf "$work"' EXIT
 
-first_frame() { grep -o 'First frame presented after [0-9]*' "$1/chibi-studio.log" | grep -o '[0-9]*$'; }
+# "A/B": from Main / from process start (builds before that line logged only the first).
+first_frame() {
+  local line; line="$(grep -o 'First frame presented after.*' "$1/chibi-studio.log" || true)"
+  echo "$line" | grep -o '[0-9][0-9]*' | head -2 | paste -sd/
+}
 run() { # DATA_DIR ARGS...
   local data="$1"; shift
   CHIBI_STUDIO_DATA="$data" xvfb-run -a -s '-screen 0 1080x1920x24' \

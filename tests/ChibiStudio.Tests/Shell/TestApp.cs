@@ -25,7 +25,7 @@ public sealed class TestApp : IDisposable
             LoadArt = false,
         });
         App.Start();
-        Headless.Frame();
+        while (!App.IsBooted) Headless.Frame();
     }
 
     public MemoryPreferences Store { get; }
