@@ -1,11 +1,16 @@
 namespace Engine.Platform;
 
-/// <summary>One stored value: an integer or a string, never both.</summary>
-internal readonly record struct PreferenceValue(int Int, string? String)
+/// <summary>One stored value: an integer or a string, never both. A string may be deferred: made when first read.</summary>
+internal readonly record struct PreferenceValue(int Int, string? Plain, DeferredText? Deferred = null)
 {
-    public bool IsString => String is not null;
+    public bool IsString => Plain is not null || Deferred is not null;
+
+    /// <summary>The string; a deferred one is produced here on first use (by whichever thread reads it first).</summary>
+    public string? String => Deferred is { } d ? d.Value : Plain;
 
     public static PreferenceValue Of(int value) => new(value, null);
 
     public static PreferenceValue Of(string value) => new(0, value);
+
+    public static PreferenceValue Of(Func<string> produce) => new(0, null, new DeferredText(produce));
 }

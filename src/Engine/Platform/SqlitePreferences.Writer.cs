@@ -84,9 +84,11 @@ public sealed partial class SqlitePreferences
             var text = command.Parameters.Add("$string", SqliteType.Text);
             foreach (var (k, v) in batch)
             {
+                var value = v.String;
+                if (v.Deferred is { Failed: true }) continue;
                 key.Value = k;
                 integer.Value = v.IsString ? DBNull.Value : v.Int;
-                text.Value = v.IsString ? v.String : DBNull.Value;
+                text.Value = v.IsString ? value : DBNull.Value;
                 command.ExecuteNonQuery();
             }
             transaction.Commit();
