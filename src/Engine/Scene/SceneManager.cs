@@ -134,13 +134,26 @@ public sealed class SceneManager
     public IReadOnlyList<GameObject> RootsInDrawOrder()
     {
         _drawOrder.Clear();
-        if (Active != null)
-            _drawOrder.AddRange(Active.Roots.Select((r, i) => (r, i))
-                .OrderBy(x => x.r.GetComponent<Canvas>()?.SortingOrder ?? 0).ThenBy(x => x.i).Select(x => x.r));
-        _drawOrder.AddRange(Persistent.Roots.Select((r, i) => (r, i))
-            .OrderBy(x => x.r.GetComponent<Canvas>()?.SortingOrder ?? 0).ThenBy(x => x.i).Select(x => x.r));
+        if (Active != null) AddSorted(Active.Roots);
+        AddSorted(Persistent.Roots);
         return _drawOrder;
     }
+
+    /// <summary>Appends roots by sorting order, keeping their order among equals (an insertion sort: few roots, no garbage).</summary>
+    private void AddSorted(IReadOnlyList<GameObject> roots)
+    {
+        var start = _drawOrder.Count;
+        for (var i = 0; i < roots.Count; i++)
+        {
+            var root = roots[i];
+            var order = SortingOrder(root);
+            var at = _drawOrder.Count;
+            while (at > start && SortingOrder(_drawOrder[at - 1]) > order) at--;
+            _drawOrder.Insert(at, root);
+        }
+    }
+
+    private static int SortingOrder(GameObject root) => root.GetComponent<Canvas>()?.SortingOrder ?? 0;
 
     /// <summary>Finds a component in the active scene, then among the persistent objects.</summary>
     public T? FindComponent<T>(bool includeInactive = false) where T : class =>
