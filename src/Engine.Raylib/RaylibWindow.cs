@@ -34,7 +34,7 @@ public sealed class RaylibWindow : IDisposable
             SetWindowPosition((mw - w) / 2, (mh - h) / 2);
         }
         SetWindowMinSize(270, 480);
-        RefreshRate = Math.Max(30, GetMonitorRefreshRate(monitor));
+        RefreshRate = GetMonitorRefreshRate(monitor) is var hz and >= 30 ? hz : 60;
     }
 
     /// <summary>Whole hertz of the current display mode (60 when unknown).</summary>

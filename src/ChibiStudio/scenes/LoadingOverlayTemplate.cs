@@ -10,7 +10,8 @@ namespace ChibiStudio.Scenes;
 /// <summary>The overlay that covers scene changes: one full-screen skeleton with "start" and "cycle".</summary>
 public sealed class LoadingOverlayTemplate(AppContent content) : SceneKit(content)
 {
-    public GameObject Build()
+    /// <param name="data">The overlay's skeleton when already read (off the main thread); else read here.</param>
+    public GameObject Build(SkeletonData? data = null)
     {
         var root = new GameObject("LoadingTemplate");
         root.AddComponent<Canvas>().SortingOrder = 1000;
@@ -21,7 +22,7 @@ public sealed class LoadingOverlayTemplate(AppContent content) : SceneKit(conten
         graphic.RaycastTarget = false;
         try
         {
-            graphic.Data = SkeletonJson.ReadFile(Content.PathOf("skeletons", "loading.json"));
+            graphic.Data = data ?? SkeletonJson.ReadFile(Content.PathOf("skeletons", "loading.json"));
         }
         catch (Exception e)
         {

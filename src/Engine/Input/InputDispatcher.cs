@@ -137,16 +137,22 @@ public sealed class InputDispatcher
     private static GameObject? Nearest<T>(GameObject? o) where T : class
     {
         for (; o != null; o = o.Parent)
-            foreach (var c in o.Components)
-                if (c is T && c.IsActiveAndEnabled) return o;
+        {
+            var components = o.Components;
+            for (var i = 0; i < components.Count; i++)
+                if (components[i] is T && components[i].IsActiveAndEnabled) return o;
+        }
         return null;
     }
 
     private static GameObject? NearestDrag(GameObject? o)
     {
         for (; o != null; o = o.Parent)
-            foreach (var c in o.Components)
-                if (c is IBeginDragHandler or IDragHandler or IEndDragHandler && c.IsActiveAndEnabled) return o;
+        {
+            var components = o.Components;
+            for (var i = 0; i < components.Count; i++)
+                if (components[i] is IBeginDragHandler or IDragHandler or IEndDragHandler && components[i].IsActiveAndEnabled) return o;
+        }
         return null;
     }
 

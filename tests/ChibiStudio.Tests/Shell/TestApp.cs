@@ -27,7 +27,7 @@ public sealed class TestApp : IDisposable
             Audio = Audio,
         });
         App.Start();
-        Headless.Frame();
+        while (!App.IsBooted) Headless.Frame();
     }
 
     public MemoryPreferences Store { get; }
