@@ -111,9 +111,27 @@ public sealed class FakeUrlOpener : IUrlOpener
 {
     public List<string> Opened { get; } = new();
 
-    public bool Open(string url)
+    /// <summary>What the next openings report: false as if no browser could be started.</summary>
+    public bool Works { get; set; } = true;
+
+    public Task<bool> Open(string url)
     {
         Opened.Add(url);
-        return true;
+        return Task.FromResult(Works);
+    }
+}
+
+public sealed class FakeFolderOpener(string folder) : IFolderOpener
+{
+    public List<string> Opened { get; } = new();
+
+    public bool Works { get; set; } = true;
+
+    public string Folder { get; } = folder;
+
+    public Task<bool> Open(string folder)
+    {
+        Opened.Add(folder);
+        return Task.FromResult(Works && folder == Folder);
     }
 }

@@ -69,6 +69,6 @@ public sealed class SettingsController : DialogController<SettingsView>, IInitia
             return;
         }
 
-        _urlOpener.Open(address);
+        _ = _urlOpener.Open(address);
     }
 }

@@ -98,6 +98,7 @@ public sealed partial class GameApp : IDisposable
         container.Bind<CharacterContent>().FromInstance(Characters);
         container.Bind<SiteSettings>().FromInstance(SiteSettings.Load(Path.Combine(_options.ContentRoot, SiteSettings.FileName)));
         container.Bind<IUrlOpener>().To<UrlOpener>().AsSingle();
+        container.Bind<IFolderOpener>().FromInstance(new FolderOpener(Photos.PhotoAlbumFolder.GetPath()));
         container.Bind<IRandomSource>().To<SystemRandomSource>().AsSingle();
         container.Bind<TapSound>().AsSingle();
         container.Bind<SceneLoader>().AsSingle();
