@@ -56,7 +56,7 @@ public sealed partial class GameApp : IDisposable
 
     public void Start()
     {
-        Preferences = _options.Preferences ?? new SqlitePreferences(_options.DataFolder);
+        Preferences = _options.Preferences ?? new BackedUpStore(_options.DataFolder);
         Storage = new DataStorage(Preferences, Path.Combine(_options.DataFolder, "recovered"));
         var texts = Engine.Localization.Localization.Load(Path.Combine(_options.ContentRoot, "localization"));
         var audio = _options.Audio ?? new NullAudio();
@@ -81,6 +81,7 @@ public sealed partial class GameApp : IDisposable
         scenes.SceneUnloading += DisposeSceneContainer;
         scenes.Persistent.ButtonClicked += OnAnyButtonClicked;
         _host.Scheduler.EveryFrame(_ => UploadArtWhenReady(), nameof(GameApp));
+        if (Preferences is BackedUpStore backedUp) _host.Scheduler.EveryFrame(_ => backedUp.SnapshotIfDue(), nameof(BackedUpStore));
         ProjectContainer.Resolve<SceneLoader>().LoadScene(Scenes.Logotype);
     }
 
@@ -92,6 +93,7 @@ public sealed partial class GameApp : IDisposable
         container.Bind<SceneManager>().FromInstance(_host.Scenes);
         container.Bind<IPreferences>().FromInstance(Preferences);
         container.Bind<DataStorage>().FromInstance(Storage);
+        container.Bind<IStoreSnapshots>().FromInstance(Preferences as IStoreSnapshots ?? new NoStoreSnapshots());
         container.Bind<Engine.Localization.Localization>().FromInstance(texts);
         container.Bind<IAudioBackend>().FromInstance(audio);
         container.Bind<AppContent>().FromInstance(Content);
