@@ -59,6 +59,7 @@ public sealed partial class GameApp : IDisposable
         Preferences = _options.Preferences ?? new BackedUpStore(_options.DataFolder);
         Storage = new DataStorage(Preferences, Path.Combine(_options.DataFolder, "recovered"));
         var texts = Engine.Localization.Localization.Load(Path.Combine(_options.ContentRoot, "localization"));
+        LanguageChoice.Apply(Preferences, texts);
         var audio = _options.Audio ?? new NullAudio();
         _host.Draw.DefaultFont = _options.Font;
         LoadArt();
@@ -104,6 +105,7 @@ public sealed partial class GameApp : IDisposable
         container.Bind<IRandomSource>().To<SystemRandomSource>().AsSingle();
         container.Bind<TapSound>().AsSingle();
         container.Bind<SceneLoader>().AsSingle();
+        container.Bind<SettingsServices>().AsSingle();
     }
 
     private void Register(Scenes scene, Action<LoadedScene> build) => _host.Scenes.Register(scene.ToString(), build);
