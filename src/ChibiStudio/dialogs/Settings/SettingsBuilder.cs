@@ -16,7 +16,7 @@ namespace ChibiStudio.Dialogs.Settings;
 public sealed class SettingsBuilder(AppContent content) : DialogKit(content)
 {
     public const int BackupRowCount = 12;
-    private const float PanelHeight = 1800;
+    private const float PanelHeight = 1780;
     private const float Top = -PanelHeight / 2;
     private const float RowHeight = 150;
     private static readonly Color Mint = Color.FromHex("8fe3c4");
@@ -27,7 +27,8 @@ public sealed class SettingsBuilder(AppContent content) : DialogKit(content)
     {
         var root = DialogRoot(canvasRoot, "Settings");
         Flat(Fill(root, "Background"), BackdropColor.WithAlpha(0.75f), raycast: true);
-        var panel = Panel(root, Vector2.Zero, new Vector2(PanelWidth, PanelHeight));
+        // A little below the middle, so the ribbon over the panel's top edge stays in the window.
+        var panel = Panel(root, new Vector2(0, 40), new Vector2(PanelWidth, PanelHeight));
         Ribbon(panel, "text_Settings_Title");
         var close = IconButton(panel, "CloseButton", "ui/dialog/close", new Vector2(375, Top + 75), new Vector2(140, 140), Color.FromHex("ffa69a"));
         var view = root.AddComponent<SettingsView>();
@@ -60,12 +61,12 @@ public sealed class SettingsBuilder(AppContent content) : DialogKit(content)
         // The photos and the maker's pages.
         var photos = TextButton(panel, "PhotosButton", "text_Settings_Photos", new Vector2(0, Top + 735), new Vector2(780, 130), Peach, 62);
         view.BindPhotos(photos);
-        var privacy = TextButton(panel, "PrivacyPolicyButton", "text_Settings_Privacy", new Vector2(-197.5f, Top + 880), new Vector2(385, 120), Sky, 50);
-        var terms = TextButton(panel, "TermsOfServiceButton", "text_Settings_Terms", new Vector2(197.5f, Top + 880), new Vector2(385, 120), Sky, 50);
+        var privacy = TextButton(panel, "PrivacyPolicyButton", "text_Settings_Privacy", new Vector2(-197.5f, Top + 885), new Vector2(385, 135), Sky, 46);
+        var terms = TextButton(panel, "TermsOfServiceButton", "text_Settings_Terms", new Vector2(197.5f, Top + 885), new Vector2(385, 135), Sky, 46);
         view.Bind(close.GetComponent<Button>()!, privacy, terms);
 
         // Backups.
-        Heading(panel, "BackupsHeading", "text_Settings_Backups", Top + 1010);
+        Heading(panel, "BackupsHeading", "text_Settings_Backups", Top + 1020);
         BuildBackups(panel, view);
         BuildNotice(root, view);
         root.AddComponent<SettingsInstaller>();
@@ -74,7 +75,7 @@ public sealed class SettingsBuilder(AppContent content) : DialogKit(content)
 
     private void BuildBackups(GameObject panel, SettingsView view)
     {
-        const float listHeight = 690;
+        const float listHeight = 660;
         var list = Node(panel, "BackupList", Centre, new Vector2(0, Top + 1080 + listHeight / 2), new Vector2(800, listHeight));
         Flat(list, Color.FromHex("f3e8f5"), raycast: true);
         var scroll = list.AddComponent<ScrollRect>();
@@ -95,7 +96,7 @@ public sealed class SettingsBuilder(AppContent content) : DialogKit(content)
             dateText.Alignment = Engine.UI.TextAnchor.MiddleLeft;
             dateText.BestFit = true;
             var holds = Node(row, "Contents", new Vector2(0, 0.5f), new Vector2(280, 34), new Vector2(520, 60));
-            var holdsText = Label(holds, "", 38, Plum);
+            var holdsText = Label(holds, "", 42, Plum);
             holdsText.Alignment = Engine.UI.TextAnchor.MiddleLeft;
             holdsText.BestFit = true;
             holdsText.MinFontSize = 26;
@@ -157,10 +158,11 @@ public sealed class SettingsBuilder(AppContent content) : DialogKit(content)
     private Button TextButton(GameObject parent, string name, string key, Vector2 position, Vector2 size, Color fallback, float fontSize)
     {
         var button = PillButton(parent, name, position, size, fallback);
-        var label = Node(button.GameObject, "Label", Centre, new Vector2(0, -4), size - new Vector2(60, 30));
+        var label = Node(button.GameObject, "Label", Centre, new Vector2(0, -4), size - new Vector2(36, 24));
         var text = Localized(Label(label, "", fontSize, Plum), key);
         text.BestFit = true;
-        text.MinFontSize = 28;
+        text.MinFontSize = 30;
+        text.LineSpacing = 1f;
         return button;
     }
 

@@ -206,14 +206,18 @@ public sealed class SettingsController : DialogController<SettingsView>, IInitia
             row.Root.SetActive(i < _backups.Count);
             if (i >= _backups.Count) continue;
             var backup = _backups[i];
-            row.Date.Value = backup.Snapshot.TakenAt.ToString("f", culture);
-            row.Contents.Value = Format(format, culture, backup);
+            row.Date.Value = Readable(backup.Snapshot.TakenAt.ToString("dddd, d MMMM yyyy, HH:mm", culture));
+            row.Contents.Value = Readable(Format(format, culture, backup));
         }
 
         _view.NoBackups.SetActive(_backups.Count == 0);
         if (_view.BackupScroll.Content is { } content)
             content.SizeDelta = content.SizeDelta with { Y = Math.Max(1, _backups.Count) * (content.SizeDelta.Y / Math.Max(1, _view.BackupRows.Count)) };
     }
+
+    /// <summary>Cultures put narrow and no-break spaces into dates; the app's fonts draw plain ones.</summary>
+    private static string Readable(string text) =>
+        new(text.Select(c => char.IsWhiteSpace(c) ? ' ' : c).ToArray());
 
     private static string Format(string format, CultureInfo culture, BackupSummary backup)
     {
