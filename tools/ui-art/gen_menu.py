@@ -32,7 +32,7 @@ def sky_stars(s, rnd, n, top, bottom, avoid=None):
 # very tall windows show more meadow instead of bare sky.
 STAGE_X, STAGE_Y, STAGE_W, STAGE_H = 0, 500, 1080, 1020   # ui/menu/stage placed here
 FLOOR_Y = 1410                                           # where the dolls' feet stand
-MEADOW_X, MEADOW_Y, MEADOW_W, MEADOW_H = -900, 1220, 2880, 1460  # ui/menu/meadow placed here
+MEADOW_X, MEADOW_Y, MEADOW_W, MEADOW_H = -900, 1040, 2880, 1640  # ui/menu/meadow placed here
 # Hill bands (top edge far from the centre, colour, outline); ui/menu/ground repeats them sideways.
 BANDS = [(1330, "#c9ecd9", None), (1470, "#b7e6c9", "#6f9f86"), (1650, "#a3dcbb", "#6f9f86")]
 GRASS_INK = "#6f9f86"
@@ -144,7 +144,7 @@ def meadow():
         hill(s, mid, 60, 2.2, mid_c, mid_i, x0, x1, bottom)
         # stage shadow on the hill
         s.ellipse(540, FLOOR_Y + 95, 560, 48, fill="#7fb898", opacity=0.35)
-        for bx, r in ((-560, 70), (-260, 55), (1340, 58), (1640, 72)):
+        for bx, r in ((-560, 70), (-260, 55), (-10, 80), (1090, 80), (1340, 58), (1640, 72)):
             bush(s, bx, hill_y(bx, mid, 60, 2.2) + 40, r)
         # grass ticks on the middle hill
         for i in range(40):
@@ -175,8 +175,16 @@ def meadow():
             y = rnd.uniform(FLOOR_Y + 140, bottom - 30)
             if abs(x - 540) < 140 + (y - FLOOR_Y) * 0.25:
                 continue  # keep the path clear
-            size = 10 + (y - FLOOR_Y) / (bottom - FLOOR_Y) * 16
+            size = 14 + (y - FLOOR_Y) / (bottom - FLOOR_Y) * 22
             flower(s, x, y, size, rnd.choice(cols), kind=0 if rnd.random() < 0.6 else 1)
+        # posies framing the path where it leaves the stage, and at the bottom corners
+        for cx, cy, n in ((300, 1560, 5), (790, 1560, 5), (70, 1790, 7), (1010, 1800, 7), (-200, 1640, 6),
+                          (1280, 1650, 6)):
+            for k in range(n):
+                a = 2 * math.pi * k / n + rnd.uniform(-0.3, 0.3)
+                rr = rnd.uniform(10, 46)
+                flower(s, cx + rr * math.cos(a) * 1.6, cy + rr * math.sin(a) * 0.7, rnd.uniform(20, 28),
+                       rnd.choice(cols), kind=k % 2)
         # props near the stage: mushrooms and a butterfly each side
         mushroom(s, 90, 1600, 44, "#ff8fa8")
         mushroom(s, 150, 1615, 28, "#ffc06b")

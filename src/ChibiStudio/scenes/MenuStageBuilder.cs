@@ -14,7 +14,7 @@ public sealed class MenuStageBuilder(AppContent content) : SceneKit(content)
 {
     // Where the art was drawn (tools/ui-art/gen_menu.py), in layout units.
     private static readonly Vector2 Layout = new(1080, 1920);
-    private static readonly RectangleF Meadow = new(-900, 1220, 2880, 1460);
+    private static readonly RectangleF Meadow = new(-900, 1040, 2880, 1640);
     private static readonly RectangleF Stage = new(0, 500, 1080, 1020);
     private const float FloorY = 1410;
 

@@ -48,8 +48,12 @@ internal sealed class MenuOutfits
             var bottom = Chance(50) ? ItemType.Skirts : ItemType.Pants;
             Wear(chibi, Pick(bottom), bottom);
         }
-        if (Chance(35)) Wear(chibi, Pick(ItemType.Socks), ItemType.Socks);
-        Wear(chibi, Pick(ItemType.Shoes), ItemType.Shoes);
+        // A tail leaves no room for feet: shoes would take the dress off again.
+        if (Array.IndexOf(_catalogue.Exeptions.Tails, chibi.Clothes[WardrobePositions.Of(ItemType.Dresses)]) < 0)
+        {
+            if (Chance(35)) Wear(chibi, Pick(ItemType.Socks), ItemType.Socks);
+            Wear(chibi, Pick(ItemType.Shoes), ItemType.Shoes);
+        }
         if (Chance(35)) Wear(chibi, Pick(ItemType.Hats), ItemType.Hats);
         if (Chance(20)) Wear(chibi, Pick(ItemType.Wings), ItemType.Wings);
     }
