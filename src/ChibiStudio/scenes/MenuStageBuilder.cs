@@ -26,6 +26,9 @@ public sealed class MenuStageBuilder(AppContent content) : SceneKit(content)
         var root = Fill(canvas, "Scenery");
         var ground = Place(root, "Ground", new RectangleF(Layout.X / 2 - GroundWidth / 2, Meadow.Y, GroundWidth, Meadow.Height));
         Picture(ground, "ui/menu/ground", preserveAspect: false);
+        // Far clouds past the layout's sides: only wide windows see them, which would show bare sky.
+        foreach (var (x, y, w) in new[] { (-330f, 640f, 300f), (-620f, 380f, 220f), (1420f, 520f, 320f), (1700f, 300f, 230f) })
+            Picture(Place(root, "FarCloud", new RectangleF(x - w / 2, y - w * 0.28f, w, w * 0.56f)), "ui/menu/cloud-a").Color = new Engine.Mathx.Color(1, 1, 1, 0.8f);
         Picture(Place(root, "Meadow", Meadow), "ui/menu/meadow");
         Picture(Place(root, "Stage", Stage), "ui/menu/stage");
         return MenuStageDolls.Place(root, Content.Sprites, new Vector2(0, FloorY - Layout.Y / 2));

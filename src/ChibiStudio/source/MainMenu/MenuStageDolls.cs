@@ -24,8 +24,8 @@ public sealed class MenuStageDolls : Component, IInstaller
     // Feet positions (layout units from the node's centre, which sits on the stage floor): one doll
     // each side of the start button, or a pair on one side where the third stands a step behind.
     private static readonly Vector2[] Two = { new(-372, 0), new(372, 0) };
-    private static readonly Vector2[] PairLeft = { new(-285, -40), new(372, 0), new(-432, 0) };
-    private static readonly Vector2[] PairRight = { new(-372, 0), new(285, -40), new(432, 0) };
+    private static readonly Vector2[] PairLeft = { new(-295, -40), new(372, 0), new(-428, 0) };
+    private static readonly Vector2[] PairRight = { new(-372, 0), new(295, -40), new(428, 0) };
 
     private Func<string, Sprite?>? _images;
 
@@ -71,7 +71,7 @@ public sealed class MenuStageDolls : Component, IInstaller
             graphic.Images = _images;
             graphic.RaycastTarget = false;
             graphic.Data = characters.ChibiData;
-            graphic.SkeletonScale = DollScale * (spots[i].Y < 0 ? 0.88f : 1f);
+            graphic.SkeletonScale = DollScale * (spots[i].Y < 0 ? 0.85f : 1f);
             var chibi = doll.AddComponent<SkeletonsSkinsHandler>().Init(graphic, catalogue.EarColors);
             outfits.DressNext(chibi);
             StartIdling(graphic, random);
