@@ -33,7 +33,7 @@ public static class Program
 
         using var window = new RaylibWindow("Chibi Studio");
         var audio = RaylibAudio.Open(Path.Combine(AppContext.BaseDirectory, "content", "audio"));
-        var host = new EngineHost(new RaylibRenderer(), new RaylibPointer(), () => window.Size);
+        var host = new EngineHost(new RaylibRenderer(), new RaylibWheelPointer(new RaylibPointer()), () => window.Size) { Keys = new RaylibKeys() };
         host.Scheduler.BindToCurrentThread();
         var app = new GameApp(host, new GameAppOptions
         {
@@ -45,6 +45,7 @@ public static class Program
             Audio = audio,
             Display = new Display(window.RefreshRate, RaylibWindow.SetTargetFrameRate),
             StrictSignals = false,
+            ScreenCapture = new RaylibScreenCapture(),
         });
         try
         {
