@@ -14,8 +14,11 @@ public sealed class BackgroundButtons : Component
 
     public int Index { get; set; }
 
-    public bool IsActiveImage => _backgroundIcon.Sprite == _activeFrameImage && _activeFrameImage != null;
+    public bool IsActiveImage { get; private set; }
 
-    public void SetActiveImage(bool status) =>
+    public void SetActiveImage(bool status)
+    {
+        IsActiveImage = status;
         _backgroundIcon.Sprite = status ? _activeFrameImage : _deActiveFrameImage;
+    }
 }

@@ -19,7 +19,7 @@ public sealed class CheckDollAboveBusket : Component, IPointerEnterHandler, IPoi
 
     public bool IsOnDelete { get; private set; }
 
-    public bool IsLit => _image.Sprite == _activeImageButton && _activeImageButton != null;
+    public bool IsLit { get; private set; }
 
     public void OnPointerEnter(PointerEventData e) => IsOnDelete = true;
 
@@ -28,12 +28,14 @@ public sealed class CheckDollAboveBusket : Component, IPointerEnterHandler, IPoi
     public void SetActiveImage()
     {
         var wasLit = IsLit;
+        IsLit = true;
         _image.Sprite = _activeImageButton;
         if (!wasLit) Wobble();
     }
 
     public void SetDeactiveImage()
     {
+        IsLit = false;
         _image.Sprite = _notActiveImageButton;
         _tweens?.Kill(_image.Transform);
         _image.Transform.LocalRotation = 0;

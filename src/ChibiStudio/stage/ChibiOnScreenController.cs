@@ -17,7 +17,7 @@ public sealed class ChibiOnScreenController
 
     private readonly DataStorage _storage;
     private readonly IPreferences _preferences;
-    private readonly Func<float, float, float> _range;
+    private Func<float, float, float> _range;
     private readonly TweenRunner? _tweens;
     private CustomPool _pool = null!;
     private List<ChibiOnScreen> _chibiOnScreenList = new();
@@ -32,6 +32,9 @@ public sealed class ChibiOnScreenController
         _range = range ?? ((min, max) => min + (float)Random.Shared.NextDouble() * (max - min));
         _tweens = tweens;
     }
+
+    /// <summary>The uniform draw for placements (tests seed it).</summary>
+    internal Func<float, float, float> Range { get => _range; set => _range = value; }
 
     /// <summary>The doll whose frame was shown last; not cleared by a deletion.</summary>
     public DollImage? currentChibi { get; private set; }

@@ -89,6 +89,7 @@ public sealed partial class GameController : IInitializable, IDisposable
         chibiOnScreenList = _storage.DownloadChibiOnScreen();
         _chibiOnScreenController.Init(_pool, _view.CheckDollAboveBusket, chibiOnScreenList);
         _view.Screenshot.Use(_scheduler, _capture);
+        _view.CheckDollAboveBusket._tweens = _tweens;
         _signalBus.Fire(new LoadingEndSignal());
         _view.Background.OnBackGroundClick += DeactiveFrame;
         _input = _scenes.Input;

@@ -12,7 +12,11 @@ public sealed class HideButtonUI : Component
     internal Sprite? _upArrow;
     internal Sprite? _downArrow;
 
-    public bool IsUpArrow => _image.Sprite == _upArrow && _upArrow != null;
+    public bool IsUpArrow { get; private set; }
 
-    public void TurnArrow(bool isUpArrow) => _image.Sprite = isUpArrow ? _upArrow : _downArrow;
+    public void TurnArrow(bool isUpArrow)
+    {
+        IsUpArrow = isUpArrow;
+        _image.Sprite = isUpArrow ? _upArrow : _downArrow;
+    }
 }

@@ -18,7 +18,7 @@ public sealed class SoundButton : Component, IUpdatable
     internal AudioSource _audio = null!;
     internal DataStorage? _storage;
 
-    public bool ShowsOff => _image.Sprite == _offSound && _offSound != null;
+    public bool ShowsOff { get; private set; }
 
     public AudioSource Audio => _audio;
 
@@ -33,6 +33,7 @@ public sealed class SoundButton : Component, IUpdatable
     /// <summary>True switches the music off (paused), false on (resumed).</summary>
     public void SwitchVolume(bool state)
     {
+        ShowsOff = state;
         _image.Sprite = state ? _offSound : _onSound;
         if (state) _audio.Pause();
         else _audio.UnPause();
