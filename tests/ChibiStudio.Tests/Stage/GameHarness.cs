@@ -36,5 +36,12 @@ public sealed class GameHarness : IDisposable
         return list;
     }
 
+    /// <summary>Fires on the main thread during a frame, as the scene's own firers do, so waits resume on the engine clock.</summary>
+    public void Fire<T>(T signal) where T : notnull
+    {
+        Headless.Host.Scheduler.Post(() => Bus.Fire(signal));
+        Headless.Frame();
+    }
+
     public void Dispose() => App.Dispose();
 }

@@ -23,7 +23,7 @@ public class GameScenePanelTests
         Assert.Equal(1, VisiblePanels(v));
         Assert.Same(g.Controller.Buttons, Assert.Single(opened).buttons);
 
-        g.Bus.Fire(new CloseCharacterCustomizationSignal());
+        g.Fire(new CloseCharacterCustomizationSignal());
         Assert.True(v.MainWindow.ActiveSelf);
         Assert.Equal(1, VisiblePanels(v));
 
@@ -31,7 +31,7 @@ public class GameScenePanelTests
         Assert.True(v.GalleryWindow.ActiveSelf);
         Assert.Single(gallery);
         Assert.Equal(1, VisiblePanels(v));
-        g.Bus.Fire(new CloseGallerySignal());
+        g.Fire(new CloseGallerySignal());
         Assert.True(v.MainWindow.ActiveSelf);
         Assert.Equal(1, VisiblePanels(v));
     }
