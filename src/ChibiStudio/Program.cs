@@ -2,6 +2,7 @@ using System.Diagnostics;
 using ChibiStudio.Shell.Boot;
 using Engine.Diagnostics;
 using Engine.Hosting;
+using Engine.Input;
 using Engine.Platform;
 using Engine.Raylib;
 
@@ -33,7 +34,14 @@ public static class Program
 
         using var window = new RaylibWindow("Chibi Studio");
         var audio = RaylibAudio.Open(Path.Combine(AppContext.BaseDirectory, "content", "audio"));
-        var host = new EngineHost(new RaylibRenderer(), new RaylibWheelPointer(new RaylibPointer()), () => window.Size) { Keys = new RaylibKeys() };
+        IPointerSource pointer = new RaylibWheelPointer(new RaylibPointer());
+        IKeySource keys = new RaylibKeys();
+        if (script != null)
+        {
+            pointer = script.Wrap(pointer);
+            keys = script.WrapKeys(keys);
+        }
+        var host = new EngineHost(new RaylibRenderer(), pointer, () => window.Size) { Keys = keys };
         host.Scheduler.BindToCurrentThread();
         var app = new GameApp(host, new GameAppOptions
         {

@@ -9,9 +9,11 @@ namespace ChibiStudio.Shell.Boot;
 /// <summary>
 /// A timed script for unattended runs (window tests, screenshots of every screen):
 /// lines "SECONDS shot FILE.png", "SECONDS tap OBJECT", "SECONDS fire SettingsSignal|WarningSignal",
-/// "SECONDS language CODE", "SECONDS quit".
+/// "SECONDS language CODE", "SECONDS quit", and for the stage "SECONDS drag TARGET TO [FRAMES]" (TARGET an
+/// object name, doll:N or handle:N counted back to front; TO another target or a pixel offset "DX,DY"),
+/// "SECONDS key Escape" and "SECONDS frames FILE" (from then on, one line of frame times per frame).
 /// </summary>
-public sealed class ScriptedRun
+public sealed partial class ScriptedRun
 {
     private readonly List<(double At, string Verb, string Arg)> _steps;
     private int _next;
@@ -67,6 +69,7 @@ public sealed class ScriptedRun
     /// <summary>Runs the steps that are due; called after drawing, before the frame is presented.</summary>
     public void Tick(EngineHost host, GameApp app)
     {
+        RecordFrame();
         while (_next < _steps.Count && _steps[_next].At <= host.Scheduler.Time)
         {
             var (_, verb, arg) = _steps[_next++];
@@ -91,7 +94,20 @@ public sealed class ScriptedRun
                     app.Content.Texts.SetLanguage(arg);
                     break;
                 case "quit":
+                    StopRecording();
                     Quit = true;
+                    break;
+                case "drag":
+                    Drag(host, arg);
+                    break;
+                case "key":
+                    if (Enum.TryParse<Engine.Input.Key>(arg, out var key)) _keys.Enqueue(key);
+                    break;
+                case "keepphoto":
+                    KeepPhoto(host, arg);
+                    break;
+                case "frames":
+                    StartRecording(arg);
                     break;
                 default:
                     Log.Warning($"[ScriptedRun] Unknown step {verb}");
