@@ -43,9 +43,9 @@ public sealed class StageWindowTests : IDisposable
             11.5 tap Slot1
             11.8 tap Slot2
             12.6 shot {shots}/02-placed.png
-            12.8 drag doll:0 140,-80
+            12.8 drag doll:0 40,60
             14.2 shot {shots}/03-dragged.png
-            14.4 drag handle:3 -70,50
+            14.4 drag handle:3 -90,60
             15.8 shot {shots}/04-turned.png
             16.0 drag doll:1 BasketButton 50
             16.9 shot {shots}/05-over-basket.png

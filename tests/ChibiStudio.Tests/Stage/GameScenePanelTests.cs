@@ -31,7 +31,8 @@ public class GameScenePanelTests
         Assert.True(v.GalleryWindow.ActiveSelf);
         Assert.Single(gallery);
         Assert.Equal(1, VisiblePanels(v));
-        g.Fire(new CloseGallerySignal());
+        // Until the gallery exists its panel offers a way back.
+        g.Headless.Tap(v.GalleryWindow.Find("PlaceholderBack")!);
         Assert.True(v.MainWindow.ActiveSelf);
         Assert.Equal(1, VisiblePanels(v));
     }
