@@ -63,9 +63,9 @@ public sealed class StageWindowTests : IDisposable
             21.9 tap HideUIButton
             22.2 frames {shots}/frames.csv
             22.3 drag doll:0 -160,-120 660
-            50.0 quit
+            64.0 quit
             """;
-        var (code, output, _) = GameProcess.Run(_screen, script, data, timeoutSeconds: 200);
+        var (code, output, _) = GameProcess.Run(_screen, script, data, timeoutSeconds: 220);
         Assert.True(code == 0, output);
         Assert.DoesNotContain("Exception", output);
         foreach (var name in new[] { "01-slots", "02-placed", "03-dragged", "04-turned", "05-over-basket", "06-dropped", "07-chooser", "08-chosen", "09-hidden", "11-after-photo" })

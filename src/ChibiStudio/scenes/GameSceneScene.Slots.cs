@@ -62,7 +62,8 @@ public sealed partial class GameSceneScene
         view.AddOnScreenChibiButton = cards;
         contentObj.AddComponent<SlotGrid>().Init(SlotColumns, SlotCardLayout.CardSize, new Vector2(SlotGapX, SlotGapY), SlotPad);
 
-        var track = Node(panel, "Scrollbar", new Vector2(1, 0.5f), new Vector2(-30, 10), new Vector2(16, 400));
+        // Inside the scroll view, so it goes away with the row when the controls are hidden.
+        var track = Node(scroll, "Scrollbar", new Vector2(1, 0.5f), new Vector2(-10, 0), new Vector2(16, 380));
         var trackImage = Picture(track, "ui/game/scroll-track", preserveAspect: false);
         if (trackImage.Sprite == null) trackImage.Color = Color.FromHex("f0d9e6");
         var knob = new GameObject("Handle", track);
