@@ -7,21 +7,23 @@ using Engine.UI;
 
 namespace ChibiStudio.Dialogs.Settings;
 
-/// <summary>The settings window's object tree ("Settings"): close, privacy policy and terms of use. It opens at once, without motion.</summary>
+/// <summary>The settings window's object tree ("Settings"): close, privacy policy, terms of use and "Rate us". It opens at once, without motion.</summary>
 public sealed class SettingsBuilder(AppContent content) : DialogKit(content)
 {
     public SettingsView Build(GameObject canvasRoot)
     {
         var root = DialogRoot(canvasRoot, "Settings");
         Flat(Fill(root, "Background"), BackdropColor.WithAlpha(0.75f), raycast: true);
-        var panel = Panel(root, Vector2.Zero, new Vector2(PanelWidth, 900));
+        var panel = Panel(root, Vector2.Zero, new Vector2(PanelWidth, 1160));
         Ribbon(panel, "text_Settings_Title");
-        var close = IconButton(panel, "CloseButton", "ui/dialog/close", new Vector2(375, -375), new Vector2(140, 140), Color.FromHex("ffa69a"));
-        var privacy = DocumentButton(panel, "PrivacyPolicyButton", "ui/settings/privacy", "text_Settings_Privacy", -40, Color.FromHex("8fe3c4"));
-        var terms = DocumentButton(panel, "TermsOfServiceButton", "ui/settings/terms", "text_Settings_Terms", 220, Color.FromHex("9fd2fa"));
+        var close = IconButton(panel, "CloseButton", "ui/dialog/close", new Vector2(375, -505), new Vector2(140, 140), Color.FromHex("ffa69a"));
+        var privacy = DocumentButton(panel, "PrivacyPolicyButton", "ui/settings/privacy", "text_Settings_Privacy", -150, Color.FromHex("8fe3c4"));
+        var terms = DocumentButton(panel, "TermsOfServiceButton", "ui/settings/terms", "text_Settings_Terms", 110, Color.FromHex("9fd2fa"));
 
         var view = root.AddComponent<SettingsView>();
+        var rate = DocumentButton(panel, "RateUsButton", "ui/settings/rate", "text_Settings_Rate", 370, Color.FromHex("ffd98a"));
         view.Bind(close.GetComponent<Button>()!, privacy, terms);
+        view.BindRateUs(rate);
         root.AddComponent<SettingsInstaller>();
         return view;
     }

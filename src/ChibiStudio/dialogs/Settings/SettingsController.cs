@@ -36,6 +36,9 @@ public sealed class SettingsController : DialogController<SettingsView>, IInitia
         _view.SubscribeCloseButton(CloseButtonBehaviour);
         _view.SubscribePolicyButton(PrivacyPolicyButtonBehaviour);
         _view.SubscribeServiceButton(TermsOfServiceButtonBehaviour);
+        // Grown-ups only reach this window through the gate; without a review address there is nothing to offer.
+        _view.RateUsButton?.GameObject.SetActive(_site.ReviewPage is not null);
+        _view.SubscribeRateUsButton(RateUsButtonBehaviour);
     }
 
     public override void Dispose() => _signalBus.TryUnsubscribe<SettingsSignal>(OpenSettingsWindow);
@@ -58,6 +61,11 @@ public sealed class SettingsController : DialogController<SettingsView>, IInitia
     {
         _analyticsService.SendReport(AnalyticsConstants.SettingsTermsClick);
         OpenPage(TermsPage);
+    }
+
+    private void RateUsButtonBehaviour()
+    {
+        if (_site.ReviewPage is { } page) _urlOpener.Open(page);
     }
 
     private void OpenPage(string page)

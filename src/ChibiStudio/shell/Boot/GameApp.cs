@@ -17,6 +17,8 @@ using Engine.Signals;
 using Engine.UI;
 using ChibiStudio.Storage;
 using Services.Analytics;
+using Services.CrossPromo;
+using Services.Rating;
 using Source.Common;
 using Source.MainMenu;
 
@@ -69,6 +71,9 @@ public sealed partial class GameApp : IDisposable
         ProjectContainer.Install(new ProjectInstaller(_options.Display ?? new Display()));
         _eventLog = new LocalEventLog(Path.Combine(_options.DataFolder, LocalEventLog.FileName));
         ProjectContainer.Install(new MetricsInstaller(_eventLog));
+        ProjectContainer.Install(new RatingInstaller());
+        ProjectContainer.Install(new CrossPromoServiceInstaller(
+            _options.CrossPromo ?? CrossPromoSettings.Load(Path.Combine(_options.ContentRoot, SiteSettings.FileName)), _options.DataFolder));
         ProjectContainer.Install(new LoadingInstaller(new LoadingOverlayTemplate(Content).Build()));
         ProjectContainer.Build();
         ProjectContainer.Resolve<SignalBus>().IsStrict = _options.StrictSignals;
@@ -98,6 +103,9 @@ public sealed partial class GameApp : IDisposable
         container.Bind<CharacterContent>().FromInstance(Characters);
         container.Bind<SiteSettings>().FromInstance(SiteSettings.Load(Path.Combine(_options.ContentRoot, SiteSettings.FileName)));
         container.Bind<IUrlOpener>().To<UrlOpener>().AsSingle();
+        container.Bind<INetworkReachability>().FromInstance(_options.Network ?? new NetworkReachability());
+        container.Bind<IImageCodec>().To<SkiaImageCodec>().AsSingle();
+        container.Bind<ITextureFactory>().FromInstance(_options.Textures);
         container.Bind<IRandomSource>().To<SystemRandomSource>().AsSingle();
         container.Bind<TapSound>().AsSingle();
         container.Bind<SceneLoader>().AsSingle();

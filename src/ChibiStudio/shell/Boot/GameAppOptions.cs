@@ -28,6 +28,12 @@ public sealed class GameAppOptions
     /// <summary>Keep rasterised art in the data folder so a second start skips the work.</summary>
     public bool UseArtCache { get; init; } = true;
 
+    /// <summary>The offers server to use; by default the content settings file's, overridden by the environment.</summary>
+    public Services.CrossPromo.CrossPromoSettings? CrossPromo { get; init; }
+
+    /// <summary>Whether the network is there; by default the machine's answer.</summary>
+    public INetworkReachability? Network { get; init; }
+
     /// <summary>Headless tests of the flow skip rasterising; pictures resolve to nothing.</summary>
     public bool LoadArt { get; init; } = true;
 }
