@@ -19,7 +19,7 @@ public sealed class CrossPromoBuilder(AppContent content) : SceneKit(content)
     public const float TileHeight = 232;
 
     /// <summary>Banner inset inside the tile's frame.</summary>
-    private const float Inset = 13;
+    private const float Inset = 16;
 
     public CrossPromoParts Build(GameObject canvas)
     {
@@ -49,7 +49,7 @@ public sealed class CrossPromoBuilder(AppContent content) : SceneKit(content)
     private GameObject Tile(GameObject parent)
     {
         var tile = Node(parent, "TileTemplate", new Vector2(0, 0.5f), Vector2.Zero, new Vector2(TileWidth, TileHeight));
-        var shadow = Node(tile, "Shadow", new Vector2(0.5f, 0.5f), new Vector2(0, 12), new Vector2(TileWidth + 34, TileHeight + 34));
+        var shadow = Node(tile, "Shadow", new Vector2(0.5f, 0.5f), new Vector2(0, 16), new Vector2(TileWidth + 40, TileHeight + 40));
         var shade = Picture(shadow, "ui/menu/promo-shadow", preserveAspect: false);
         shade.SliceBorder = new Vector4(80, 80, 80, 80);
         if (shade.Sprite is null) shade.Color = new Color(0.36f, 0.21f, 0.34f, 0.18f);

@@ -69,7 +69,7 @@ public sealed class CrossPromoCache
             if (Directory.Exists(Retired)) Directory.Delete(Retired, true);
             if (Directory.Exists(Folder)) Directory.Move(Folder, Retired);
             Directory.Move(Staging, Folder);
-            try { Directory.Delete(Retired, true); }
+            try { if (Directory.Exists(Retired)) Directory.Delete(Retired, true); }
             catch (IOException e) { Log.Warning($"[CrossPromoCache] Old copy left behind: {e.Message}"); }
         }
     }
