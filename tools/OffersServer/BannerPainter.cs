@@ -42,6 +42,7 @@ public static class BannerPainter
     private static SKPicture? Load(string file, out SKRect box)
     {
         box = SKRect.Empty;
+        if (!File.Exists(file)) return null;
         var svg = new SKSvg();
         var picture = svg.Load(file);
         if (picture is null) return null;

@@ -104,7 +104,7 @@ public sealed class CrossPromoAdapter : IListAdapter, IInitializable, IDisposabl
         }
     }
 
-    private bool Reachable => _network.IsReachable || _loader.Settings.IsLoopback;
+    private bool Reachable => _network.IsReachable;
 
     /// <summary>The cached row first when nothing is on screen, then the server's when the network is there.</summary>
     private async Task LoadData()

@@ -32,9 +32,6 @@ public sealed class CrossPromoSettings
 
     public bool Enabled => BaseAddress is not null && AppId.Length > 0;
 
-    /// <summary>A server on this machine needs no network to be reached.</summary>
-    public bool IsLoopback => BaseAddress is not null && new Uri(BaseAddress).IsLoopback;
-
     /// <summary>The offers request, the query written out as it stands.</summary>
     public string? OffersAddress =>
         Enabled ? BaseAddress!.TrimEnd('/') + "/api/offers" + "?platform=" + Platform + "&bundle_id=" + AppId : null;
