@@ -116,8 +116,9 @@ public sealed class VirtualizedHorizontalList : Component, IUpdatable, IBeginDra
             return;
         }
         var width = Transform.Size.X;
-        var first = (int)MathF.Floor((ScrollOffset - Padding) / Stride);
-        var last = (int)MathF.Floor((ScrollOffset - Padding + width) / Stride);
+        // Slot s spans [Padding + s * Stride - ScrollOffset, + ItemWidth]: the ones overlapping [0, width] are in sight.
+        var first = (int)MathF.Floor((ScrollOffset - Padding - ItemWidth) / Stride) + 1;
+        var last = (int)MathF.Ceiling((ScrollOffset - Padding + width) / Stride) - 1;
         if (!Loop) { first = Math.Max(first, 0); last = Math.Min(last, _count - 1); }
 
         _leaving.Clear();

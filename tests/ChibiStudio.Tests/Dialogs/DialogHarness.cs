@@ -23,7 +23,7 @@ public sealed class DialogHarness : IDisposable
 {
     private readonly IDisposable _logScope;
 
-    public DialogHarness(int seed = 7)
+    public DialogHarness(int seed = 7, SiteSettings? site = null)
     {
         _logScope = Log.Capture(LogLines);
         var tables = LocalizationTables.LoadFolder(System.IO.Path.Combine(RepoRoot(), "content", "localization"));
@@ -39,7 +39,7 @@ public sealed class DialogHarness : IDisposable
         Project.Bind<TapSound>().AsSingle();
         Project.Bind<IAnalyticsService>().FromInstance(Analytics);
         Project.Bind<IUrlOpener>().FromInstance(Urls);
-        Project.Bind<SiteSettings>().FromInstance(new SiteSettings("https://example.com/"));
+        Project.Bind<SiteSettings>().FromInstance(site ?? new SiteSettings("https://example.com/"));
         Project.Bind<IRandomSource>().FromInstance(new SystemRandomSource(new Random(seed)));
         Project.Build();
 

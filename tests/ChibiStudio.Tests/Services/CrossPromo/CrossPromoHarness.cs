@@ -48,8 +48,8 @@ public sealed class CrossPromoHarness : IDisposable
         Project.Bind<IAnalyticsService>().FromInstance(Analytics);
         Project.Bind<IUrlOpener>().FromInstance(Urls);
         Project.Bind<INetworkReachability>().FromInstance(Network);
-        Project.Bind<ITextureFactory>().FromInstance(Textures);
-        Project.Bind<IImageCodec>().To<SkiaImageCodec>().AsSingle();
+        Project.Bind<ITextureFactory>().FromInstance(new FrameNotingTextures(Textures, Host.Host.Scheduler, UploadFrames));
+        Project.Bind<IImageCodec>().FromInstance(Codec);
         Project.Bind<IRandomSource>().FromInstance(new SystemRandomSource(new Random(3)));
         Project.Install(new CrossPromoServiceInstaller(new CrossPromoSettings(baseAddress, OffersServerFixture.AppId, limits), DataFolder));
         Project.Build();
@@ -75,6 +75,10 @@ public sealed class CrossPromoHarness : IDisposable
     public FakeUrlOpener Urls { get; } = new();
     public FakeNetwork Network { get; } = new();
     public NullTextureFactory Textures { get; } = new();
+    public ThreadNotingCodec Codec { get; } = new();
+
+    /// <summary>The frame of each texture upload.</summary>
+    public List<long> UploadFrames { get; } = new();
     public DiContainer Project { get; }
     public DiContainer? Scene { get; private set; }
     public CrossPromoParts Parts { get; private set; } = null!;
@@ -125,6 +129,40 @@ public sealed class CrossPromoHarness : IDisposable
             try { Directory.Delete(DataFolder, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
         }
     }
+}
+
+/// <summary>The real codec, noting the threads it is called on.</summary>
+public sealed class ThreadNotingCodec : IImageCodec
+{
+    private readonly SkiaImageCodec _codec = new();
+    private readonly System.Collections.Concurrent.ConcurrentBag<int> _threads = new();
+
+    public IReadOnlyCollection<int> Threads => _threads;
+
+    public byte[] EncodeJpeg(ReadOnlySpan<byte> rgba, int width, int height, int quality = 75) => throw new NotSupportedException();
+
+    public byte[] EncodePng(ReadOnlySpan<byte> rgba, int width, int height)
+    {
+        _threads.Add(Environment.CurrentManagedThreadId);
+        return _codec.EncodePng(rgba, width, height);
+    }
+
+    public (byte[] Rgba, int Width, int Height)? Decode(ReadOnlySpan<byte> encoded)
+    {
+        _threads.Add(Environment.CurrentManagedThreadId);
+        return _codec.Decode(encoded);
+    }
+}
+
+internal sealed class FrameNotingTextures(ITextureFactory inner, Scheduler clock, List<long> frames) : ITextureFactory
+{
+    public Texture Create(int width, int height, ReadOnlySpan<byte> rgba, string name)
+    {
+        frames.Add(clock.Frame);
+        return inner.Create(width, height, rgba, name);
+    }
+
+    public void Release(Texture texture) => inner.Release(texture);
 }
 
 public sealed class FakeNetwork : INetworkReachability

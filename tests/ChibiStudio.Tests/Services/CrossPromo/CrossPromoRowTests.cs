@@ -13,8 +13,11 @@ public sealed class CrossPromoRowTests(OffersServerFixture server)
     public void Three_offers_make_six_tiles_whose_taps_ask_the_gate_then_open_offer_j_mod_3()
     {
         using var h = new CrossPromoHarness(server.Address + "/sample/3");
-        var longest = h.RunUntil(() => h.Adapter.Data.Count > 0);
-        Assert.True(longest < 50, $"a frame took {longest:0} ms while the row filled");
+        h.RunUntil(() => h.Adapter.Data.Count > 0);
+        // Decoding and encoding ran off the main thread; the main thread only uploaded, one banner a frame.
+        Assert.Equal(6, h.Codec.Threads.Count);
+        Assert.DoesNotContain(Environment.CurrentManagedThreadId, h.Codec.Threads);
+        Assert.Equal(3, h.UploadFrames.Distinct().Count());
         Assert.Equal(3, h.Adapter.RawData.Count);
         Assert.Equal(SampleNames.Concat(SampleNames), h.ItemNames);
         Assert.Equal(6, h.List.ItemCount);
