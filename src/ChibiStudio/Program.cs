@@ -2,6 +2,7 @@ using System.Diagnostics;
 using ChibiStudio.Shell.Boot;
 using Engine.Diagnostics;
 using Engine.Hosting;
+using Engine.Input;
 using Engine.Platform;
 using Engine.Raylib;
 
@@ -33,7 +34,9 @@ public static class Program
 
         using var window = new RaylibWindow("Chibi Studio");
         var audio = RaylibAudio.Open(Path.Combine(AppContext.BaseDirectory, "content", "audio"));
-        var host = new EngineHost(new RaylibRenderer(), new RaylibPointer(), () => window.Size);
+        IPointerSource pointer = new RaylibPointer();
+        if (script != null) pointer = script.Pointer = new ScriptedPointer(pointer);
+        var host = new EngineHost(new RaylibRenderer(), pointer, () => window.Size);
         host.Scheduler.BindToCurrentThread();
         var app = new GameApp(host, new GameAppOptions
         {

@@ -9,11 +9,16 @@ namespace ChibiStudio.Shell.Boot;
 /// <summary>
 /// A timed script for unattended runs (window tests, screenshots of every screen):
 /// lines "SECONDS shot FILE.png", "SECONDS tap OBJECT", "SECONDS fire SettingsSignal|WarningSignal",
-/// "SECONDS language CODE", "SECONDS quit".
+/// "SECONDS language CODE", "SECONDS drag X1 Y1 X2 Y2" (fractions of the window), "SECONDS frames"
+/// (logs the longest frame since the last such line), "SECONDS quit".
 /// </summary>
 public sealed class ScriptedRun
 {
+    private const int DragFrames = 12;
+
     private readonly List<(double At, string Verb, string Arg)> _steps;
+    private readonly System.Diagnostics.Stopwatch _frameClock = System.Diagnostics.Stopwatch.StartNew();
+    private double _longestFrame;
     private int _next;
 
     private ScriptedRun(List<(double, string, string)> steps, bool quitAfterFirstFrame)
@@ -23,6 +28,9 @@ public sealed class ScriptedRun
     }
 
     public bool QuitAfterFirstFrame { get; }
+
+    /// <summary>The pointer the host reads; scripted drags play through it.</summary>
+    public ScriptedPointer? Pointer { get; set; }
     public bool Quit { get; set; }
 
     public static ScriptedRun? FromArgs(string[] args)
@@ -48,6 +56,25 @@ public sealed class ScriptedRun
         return steps.Count == 0 && !quitFirst ? null : new ScriptedRun(steps.OrderBy(s => s.Item1).ToList(), quitFirst);
     }
 
+    /// <summary>Presses at the first point, moves to the second over a few frames and lets go there.</summary>
+    private void Drag(EngineHost host, string arg)
+    {
+        var v = arg.Split(' ', StringSplitOptions.RemoveEmptyEntries)
+            .Select(p => float.TryParse(p, NumberStyles.Float, CultureInfo.InvariantCulture, out var f) ? f : float.NaN).ToArray();
+        if (Pointer == null || v.Length != 4 || v.Any(float.IsNaN))
+        {
+            Log.Warning($"[ScriptedRun] Cannot drag: {arg}");
+            return;
+        }
+        var size = host.WindowSize();
+        var from = new System.Numerics.Vector2(v[0], v[1]) * size;
+        var to = new System.Numerics.Vector2(v[2], v[3]) * size;
+        var states = new List<Engine.Input.PointerState> { new(from, true) };
+        for (var i = 1; i <= DragFrames; i++) states.Add(new(System.Numerics.Vector2.Lerp(from, to, i / (float)DragFrames), true));
+        states.Add(new(to, false));
+        Pointer.Enqueue(states);
+    }
+
     /// <summary>Raises a dialog directly, for screenshots of windows that sit behind other steps.</summary>
     private static void Fire(EngineHost host, string what)
     {
@@ -67,6 +94,8 @@ public sealed class ScriptedRun
     /// <summary>Runs the steps that are due; called after drawing, before the frame is presented.</summary>
     public void Tick(EngineHost host, GameApp app)
     {
+        _longestFrame = Math.Max(_longestFrame, _frameClock.Elapsed.TotalMilliseconds);
+        _frameClock.Restart();
         while (_next < _steps.Count && _steps[_next].At <= host.Scheduler.Time)
         {
             var (_, verb, arg) = _steps[_next++];
@@ -89,6 +118,13 @@ public sealed class ScriptedRun
                     break;
                 case "language":
                     app.Content.Texts.SetLanguage(arg);
+                    break;
+                case "drag":
+                    Drag(host, arg);
+                    break;
+                case "frames":
+                    Log.Info($"[ScriptedRun] Longest frame: {_longestFrame.ToString("0.0", CultureInfo.InvariantCulture)} ms");
+                    _longestFrame = 0;
                     break;
                 case "quit":
                     Quit = true;
