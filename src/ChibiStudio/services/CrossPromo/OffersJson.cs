@@ -42,7 +42,13 @@ public static class OffersJson
     private static RawItem ReadOffer(JsonTextReader reader)
     {
         if (reader.TokenType != JsonToken.StartObject) throw new CrossPromoException($"An offer is not an object ({reader.TokenType})");
-        return Serializer.Deserialize<RawItem>(reader) ?? throw new CrossPromoException("An empty offer");
+        var offer = Serializer.Deserialize<RawItem>(reader) ?? throw new CrossPromoException("An empty offer");
+        // A null where text belongs reads as empty text, so nothing later meets a null name or address.
+        offer.app_name ??= "";
+        offer.button_url ??= "";
+        offer.banner_image ??= "";
+        offer.analytics_name ??= "";
+        return offer;
     }
 
     private static void Add(List<RawItem> offers, RawItem offer, int maxOffers)

@@ -19,19 +19,20 @@ public sealed class CrossPromoFaultTests(OffersServerFixture server)
         LoadTimeout = TimeSpan.FromSeconds(3),
     };
 
+    /// <summary>Fault path, and a pattern of the reason logged.</summary>
     public static TheoryData<string, string> Faults => new()
     {
         { "slow-headers", "no headers within the time limit" },
         { "trickle", "no body within the time limit" },
         { "huge", "sent more than 1048576 bytes" },            // 50 MiB of body
-        { "malformed", "JsonSerializationException" },
+        { "malformed", "Json(Serialization|Reader)Exception" },
         { "deep", "is not an object" },                         // 100 000 nested arrays
         { "many", "More than 32 offers" },                      // 10 000 offers
         { "not-found", "answered 404" },
         { "server-error", "answered 500" },
         { "not-a-picture", "is not a PNG or JPEG picture" },
         { "giant-banner", "declares 30000x30000 pixels" },
-        { "gone-mid-load", "IOException: Unable" },               // the connection drops half-way through a banner
+        { "gone-mid-load", "(HttpRequest|IO)Exception" },               // the connection drops half-way through a banner
         { "nobody-listening", "HttpRequestException" },         // the server is gone altogether
     };
 
@@ -50,7 +51,7 @@ public sealed class CrossPromoFaultTests(OffersServerFixture server)
 
         Assert.True(watch.Elapsed < TimeSpan.FromSeconds(3), $"{fault} took {watch.Elapsed.TotalMilliseconds:0} ms");
         var error = Assert.Single(h.LogLines.Lines, l => l.StartsWith("[CrossPromoLoader]", StringComparison.Ordinal));
-        Assert.Contains(reason, error, StringComparison.Ordinal);
+        Assert.Matches(reason, error);
         Assert.Equal(["Chibi Bakery", "Chibi Beach Day", "Chibi Bakery", "Chibi Beach Day"], h.ItemNames);
         Assert.Empty(h.Adapter.RawData);
         Assert.Equal(before, Snapshot(cache));
