@@ -17,11 +17,11 @@ public sealed class SettingsBuilder(AppContent content) : DialogKit(content)
         var panel = Panel(root, Vector2.Zero, new Vector2(PanelWidth, 1160));
         Ribbon(panel, "text_Settings_Title");
         var close = IconButton(panel, "CloseButton", "ui/dialog/close", new Vector2(375, -505), new Vector2(140, 140), Color.FromHex("ffa69a"));
-        var privacy = DocumentButton(panel, "PrivacyPolicyButton", "ui/settings/privacy", "text_Settings_Privacy", -150, Color.FromHex("8fe3c4"));
-        var terms = DocumentButton(panel, "TermsOfServiceButton", "ui/settings/terms", "text_Settings_Terms", 110, Color.FromHex("9fd2fa"));
+        var privacy = DocumentButton(panel, "PrivacyPolicyButton", "ui/settings/privacy", "text_Settings_Privacy", -165, Color.FromHex("8fe3c4"));
+        var terms = DocumentButton(panel, "TermsOfServiceButton", "ui/settings/terms", "text_Settings_Terms", 95, Color.FromHex("9fd2fa"));
+        var rate = DocumentButton(panel, "RateUsButton", "ui/settings/rate", "text_Settings_Rate", 355, Color.FromHex("ffd98a"));
 
         var view = root.AddComponent<SettingsView>();
-        var rate = DocumentButton(panel, "RateUsButton", "ui/settings/rate", "text_Settings_Rate", 370, Color.FromHex("ffd98a"));
         view.Bind(close.GetComponent<Button>()!, privacy, terms);
         view.BindRateUs(rate);
         root.AddComponent<SettingsInstaller>();

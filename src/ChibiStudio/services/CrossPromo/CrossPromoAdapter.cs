@@ -98,9 +98,10 @@ public sealed class CrossPromoAdapter : IListAdapter, IInitializable, IDisposabl
             await LoadData();
             await WaitingForLoading();
         }
-        catch (Exception e) when (!_disposed)
+        catch (Exception e)
         {
-            Log.Exception(nameof(CrossPromoAdapter), e);
+            // Fire and forget: nothing may escape, and after the menu has gone there is nothing to tell.
+            if (!_disposed) Log.Exception(nameof(CrossPromoAdapter), e);
         }
     }
 
@@ -119,7 +120,6 @@ public sealed class CrossPromoAdapter : IListAdapter, IInitializable, IDisposabl
         var fresh = await _loader.LoadOnlineAsync(_life.Token);
         OnlineLoads++;
         if (_disposed || fresh is null) return;
-        _rawData = fresh.Select(b => b.Offer).ToArray();
         if (fresh.Count > 0) await Show(fresh, fromServer: true);
     }
 
@@ -154,6 +154,8 @@ public sealed class CrossPromoAdapter : IListAdapter, IInitializable, IDisposabl
                 image = new Sprite("crosspromo/" + b.Offer.id, texture, new RectF(0, 0, b.Width, b.Height), new Vector2(b.Width, b.Height)),
             });
         }
+        // The offers and the tiles change together, so a tap always reports the offer it shows.
+        if (fromServer) _rawData = banners.Select(b => b.Offer).ToArray();
         Data.Clear();
         Data.AddRange(items);
         Data.AddRange(items);
@@ -225,6 +227,5 @@ public sealed class CrossPromoAdapter : IListAdapter, IInitializable, IDisposabl
         _list.Adapter = null;
         foreach (var t in _uploaded) _textures.Release(t);
         _uploaded.Clear();
-        _life.Dispose();
     }
 }

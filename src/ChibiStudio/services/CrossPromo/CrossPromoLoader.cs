@@ -55,15 +55,20 @@ public sealed class CrossPromoLoader : IDisposable
         {
             throw new CrossPromoException($"The load took longer than {limits.LoadTimeout.TotalSeconds:0} s");
         }
-    }), cancel);
+    }));
 
     /// <summary>The row of the last good load from the cache; null when there is none or it is damaged (logged).</summary>
     public Task<List<Banner>?> LoadCachedAsync(CancellationToken cancel) => Task.Run(() => Guarded(() =>
     {
         if (!_cache.Exists) return Task.FromResult<List<Banner>>([]);
-        var banners = _cache.Read(_settings.Limits).Select(e => Decode(e.Offer, e.Picture)).ToList();
+        var banners = new List<Banner>();
+        foreach (var (offer, picture) in _cache.Read(_settings.Limits))
+        {
+            cancel.ThrowIfCancellationRequested();
+            banners.Add(Decode(offer, picture));
+        }
         return Task.FromResult(banners);
-    }), cancel);
+    }));
 
     /// <summary>Size and declared pixels are checked before the decoder sees a byte.</summary>
     private Banner Decode(RawItem offer, byte[] bytes)

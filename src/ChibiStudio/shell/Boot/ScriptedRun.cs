@@ -9,16 +9,13 @@ namespace ChibiStudio.Shell.Boot;
 /// <summary>
 /// A timed script for unattended runs (window tests, screenshots of every screen):
 /// lines "SECONDS shot FILE.png", "SECONDS tap OBJECT", "SECONDS fire SettingsSignal|WarningSignal",
-/// "SECONDS language CODE", "SECONDS drag X1 Y1 X2 Y2" (fractions of the window), "SECONDS frames"
-/// (logs the longest frame since the last such line), "SECONDS quit".
+/// "SECONDS language CODE", "SECONDS drag X1 Y1 X2 Y2" (fractions of the window), "SECONDS quit".
 /// </summary>
 public sealed class ScriptedRun
 {
     private const int DragFrames = 12;
 
     private readonly List<(double At, string Verb, string Arg)> _steps;
-    private readonly System.Diagnostics.Stopwatch _frameClock = System.Diagnostics.Stopwatch.StartNew();
-    private double _longestFrame;
     private int _next;
 
     private ScriptedRun(List<(double, string, string)> steps, bool quitAfterFirstFrame)
@@ -28,10 +25,10 @@ public sealed class ScriptedRun
     }
 
     public bool QuitAfterFirstFrame { get; }
+    public bool Quit { get; set; }
 
     /// <summary>The pointer the host reads; scripted drags play through it.</summary>
     public ScriptedPointer? Pointer { get; set; }
-    public bool Quit { get; set; }
 
     public static ScriptedRun? FromArgs(string[] args)
     {
@@ -94,8 +91,6 @@ public sealed class ScriptedRun
     /// <summary>Runs the steps that are due; called after drawing, before the frame is presented.</summary>
     public void Tick(EngineHost host, GameApp app)
     {
-        _longestFrame = Math.Max(_longestFrame, _frameClock.Elapsed.TotalMilliseconds);
-        _frameClock.Restart();
         while (_next < _steps.Count && _steps[_next].At <= host.Scheduler.Time)
         {
             var (_, verb, arg) = _steps[_next++];
@@ -121,10 +116,6 @@ public sealed class ScriptedRun
                     break;
                 case "drag":
                     Drag(host, arg);
-                    break;
-                case "frames":
-                    Log.Info($"[ScriptedRun] Longest frame: {_longestFrame.ToString("0.0", CultureInfo.InvariantCulture)} ms");
-                    _longestFrame = 0;
                     break;
                 case "quit":
                     Quit = true;
