@@ -17,14 +17,14 @@ public sealed class MenuRowWindowTests : IDisposable
         await using var server = await OffersServerApp.StartAsync("http://127.0.0.1:0", Path.Combine(AppContext.BaseDirectory, "content"));
         var shots = Path.Combine(Path.GetTempPath(), "chibi-shots-" + Guid.NewGuid().ToString("N"));
         var script = $"""
-            8.0 shot {shots}/row-1.png
-            10.0 shot {shots}/row-2.png
-            10.2 drag 0.3 0.91 0.7 0.92
-            11.0 shot {shots}/row-3.png
-            13.0 shot {shots}/row-4.png
-            13.2 tap Chibi Beach Day
-            14.5 shot {shots}/gate.png
-            14.6 quit
+            7.5 shot {shots}/row-1.png
+            9.0 shot {shots}/row-2.png
+            9.1 drag 0.3 0.91 0.7 0.92
+            9.6 shot {shots}/row-3.png
+            11.1 shot {shots}/row-4.png
+            11.2 tap Chibi Beach Day
+            12.2 shot {shots}/gate.png
+            12.3 quit
             """;
         var (code, output, data) = await Task.Run(() => GameProcess.Run(_screen, script,
             environment: new Dictionary<string, string> { ["CHIBI_OFFERS_SERVER"] = server.Address }));
@@ -39,8 +39,8 @@ public sealed class MenuRowWindowTests : IDisposable
         using var three = SKBitmap.Decode(Path.Combine(shots, "row-3.png"));
         using var four = SKBitmap.Decode(Path.Combine(shots, "row-4.png"));
         using var gate = SKBitmap.Decode(Path.Combine(shots, "gate.png"));
-        // 2 s at 50 layout units a second: about 100 units, scaled to the window.
-        var drift = 100f * one.Width / 1080f;
+        // 1.5 s at 50 layout units a second: about 75 units, scaled to the window.
+        var drift = 75f * one.Width / 1080f;
         var left = RowShift(one, two);
         var right = RowShift(three, four);
         Assert.InRange(left, -drift * 1.4f, -drift * 0.6f);
