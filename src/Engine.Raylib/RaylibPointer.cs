@@ -7,5 +7,5 @@ namespace Engine.Raylib;
 /// <summary>The mouse as the single pointer.</summary>
 public sealed class RaylibPointer : IPointerSource
 {
-    public PointerState Read() => new(GetMousePosition(), IsMouseButtonDown(MouseButton.Left), IsCursorOnScreen());
+    public PointerState Read() => new(GetMousePosition(), IsMouseButtonDown(MouseButton.Left), IsCursorOnScreen(), GetMouseWheelMove());
 }

@@ -8,5 +8,6 @@ public sealed class TestPointer : IPointerSource
 {
     public Vector2 Position { get; set; }
     public bool IsDown { get; set; }
-    public PointerState Read() => new(Position, IsDown);
+    public float Wheel { get; set; }
+    public PointerState Read() => new(Position, IsDown, Wheel: Wheel);
 }

@@ -61,6 +61,12 @@ public sealed class InputDispatcher
         _data.CurrentObject = hit;
         _data.Used = false;
         UpdateHover(hit);
+        if (state.Wheel != 0 && Nearest<IScrollHandler>(hit) is { } scrolled)
+        {
+            _data.ScrollDelta = state.Wheel;
+            Send<IScrollHandler>(scrolled, h => h.OnScroll(_data));
+            _data.ScrollDelta = 0;
+        }
 
         if (state.IsDown && !_wasDown)
         {

@@ -76,7 +76,7 @@ public sealed partial class GameApp : IDisposable
         var scenes = _host.Scenes;
         Register(Scenes.Logotype, s => new LogotypeScene(Content).Build(s));
         Register(Scenes.MainMenu, s => { EnsureArt(); new MainMenuScene(Content, Storage).Build(s); });
-        Register(Scenes.GameScene, s => { EnsureArt(); new GameSceneScene(Content, Storage).Build(s); });
+        Register(Scenes.GameScene, s => { EnsureArt(); new GameSceneScene(Content, Storage, Characters).Build(s); });
         scenes.SceneActivated += BuildSceneContainer;
         scenes.SceneUnloading += DisposeSceneContainer;
         scenes.Persistent.ButtonClicked += OnAnyButtonClicked;
