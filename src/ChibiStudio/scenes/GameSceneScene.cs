@@ -1,4 +1,5 @@
 using System.Numerics;
+using ChibiStudio.Character;
 using ChibiStudio.Dialogs.Common;
 using ChibiStudio.Shell;
 using ChibiStudio.Stage;
@@ -12,7 +13,7 @@ namespace ChibiStudio.Scenes;
 /// The game scene: the stage panel (background, dolls, controls and the slot row), the editor's
 /// and the gallery's panels (one shown at a time), the notice dialog and the scene context.
 /// </summary>
-public sealed class GameSceneScene(AppContent content, DataStorage storage) : SceneKit(content)
+public sealed partial class GameSceneScene(AppContent content, DataStorage storage, CharacterContent characters) : SceneKit(content)
 {
     public const int BackgroundCount = 6;
 
@@ -32,6 +33,7 @@ public sealed class GameSceneScene(AppContent content, DataStorage storage) : Sc
 
         view.CaracterCustomizationWindow = Fill(canvas, "CaracterCustomizationWindow");
         view.CaracterCustomizationWindow.SetActive(false);
+        new ChibiStudio.Character.Editor.CustomizationBuilder(Content, characters).Build(view.CaracterCustomizationWindow);
         view.GalleryWindow = Fill(canvas, "GalleryWindow");
         view.GalleryWindow.SetActive(false);
 
