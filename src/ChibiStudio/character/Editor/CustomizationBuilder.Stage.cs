@@ -8,17 +8,20 @@ public sealed partial class CustomizationBuilder
 {
     private void BuildStage(GameObject stage, CustomizationView view)
     {
-        var feet = new Vector2(0, -FeetAboveStageBottom);
-        view.DollPlaces = new DollPlaces(feet, feet - new Vector2(PairOffset, 0), feet + new Vector2(PairOffset, 0));
+        var dolls = Node(stage, "Dolls", Bottom, new Vector2(0, -FeetAboveStageBottom), new Vector2(10, 10));
+        view.Dolls = dolls.Transform;
+        var feet = Vector2.Zero;
+        view.DollPlaces = new DollPlaces(feet, feet - new Vector2(PairOffset, 0), feet + new Vector2(PairOffset, 0), PairShrink);
+        stage = dolls;
 
         // The spotlights under the pair's feet show which one is being dressed; drawn behind them.
         var leftLight = Spotlight(stage, "LeftDollLight", view.DollPlaces.PairLeft);
         var rightLight = Spotlight(stage, "RightDollLight", view.DollPlaces.PairRight);
 
-        var holder = Node(stage, "ParrentChibiFigure", Bottom, feet, new Vector2(10, 10));
+        var holder = Node(stage, "ParrentChibiFigure", Centre, feet, new Vector2(10, 10));
         view.ParrentChibiFigure = holder.Transform;
         view.ChibiFigure = Character(holder, "ChibiFigure");
-        var holder2 = Node(stage, "ParrentChibiFigure2", Bottom, view.DollPlaces.PairRight, new Vector2(10, 10));
+        var holder2 = Node(stage, "ParrentChibiFigure2", Centre, view.DollPlaces.PairRight, new Vector2(10, 10));
         holder2.Transform.LocalScale = new Vector2(0.7f, 0.7f);
         view.ParrentChibiFigure2 = holder2.Transform;
         view.ChibiFigure2 = Character(holder2, "ChibiFigure2");
@@ -26,10 +29,11 @@ public sealed partial class CustomizationBuilder
 
         var left = DollButton(stage, "LeftButton", view.DollPlaces.PairLeft, leftLight);
         var right = DollButton(stage, "RightButton", view.DollPlaces.PairRight, rightLight);
-        var dolls = stage.AddComponent<ContainerOfDolls>()
+        var selector = stage.AddComponent<ContainerOfDolls>()
             .Bind(left, right, leftLight, rightLight, Content.Sprite(Art + "spot-on"), Content.Sprite(Art + "spot-off"));
-        dolls.SetButtonStatus(false);
-        view.ContainerOfDolls = dolls;
+        selector.SetButtonStatus(false);
+        view.ContainerOfDolls = selector;
+        stage = dolls.Parent!;
 
         var random = RoundButton(stage, "RandomButton", "ui/hub/random", Vector2.Zero, new Vector2(110, 330), 180);
         var randomImage = random.GameObject.GetComponent<Image>()!;
@@ -58,14 +62,14 @@ public sealed partial class CustomizationBuilder
 
     private Image Spotlight(GameObject stage, string name, Vector2 feet)
     {
-        var o = Node(stage, name, Bottom, feet + new Vector2(0, 10), new Vector2(360, 110));
+        var o = Node(stage, name, Centre, feet + new Vector2(0, 10), new Vector2(360, 110));
         return Picture(o, Art + "spot-off");
     }
 
     /// <summary>A tap on a character of the pair selects it: the hit area covers the character.</summary>
     private static Button DollButton(GameObject stage, string name, Vector2 feet, Image light)
     {
-        var o = Node(stage, name, Bottom, feet + new Vector2(0, -300), new Vector2(360, 640));
+        var o = Node(stage, name, Centre, feet + new Vector2(0, -300), new Vector2(360, 640));
         Flat(o, new Engine.Mathx.Color(1, 1, 1, 0), raycast: true);
         var button = o.AddComponent<Button>();
         button.TargetGraphic = light;

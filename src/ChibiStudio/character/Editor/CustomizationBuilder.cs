@@ -21,7 +21,8 @@ public sealed partial class CustomizationBuilder(AppContent content, CharacterCo
     public const float ChibiScale = 0.7f;
 
     private const float FeetAboveStageBottom = 175;
-    private const float PairOffset = 205;
+    private const float PairOffset = 243;
+    private const float PairShrink = 0.72f;
     private const string Art = "ui/editor/";
 
     private static readonly Vector2 Top = new(0.5f, 0);

@@ -108,12 +108,14 @@ public sealed partial class CustomizationController
         {
             _view.ParrentChibiFigure.LocalScale = PairScale;
             _view.ParrentChibiFigure.AnchoredPosition = places.PairLeft;
+            _view.Dolls.LocalScale = new Vector2(places.PairScale, places.PairScale);
         }
         else
         {
             SelectLeft();
             _view.ParrentChibiFigure.LocalScale = SingleScale();
             _view.ParrentChibiFigure.AnchoredPosition = places.Single;
+            _view.Dolls.LocalScale = Vector2.One;
         }
         _view.ChangeQuantityButton.ChangeIcon(_isSecondChibiActive);
         _view.ParrentChibiFigure2.GameObject.SetActive(_isSecondChibiActive);

@@ -43,7 +43,10 @@ public sealed class CustomizationView : Component
     public SpritesForMaskSO SpritesForMask { get; internal set; } = new();
 
     /// <summary>Where each character's holder stands (its feet) in one- and in two-character mode.</summary>
-    public DollPlaces DollPlaces { get; internal set; } = new(Vector2.Zero, Vector2.Zero, Vector2.Zero);
+    public DollPlaces DollPlaces { get; internal set; } = new(Vector2.Zero, Vector2.Zero, Vector2.Zero, 1f);
+
+    /// <summary>Holds both characters, their selectors and spotlights; a pair is drawn a little smaller so both fit.</summary>
+    public RectTransform Dolls { get; internal set; } = null!;
 
     /// <summary>The panel's canvas; it knows the window's size in pixels.</summary>
     public Canvas? Canvas { get; internal set; }
@@ -60,5 +63,5 @@ public sealed class CustomizationView : Component
     }
 }
 
-/// <summary>Feet positions of the character holders: alone, and left and right of a pair.</summary>
-public readonly record struct DollPlaces(Vector2 Single, Vector2 PairLeft, Vector2 PairRight);
+/// <summary>Feet positions of the character holders (alone, left and right of a pair) and the pair's shrink.</summary>
+public readonly record struct DollPlaces(Vector2 Single, Vector2 PairLeft, Vector2 PairRight, float PairScale);
