@@ -28,10 +28,14 @@ public sealed partial class CustomizationController
         _signalBus.Fire(new CloseCharacterCustomizationSignal());
     }
 
-    /// <summary>Captures a character: a copy of its 19 names and the red, green and blue of both hair tints.</summary>
+    /// <summary>
+    /// Captures a character: a copy of its 19 names and the red, green and blue of both hair tints.
+    /// Nothing worn is stored as the empty string: applying a null onto a character whose ears are
+    /// not on yet would read back as the default ears.
+    /// </summary>
     private static SavedChibi SaveHairColor(SavedChibi record, SkeletonsSkinsHandler chibi)
     {
-        record.ChibiSkinData = (string?[])chibi.Clothes.Clone();
+        record.ChibiSkinData = chibi.Clothes.Select(name => (string?)(name ?? "")).ToArray();
         record.HairFrontR = chibi.HairFrontColor.R;
         record.HairFrontG = chibi.HairFrontColor.G;
         record.HairFrontB = chibi.HairFrontColor.B;

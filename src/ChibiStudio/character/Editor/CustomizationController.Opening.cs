@@ -19,18 +19,26 @@ public sealed partial class CustomizationController
         CreateRandomList();
         var content = _view.CategoryContent;
         content.AnchoredPosition = new Vector2(0, content.AnchoredPosition.Y);
+        // A bar still gliding from the last visit would carry on past the start.
+        _view.CategoriesScrolRect.NormalizedPosition = Vector2.Zero;
     }
 
     /// <summary>
     /// Clears both characters at once and places them after a short wait; anything tapped in
-    /// between is undone by the placing.
+    /// between is undone by the placing. The placing runs on the main thread that releases the
+    /// wait, whichever context fired the signal.
     /// </summary>
-    private async Task WaitDownloading()
+    private Task WaitDownloading()
+    {
+        SetEmptySkeleton();
+        return _scheduler.Delay(OpeningWaitMilliseconds).ContinueWith(_ => PlaceCharacters(), CancellationToken.None,
+            TaskContinuationOptions.ExecuteSynchronously, TaskScheduler.Default);
+    }
+
+    private void PlaceCharacters()
     {
         try
         {
-            SetEmptySkeleton();
-            await _scheduler.Delay(OpeningWaitMilliseconds);
             CreateChibiOnScreen();
             SetKit(0);
         }
