@@ -1,7 +1,7 @@
 """Body geometry shared by every part, and the 45 body skins."""
 
 import math
-from lib import Svg, sym, spline, sample, capsule, fits, mirror_pts, mix, mul, f, W, SW, INK
+from lib import Svg, sym, spline, sample, capsule, fits, mirror_pts, mix, mul, f, W, H, SW, INK, grow, clip_convex, poly_d
 
 # --- shared geometry -------------------------------------------------------
 HEAD_C = (512, 470)
@@ -45,9 +45,9 @@ def along_arm(t, side=-1):
 
 # --- skins ---------------------------------------------------------------------
 
-def _skin(fill, name, pattern=None, pcol=None, line=None):
+def _skin(fill, name, pattern=None, pcol=None, line=None, ear=None):
     line = line or mix(INK, mul(fill, 0.55), 0.28)
-    return dict(fill=fill, line=line, name=name, pattern=pattern, pcol=pcol)
+    return dict(fill=fill, line=line, name=name, pattern=pattern, pcol=pcol, ear=ear or fill)
 
 
 HUMAN = ["#ffe3d3", "#fde0c8", "#f9d2b5", "#f6cba4", "#efbd92", "#e6ad82", "#d99b6e", "#c98a5e",
@@ -60,11 +60,11 @@ SKINS = [_skin(c, f"tone {i + 1}") for i, c in enumerate(HUMAN)] + [
     _skin("#ffd6e4", "pink bunny", "belly", "#fff0f5"),
     _skin("#c89b77", "brown bear", "muzzle", "#ecd3b8"),
     _skin("#eec28a", "honey bear", "belly", "#fbe6c4"),
-    _skin("#fbfbfb", "panda", "panda", "#6d6270"),
-    _skin("#fffaf3", "calf", "spots", "#8b7b78"),
-    _skin("#ffffff", "spotty puppy", "dots", "#5e5460"),
+    _skin("#fbfbfb", "panda", "panda", "#5f5566", ear="#6a6072"),
+    _skin("#fffaf3", "calf", "cow", "#7a6660"),
+    _skin("#ffffff", "spotty puppy", "puppy", "#dcae84"),
     _skin("#ffc27a", "tiger cub", "stripes", "#d9803f"),
-    _skin("#f6d58f", "leopard cub", "spots", "#c6913f"),
+    _skin("#fbcf8a", "leopard cub", "rosettes", "#8f5526"),
     _skin("#ffb27d", "fox cub", "muzzle", "#fff3e8"),
     _skin("#b8b1bd", "raccoon", "panda", "#7b6f82"),
     _skin("#e9d8c4", "lamb", "belly", "#fffaf2"),
@@ -94,10 +94,46 @@ def _dots(svg, poly, pts, r, col, op=0.9):
             svg.ellipse(x, y, r, r * 0.9, fill=col, opacity=op)
 
 
+def _patch(svg, outline, pts, col, op=1.0):
+    """A fur patch (spline points) cut to the inside edge of a convex outline, so it runs off
+    the side the way markings do instead of floating like a spot."""
+    inner = grow(outline, -SW / 2 + 1)
+    part = clip_convex(sample(pts, n=12), inner)
+    if len(part) > 2:
+        svg.path(poly_d(part), fill=col, opacity=op)
+
+
+def _rosette(svg, x, y, r, col, centre):
+    """A leopard rosette: a warm centre inside three broken arcs."""
+    svg.ellipse(x, y, r * 0.62, r * 0.54, fill=centre)
+    for a0 in (10, 130, 250):
+        a1 = a0 + 90
+        p0 = (x + r * math.cos(math.radians(a0)), y + r * 0.86 * math.sin(math.radians(a0)))
+        p1 = (x + r * math.cos(math.radians(a1)), y + r * 0.86 * math.sin(math.radians(a1)))
+        svg.path(f"M{f(p0[0])} {f(p0[1])} A{f(r)} {f(r * 0.86)} 0 0 1 {f(p1[0])} {f(p1[1])}", fill="none",
+                 stroke=col, stroke_width=r * 0.42, stroke_linecap="round")
+
+
 def _pattern_body(svg, s, torso_poly, legs):
     p, c = s["pattern"], s["pcol"]
     if p in ("belly", "muzzle", "panda"):
         svg.ellipse(512, 1010, 78, 105, fill=c if p != "panda" else "#ffffff", opacity=0.95)
+    if p == "cow":
+        _patch(svg, torso_poly, [(560, 820), (660, 860), (650, 980), (570, 960), (540, 890)], c)
+        _patch(svg, torso_poly, [(360, 990), (450, 1000), (470, 1090), (400, 1130), (350, 1080)], c)
+        _patch(svg, legs[0], [(380, 1250), (470, 1270), (460, 1340), (380, 1330)], c)
+        _patch(svg, legs[1], [(560, 1180), (660, 1190), (650, 1260), (570, 1240)], c)
+    if p == "puppy":
+        _patch(svg, torso_poly, [(520, 880), (600, 850), (660, 900), (640, 990), (560, 1000)], c)
+        _patch(svg, legs[0], [(380, 1300), (470, 1310), (480, 1390), (390, 1380)], c)
+    if p == "rosettes":
+        centre = mix(s["fill"], c, 0.3)
+        for x, y, r in ((452, 860, 24), (574, 900, 26), (468, 1000, 22), (586, 1060, 24)):
+            _rosette(svg, x, y, r, c, centre)
+        for lp, pts in zip(legs, (((458, 1220), (466, 1340)), ((566, 1280),))):
+            for x, y in pts:
+                if fits(lp, x, y, 26):
+                    _rosette(svg, x, y, 22, c, centre)
     if p in ("spots",):
         _dots(svg, torso_poly, [(450, 880), (560, 960), (470, 1060), (585, 1080), (520, 840)], 26, c, 0.8)
         for lp in legs:
@@ -118,18 +154,26 @@ def body_svg(s):
     legs = []
     for lp in (LEG_L, LEG_R):
         d = spline(lp)
-        legs.append(sample(lp))
+        legs.append(clip_convex(sample(lp), [(0, 1100), (W, 1100), (W, 1385), (0, 1385)]))
         svg.shape(d, fill, line_color=line)
     svg.shape(NECK, fill, line_color=line, shade=0.6)
-    svg.shape(spline(TORSO), fill, line_color=line, hl=None)
     tp = sample(TORSO)
+    # markings sit on the fill, under the soft shade and the outline
+    d = spline(TORSO)
+    svg.path(d, fill=fill)
     _pattern_body(svg, s, tp, legs)
+    svg.path(d, fill=svg.shade_url(), **svg.stroke(color=line))
     if s["pattern"] in ("panda",):
         # dark arms and legs, like a panda cub
         for lp in (LEG_L, LEG_R):
             svg.shape(spline(lp), s["pcol"], line_color=line)
     for arm in (arm_l(), arm_r()):
         svg.shape(arm, s["pcol"] if s["pattern"] == "panda" else fill, line_color=line, edge=0.7)
+    if s["pattern"] == "rosettes":
+        for side in (-1, 1):
+            for t in (0.42, 0.74):
+                x, y = along_arm(t, side)
+                _rosette(svg, x, y, 18, s["pcol"], mix(fill, s["pcol"], 0.3))
     if s["pattern"] == "stripes":
         for side in (-1, 1):
             for t in (0.35, 0.62):
@@ -153,19 +197,69 @@ def hands_svg(s):
     return svg.text()
 
 
+FINGERS_TOP = -2  # the knuckle line, relative to the hand's centre
+
+
+def fingers_pts(side):
+    """The curled fingers: the lower front of the fist, below the knuckle line."""
+    x = HAND_L[0] if side < 0 else W - HAND_L[0]
+    y = HAND_L[1]
+    return clip_convex(sample(hand_pts(side), n=12), [(0, y + FINGERS_TOP), (W, y + FINGERS_TOP), (W, H), (0, H)])
+
+
+def fingers_svg(s):
+    """The fingers in their own slot in front of held things, so a handle or grip runs between
+    palm and fingers; with nothing held they lie exactly on the hand and read as a fist."""
+    svg = Svg(tinted=True)
+    col = s["pcol"] if s["pattern"] == "panda" else s["fill"]
+    for side in (-1, 1):
+        pts = fingers_pts(side)
+        d = poly_d(pts)
+        svg.path(d, fill=col)
+        svg.path(d, fill=svg.shade_url(1.0, 0.7, 0.36, -0.4, 1.3), **svg.stroke(9, s["line"]))
+        x = HAND_L[0] if side < 0 else W - HAND_L[0]
+        y = HAND_L[1]
+        for dx in (-13, 13):
+            svg.line_path(f"M{f(x + dx)} {f(y + 8)} L{f(x + dx + side * 2)} {f(y + 24)}", width=6, color=s["line"])
+    return svg.text()
+
+
 def head_svg(s):
     svg = Svg(tinted=True)
     fill, line = s["fill"], s["line"]
-    svg.shape(spline(HEAD), fill, line_color=line, edge=0.76, scx=0.4, scy=0.32, sr=0.72)
+    d = spline(HEAD)
     p, c = s["pattern"], s["pcol"]
     hp = sample(HEAD)
-    if p == "muzzle":
-        svg.ellipse(512, 640, 118, 78, fill=c, opacity=0.95)
+    # markings go on the fill, under the soft shade and the outline
+    svg.path(d, fill=fill)
+    if p == "cow":
+        # one big patch over the left eye running off the top, a small one on the right
+        _patch(svg, hp, [(230, 300), (340, 220), (450, 250), (470, 380), (420, 470), (300, 470), (230, 420)], c)
+        _patch(svg, hp, [(690, 230), (790, 260), (820, 360), (740, 350), (690, 300)], c)
+    if p == "puppy":
+        # a round patch round the right eye, the classic puppy look
+        _patch(svg, hp, [(626, 420), (712, 450), (736, 540), (692, 616), (610, 622), (556, 560), (566, 460)], c)
+    if p == "rosettes":
+        centre = mix(fill, c, 0.3)
+        for x, y, r in ((512, 262, 34), (396, 300, 28), (628, 300, 28), (286, 420, 26), (738, 420, 26)):
+            if fits(hp, x, y, r + 10):
+                _rosette(svg, x, y, r, c, centre)
+    if p in ("muzzle", "rosettes", "cow", "puppy"):
+        mcol = c if p == "muzzle" else ("#fff8ec" if p == "rosettes" else "#ffe9e4")
+        if p in ("cow", "puppy"):
+            mcol = "#ffe6e0" if p == "cow" else "#fff4ea"
+        svg.ellipse(512, 636, 118, 78, fill=mcol, opacity=0.95)
     if p == "panda":
+        # soft tilted patches round the eyes, drooping outwards: a panda cub, not dark sockets
         for side in (-1, 1):
-            svg.path(spline([(512 + side * 70, 500), (512 + side * 110, 462), (512 + side * 175, 480),
-                             (512 + side * 190, 560), (512 + side * 150, 610), (512 + side * 90, 580)]),
-                     fill=c, opacity=0.85)
+            cx, cy = 512 + side * 118, 548
+            svg.ellipse(cx, cy, 84, 66, fill=c, opacity=0.9,
+                        transform=f"rotate({-side * 32} {cx} {cy})")
+            # its own little eyes: any eye item covers them, the bare head (its icon) keeps a face
+            ex, ey = EYE_L if side < 0 else EYE_R
+            svg.ellipse(ex, ey + 8, 24, 28, fill="#2f2836")
+            svg.circle(ex - 7, ey - 2, 9, fill="#ffffff")
+        svg.ellipse(512, 640, 110, 70, fill="#ffffff", opacity=0.9)
     if p == "stripes":
         for side in (-1, 1):
             for y in (420, 470):
@@ -180,11 +274,19 @@ def head_svg(s):
         for side in (-1, 1):
             for dx, dy in ((0, 0), (30, 14), (-26, 16), (6, 30)):
                 svg.circle(512 + side * (190 + dx), 596 + dy, 6, fill=c, opacity=0.8)
+    svg.path(d, fill=svg.shade_url(1.0, 0.76, 0.4, 0.32, 0.72), **svg.stroke(color=line))
     # blush, nose
     for side in (-1, 1):
         svg.ellipse(512 + side * (512 - BLUSH_L[0]), BLUSH_L[1], 48, 27, fill="#ff7f9e", opacity=0.38)
         svg.ellipse(512 + side * (512 - BLUSH_L[0]) - 10, BLUSH_L[1] - 8, 10, 6, fill="#ffffff", opacity=0.5)
-    svg.ellipse(512, 592, 10, 7, fill=mix(fill, line, 0.45))
+    if p in ("panda", "cow", "puppy", "rosettes"):
+        # an animal's button nose
+        ncol = {"panda": c, "cow": "#e89aa6", "puppy": "#6a4a48", "rosettes": "#b86a5a"}[p]
+        svg.path(f"M{512 - 22} 592 Q512 576 {512 + 22} 592 Q{512 + 18} 612 512 616 Q{512 - 18} 612 {512 - 22} 592Z",
+                 fill=ncol, **svg.stroke(6, line))
+        svg.ellipse(506, 590, 6, 4, fill="#ffffff", opacity=0.7)
+    else:
+        svg.ellipse(512, 592, 10, 7, fill=mix(fill, line, 0.45))
     # head highlight
     svg.path("M300 300 Q340 238 410 218", fill="none", stroke="#ffffff", stroke_width=16,
              stroke_linecap="round", opacity=0.45)

@@ -28,7 +28,7 @@ def cloth(svg, pts, col, pat=None, pcol=None, tension=1.0, shade=1.0, line=True)
         svg.path(d, fill=svg.shade_url(shade) if shade else "none", **(svg.stroke() if line else {"stroke": "none"}))
 
 
-def pattern(svg, poly, pat, col):
+def pattern(svg, poly, pat, col, step=None, r=None):
     ys = [p[1] for p in poly]
     xs = [p[0] for p in poly]
     y0, y1, x0, x1 = min(ys), max(ys), min(xs), max(xs)
@@ -40,8 +40,8 @@ def pattern(svg, poly, pat, col):
                 svg.path(poly_d(part), fill=col)
             y += 60
     elif pat in ("dots", "hearts", "stars", "flowers"):
-        step = 64 if pat == "dots" else 90
-        r = 12 if pat == "dots" else 20
+        step = step or (64 if pat == "dots" else 90)
+        r = r or (12 if pat == "dots" else 20)
         row = 0
         y = y0 + 40
         while y < y1:
@@ -358,20 +358,28 @@ def socks_svg(top, col, pat=None, frill=False):
         d = poly_d(poly)
         svg.path(d, fill=main)
         if pat:
-            pattern(svg, poly, pat, acc)
+            # a leg is narrow: a denser, smaller repeat so a sock shows its pattern
+            pattern(svg, poly, pat, acc, step=44, r=12 if pat == "dots" else 14)
         svg.path(d, fill=svg.shade_url(), **svg.stroke())
         xs = [p[0] for p in poly]
         if frill:
-            scallop(svg, top + 4, min(xs) - 6, max(xs) + 6, light, 16)
+            scallop(svg, top + 6, min(xs) - 8, max(xs) + 8, light, 22)
         else:
-            svg.path(f"M{f(min(xs) - 4)} {top} L{f(max(xs) + 4)} {top} L{f(max(xs) + 4)} {top + 24} L{f(min(xs) - 4)} {top + 24}Z",
+            svg.path(f"M{f(min(xs) - 6)} {top} L{f(max(xs) + 6)} {top} L{f(max(xs) + 6)} {top + 40} L{f(min(xs) - 6)} {top + 40}Z",
                      fill=acc, **svg.stroke(9))
+            svg.line_path(f"M{f(min(xs) + 4)} {top + 20} L{f(max(xs) - 4)} {top + 20}", width=7, color=light)
     return svg.text()
 
 
-def _foot(side):
-    pts = [(396, 1428), (404, 1474), (454, 1488), (506, 1478), (514, 1430), (500, 1398), (420, 1394)]
-    return [(W - x, y) for x, y in pts][::-1] if side > 0 else pts
+# Shoes are chunky, wider than the foot and with a thick sole, so they read at stage size
+# (a doll there is about a quarter of the canvas: a foot is some 25 px wide).
+SHOE = [(396, 1392), (372, 1440), (366, 1488), (392, 1512), (460, 1518), (516, 1508), (524, 1456), (510, 1396),
+        (454, 1380)]
+SOLE_Y = 1486
+
+
+def _shoe_pts(side):
+    return SHOE if side < 0 else [(W - x, y) for x, y in SHOE][::-1]
 
 
 def shoes_svg(kind, col):
@@ -379,58 +387,71 @@ def shoes_svg(kind, col):
     svg = Svg()
     for side in (-1, 1):
         s = (lambda x: x) if side < 0 else (lambda x: W - x)
-        foot = _foot(side)
+        foot = _shoe_pts(side)
         if kind in ("boots", "rain"):
-            top = 1270 if kind == "boots" else 1250
-            pts = [(s(410), top), (s(408), 1400), (s(394), 1440), (s(404), 1484), (s(456), 1494), (s(512), 1484),
-                   (s(512), 1420), (s(506), top)]
-            cloth(svg, pts if side < 0 else pts[::-1], main, "hem" if kind == "boots" else None, acc)
-            svg.path(f"M{s(404)} {top} L{s(514)} {top} L{s(514)} {top + 28} L{s(404)} {top + 28}Z", fill=light,
+            top = 1250 if kind == "boots" else 1230
+            pts = [(s(404), top), (s(402), 1392), (s(372), 1440), (s(366), 1488), (s(392), 1512), (s(460), 1518),
+                   (s(516), 1508), (s(524), 1456), (s(514), 1392), (s(516), top)]
+            cloth(svg, pts if side < 0 else pts[::-1], main, "hem" if kind == "boots" else None, acc, tension=0.8)
+            svg.path(f"M{s(396)} {top} L{s(524)} {top} L{s(524)} {top + 40} L{s(396)} {top + 40}Z", fill=light,
                      **svg.stroke(9))
+            if kind == "rain":
+                svg.circle(s(460), 1330, 18, fill=light, **svg.stroke(8))
             continue
         if kind == "flippers":
             # fins splay outwards so the two feet do not overlap
-            pts = [(s(410), 1420), (s(384), 1466), (s(332), 1494), (s(344), 1514), (s(420), 1512), (s(490), 1502),
-                   (s(512), 1470), (s(508), 1420)]
+            pts = [(s(404), 1400), (s(372), 1456), (s(300), 1496), (s(312), 1526), (s(420), 1526), (s(500), 1516),
+                   (s(524), 1470), (s(512), 1404)]
             cloth(svg, pts if side < 0 else pts[::-1], main)
-            for x0, x1 in ((430, 384), (466, 440)):
-                svg.line_path(f"M{s(x0)} 1446 L{s(x1)} 1500", width=7, color=acc)
+            for x0, x1 in ((430, 372), (472, 436)):
+                svg.line_path(f"M{s(x0)} 1446 L{s(x1)} 1512", width=10, color=acc)
             continue
         if kind == "sandals":
-            # a sole under the foot, a thong strap and a flower on top
-            sole = [(s(394), 1468), (s(452), 1484), (s(510), 1470), (s(514), 1490), (s(452), 1506), (s(392), 1490)]
+            # a thick sole under the foot, a broad strap and a big flower on top
+            sole = [(s(380), 1470), (s(452), 1486), (s(520), 1472), (s(524), 1500), (s(452), 1522), (s(376), 1502)]
             svg.shape(spline(sole if side < 0 else sole[::-1], tension=0.8), acc)
-            svg.line_path(f"M{s(410)} 1436 Q{s(452)} 1400 {s(500)} 1436", width=16, color=main)
-            svg.line_path(f"M{s(452)} 1412 L{s(456)} 1476", width=10, color=main)
-            svg.path(flower(s(452), 1414, 22), fill=light, **svg.stroke(6))
-            svg.circle(s(452), 1414, 7, fill="#fff2a8")
+            svg.line_path(f"M{s(402)} 1450 Q{s(454)} 1400 {s(506)} 1450", width=26, color=INK)
+            svg.line_path(f"M{s(402)} 1450 Q{s(454)} 1400 {s(506)} 1450", width=14, color=main)
+            svg.path(flower(s(454), 1420, 34), fill=light, **svg.stroke(8))
+            svg.circle(s(454), 1420, 11, fill="#fff2a8")
             continue
-        cloth(svg, foot if side < 0 else foot, light if kind == "glass" else main)
+        body_col = light if kind == "glass" else main
+        cloth(svg, foot, body_col, tension=0.9)
+        # the sole: a contrasting band along the bottom
+        sole_col = {"sneakers": "#ffffff", "cleats": "#ffffff", "glass": "#ffffff", "slippers": light}.get(kind, acc)
+        sole = [(s(368), SOLE_Y), (s(460), SOLE_Y + 8), (s(520), SOLE_Y), (s(516), 1508), (s(460), 1518),
+                (s(392), 1512)]
+        svg.shape(spline(sole if side < 0 else sole[::-1], tension=0.7), sole_col, shade=0.5)
         if kind == "sneakers":
-            svg.path(f"M{s(398)} 1462 Q{s(454)} 1478 {s(512)} 1464 L{s(508)} 1482 Q{s(454)} 1496 {s(404)} 1478Z",
-                     fill="#ffffff", **svg.stroke(8))
-            for x in (440, 462, 484):
-                svg.line_path(f"M{s(x)} 1410 L{s(x + 8)} 1430", width=7, color=acc)
+            svg.path(star(s(470), 1460, 16), fill="#ffffff", **svg.stroke(5))
+            for k, y in enumerate((1408, 1430, 1452)):
+                svg.line_path(f"M{s(404 + k * 6)} {y} L{s(452 + k * 6)} {y - 6}", width=12, color=acc)
         elif kind == "maryjane":
-            svg.line_path(f"M{s(412)} 1420 L{s(504)} 1414", width=14, color=acc)
-            svg.circle(s(486), 1416, 8, fill="#fff2a8")
+            svg.line_path(f"M{s(392)} 1420 L{s(516)} 1410", width=30, color=INK)
+            svg.line_path(f"M{s(392)} 1420 L{s(516)} 1410", width=18, color=acc)
+            svg.circle(s(488), 1413, 14, fill="#fff2a8", **svg.stroke(7))
         elif kind == "ballet":
-            svg.line_path(f"M{s(430)} 1400 Q{s(456)} 1340 {s(470)} 1290 M{s(486)} 1400 Q{s(470)} 1340 {s(452)} 1290",
-                          width=8, color=acc)
+            svg.line_path(f"M{s(420)} 1396 Q{s(452)} 1330 {s(472)} 1270 M{s(492)} 1396 Q{s(470)} 1330 {s(448)} 1270",
+                          width=14, color=acc)
+            svg.path(heart(s(456), 1404, 20), fill=acc, **svg.stroke(7))
         elif kind == "glass":
-            svg.path(f"M{s(420)} 1420 Q{s(440)} 1404 {s(470)} 1408", fill="none", stroke="#ffffff", stroke_width=10,
-                     stroke_linecap="round", opacity=0.9)
-            svg.path(star(s(486), 1420, 16), fill="#fff2a8", **svg.stroke(6))
+            svg.path(f"M{s(400)} 1430 Q{s(420)} 1400 {s(462)} 1400", fill="none", stroke="#ffffff", stroke_width=14,
+                     stroke_linecap="round", opacity=0.95)
+            svg.path(star(s(480), 1440, 28), fill="#fff2a8", **svg.stroke(7))
+            svg.path(star(s(420), 1466, 14), fill="#ffffff", **svg.stroke(5))
         elif kind == "cleats":
-            for x in (420, 450, 480):
-                svg.rect(s(x) - 8, 1484, 16, 14, rx=4, fill=INK)
-            svg.path(f"M{s(398)} 1440 L{s(512)} 1436", fill="none", **svg.stroke(12, "#ffffff"))
+            for x in (396, 436, 476):
+                svg.rect(s(x) - 12, 1510, 24, 18, rx=5, fill=INK)
+            svg.path(f"M{s(380)} 1444 L{s(518)} 1436", fill="none", **svg.stroke(18, "#ffffff"))
+            svg.path(star(s(470), 1412, 16), fill="#ffffff", **svg.stroke(5))
         elif kind == "slippers":
-            for dx in (-16, 16):
-                svg.shape(spline([(s(456 + dx) - 10, 1404), (s(456 + dx) - 4, 1340), (s(456 + dx) + 10, 1340),
-                                  (s(456 + dx) + 14, 1404)]), main)
-            svg.circle(s(440), 1430, 7, fill=INK)
-            svg.circle(s(474), 1430, 7, fill=INK)
+            for dx in (-26, 26):
+                x = s(450 + dx)
+                svg.shape(spline([(x - 18, 1406), (x - 12, 1310), (x, 1296), (x + 12, 1310), (x + 18, 1406)]), main)
+                svg.path(spline([(x - 7, 1396), (x - 5, 1326), (x + 5, 1326), (x + 7, 1396)]), fill="#ffb3cc")
+            svg.circle(s(426), 1444, 9, fill=INK)
+            svg.circle(s(478), 1444, 9, fill=INK)
+            svg.ellipse(s(452), 1462, 10, 7, fill="#ff8fb0")
     return svg.text()
 
 
@@ -504,10 +525,12 @@ def register(reg):
                                (3, "short", P["green"], dict(kind="hula")), (3, "a", P["lemon"], dict(pat="dots"))]:
         add(si, "Skirts", {"Skirts": skirt_svg(shape, col, **kw)}, "skirts")
     # Socks
-    for si, top, col, kw in [(0, 1370, P["white"], {}), (0, 1240, P["pink"], dict(pat="stripes")),
-                             (0, 1360, P["lemon"], dict(frill=True)), (1, 1250, P["lav"], dict(pat="hearts")),
-                             (1, 1360, P["white"], dict(frill=True)), (2, 1230, P["red"], dict(pat="stripes")),
-                             (2, 1380, P["grey"], {}), (3, 1300, P["teal"], dict(pat="dots"))]:
+    # tops high enough to show above the chunky shoes; pale socks get a strong cuff colour
+    for si, top, col, kw in [(0, 1300, ("#fbf9ff", "#5aa7e8", "#ffffff"), {}), (0, 1240, P["pink"], dict(pat="stripes")),
+                             (0, 1300, P["lemon"], dict(frill=True)), (1, 1250, P["lav"], dict(pat="hearts")),
+                             (1, 1300, ("#ffffff", "#f27ba6", "#ffd6e6"), dict(frill=True)),
+                             (2, 1230, P["red"], dict(pat="stripes")),
+                             (2, 1290, ("#d8d6e2", "#e0505e", "#f4f3f8"), {}), (3, 1270, P["teal"], dict(pat="dots"))]:
         add(si, "Socks", {"Socks": socks_svg(top, col, **kw)}, "socks")
     # Shoes
     for si, kind, col in [(0, "sneakers", P["sky"]), (0, "maryjane", P["red"]), (0, "boots", P["brown"]),

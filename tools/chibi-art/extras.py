@@ -1,47 +1,14 @@
 """Hats, accessories, bags, wings, and the compatibility lists."""
 
 import math
-from lib import (Svg, spline, sym, sample, heart, star, sparkle, flower, mix, f, W, SW, INK, grow, subtract,
-                 outside, pts_d)
+from lib import Svg, spline, sym, sample, heart, star, sparkle, flower, mix, f, W, SW, INK, clip_convex, poly_d
 from clothes import PAL, cloth, pattern, LEAD
-from body import HAND_L, hand_pts
+from body import HAND_L
 
 HAND_R = (W - HAND_L[0], HAND_L[1])
-# the right hand as painted, outline included: props it holds are drawn around it
-HAND_R_CUT = grow(sample(hand_pts(1), n=12), SW / 2 - 0.5)
-
-
-def held(svg, pts, fill, shade=True, line=SW):
-    """A filled prop shape (polygon points) drawn around the right hand so the hand shows in front."""
-    pieces = subtract(pts, HAND_R_CUT)
-    d = "".join(pts_d([p for _, run in piece for p in run[:-1]], closed=True) for piece in pieces)
-    if not d:
-        return
-    svg.path(d, fill=fill, fill_rule="evenodd")
-    if shade:
-        svg.path(d, fill=svg.shade_url(), fill_rule="evenodd")
-    if line:
-        for piece in pieces:
-            for own, run in piece:
-                if own:
-                    svg.path(pts_d(run), fill="none", **dict(svg.stroke(line), stroke_linecap="butt"))
-
-
-def held_line(svg, pts, width, color=None, within=None):
-    """A line on a held prop, left off where the hand is in front."""
-    cut = grow(HAND_R_CUT, width / 2)
-    for run in outside(pts, cut, within=within):
-        if math.dist(run[0], run[-1]) < 3 * width:
-            continue  # a stub peeking past the fingers reads as a smudge
-        svg.path(pts_d(run), fill="none", **dict(svg.stroke(width, color), stroke_linecap="butt"))
-
-
-def circle_pts(cx, cy, r, n=96):
-    return [(cx + r * math.cos(2 * math.pi * i / n), cy + r * math.sin(2 * math.pi * i / n)) for i in range(n)]
-
-
-def spline_pts(pts, tension=1.0):
-    return sample(pts, n=16, tension=tension)
+# Things held in the right hand are drawn whole over the palm; every body's curled fingers
+# (slot "Fingers", after the accessories) then close over the grip, which must reach below
+# the knuckle line at about HAND_R[1].
 
 
 def hat_svg(kind, col):
@@ -64,11 +31,16 @@ def hat_svg(kind, col):
         for x, y in ((360, 80), (470, 56), (554, 56), (664, 80)):
             svg.circle(x, y, 13, fill=light, **svg.stroke(7))
     elif kind == "tiara":
-        svg.path("M330 232 Q512 150 694 232", fill="none", **svg.stroke(26, INK))
-        svg.path("M330 232 Q512 150 694 232", fill="none", stroke=main, stroke_width=14, stroke_linecap="round")
-        for x, y, r in ((420, 196, 22), (512, 150, 36), (604, 196, 22)):
-            svg.path(star(x, y, r, r * 0.5), fill=light, **svg.stroke(8))
-        svg.circle(512, 152, 10, fill=acc)
+        # a broad jewelled band with five peaks, the middle one tall: reads at stage size
+        pts = [(292, 272), (300, 206, 1), (370, 184), (404, 116, 1), (448, 164), (512, 40, 1), (576, 164),
+               (620, 116, 1), (654, 184), (724, 206, 1), (732, 272, 1), (512, 226, 1)]
+        svg.shape(spline(pts, tension=0.7), main, hl="M430 196 Q470 160 500 90 L508 114 Q478 184 440 206Z")
+        svg.path("M302 252 Q512 196 722 252", fill="none", **svg.stroke(8, acc))
+        for x, y, r, c in ((406, 168, 17, "#8fd0ff"), (618, 168, 17, "#8fd0ff"), (342, 226, 12, "#ffffff"),
+                           (682, 226, 12, "#ffffff")):
+            svg.circle(x, y, r, fill=c, **svg.stroke(6))
+        svg.path(heart(512, 150, 38), fill="#ff7fa8", **svg.stroke(8))
+        svg.circle(500, 138, 8, fill="#ffffff", opacity=0.85)
     elif kind == "witch":
         # wide brim over the hair, a tall cone whose tip flops over to the right
         svg.shape(spline([(130, 292), (300, 242), (512, 230), (724, 242), (894, 292), (760, 326), (512, 334),
@@ -98,9 +70,15 @@ def hat_svg(kind, col):
             svg.path(flower(x, y, 42, rot=i * 20), fill=c, **svg.stroke(8))
             svg.circle(x, y, 12, fill="#ffd05a")
     elif kind == "party":
-        cloth(svg, [(560, 40, 1), (460, 250, 1), (690, 246, 1)], main, "stripes", light)
-        svg.circle(560, 40, 26, fill=acc, **svg.stroke(8))
-        svg.path("M456 250 Q574 276 694 246", fill="none", **svg.stroke(22, light))
+        # a big striped cone tipped a little to the side, pompom on top and a frilled rim
+        cloth(svg, [(592, 46, 1), (360, 250, 1), (714, 276, 1)], main, "stripes", acc, tension=0.2)
+        for k in range(7):
+            x = 376 + k * 54
+            svg.circle(x, 256 + k * 3, 26, fill=light, **svg.stroke(8))
+        svg.circle(592, 42, 36, fill="#fff08a", **svg.stroke(9))
+        svg.circle(580, 30, 10, fill="#ffffff", opacity=0.8)
+        for x, y in ((500, 176), (620, 206), (580, 116)):
+            svg.path(star(x, y, 16), fill="#fff2a8", **svg.stroke(5))
     elif kind == "helmet":
         cloth(svg, sym([(512, 80), (370, 92), (250, 160), (186, 280), (184, 340), (512, 330)]), main, None)
         for dx in (-90, 0, 90):
@@ -117,13 +95,17 @@ def hat_svg(kind, col):
                  stroke_linecap="round")
         svg.path(heart(660, 172, 44), fill=acc, **svg.stroke(8))
     elif kind == "bunny":
+        # a pink band with big white ears lined in pink: no white on white
         for side in (-1, 1):
-            x = 512 + side * 110
-            svg.shape(spline([(x - 40, 210), (x - 50, 90), (x, 36), (x + 50, 90), (x + 40, 210)]), main)
-            svg.path(spline([(x - 20, 200), (x - 24, 106), (x, 72), (x + 24, 106), (x + 20, 200)]), fill=light)
-        svg.path("M240 320 Q300 170 512 150 Q724 170 784 320", fill="none", **svg.stroke(30, INK))
-        svg.path("M240 320 Q300 170 512 150 Q724 170 784 320", fill="none", stroke=main, stroke_width=16,
+            x = 512 + side * 120
+            svg.shape(spline([(x - 48, 230), (x - 62, 100), (x - 10, 10), (x + 50, 60), (x + 50, 230)]), "#ffffff")
+            svg.path(spline([(x - 24, 214), (x - 34, 108), (x - 6, 50), (x + 24, 90), (x + 24, 214)]), fill="#ffb3cc")
+        svg.path("M226 330 Q290 162 512 142 Q734 162 798 330", fill="none", **svg.stroke(44, INK))
+        svg.path("M226 330 Q290 162 512 142 Q734 162 798 330", fill="none", stroke="#ff8fb8", stroke_width=30,
                  stroke_linecap="round")
+        svg.path("M300 214 Q380 166 460 154", fill="none", stroke="#ffffff", stroke_width=9, stroke_linecap="round",
+                 opacity=0.7)
+        svg.path(heart(512, 150, 30), fill="#ffffff", **svg.stroke(8))
     return svg.text()
 
 
@@ -164,26 +146,32 @@ def acc_body_svg(kind, col):
         svg.shape(spline([(512, 812), (572, 780, 1), (572, 846, 1)]), main)
         svg.circle(512, 812, 15, fill=acc, **svg.stroke(8))
     elif kind == "wand":
-        svg.line_path(f"M{hx} {hy} L{hx + 110} {hy - 260}", width=26)
-        svg.line_path(f"M{hx} {hy} L{hx + 110} {hy - 260}", width=12, color=light)
+        # the stick runs through the fist: a short end shows below the fingers
+        svg.line_path(f"M{hx - 14} {hy + 44} L{hx + 110} {hy - 260}", width=26)
+        svg.line_path(f"M{hx - 14} {hy + 44} L{hx + 110} {hy - 260}", width=12, color=light)
         svg.path(star(hx + 116, hy - 290, 60), fill=main, **svg.stroke(9))
         svg.path(sparkle(hx + 196, hy - 350, 24), fill="#ffffff", **svg.stroke(6))
     elif kind == "balloon":
-        svg.path(f"M{hx} {hy} Q{hx + 60} {hy - 200} {hx + 120} {hy - 380}", fill="none", **svg.stroke(6))
+        svg.path(f"M{hx} {hy + 20} Q{hx + 60} {hy - 200} {hx + 120} {hy - 380}", fill="none", **svg.stroke(6))
         svg.shape(spline([(hx + 120, hy - 380), (hx + 40, hy - 470), (hx + 60, hy - 600), (hx + 140, hy - 640),
                           (hx + 220, hy - 590), (hx + 220, hy - 470)]), main,
                   hl=f"M{hx + 80} {hy - 560} Q{hx + 100} {hy - 600} {hx + 130} {hy - 610} L{hx + 120} {hy - 590}Z")
         svg.path(f"M{hx + 108} {hy - 370} L{hx + 132} {hy - 370} L{hx + 120} {hy - 392}Z", fill=main, **svg.stroke(7))
     elif kind == "icecream":
-        # the cone sits in the fist: its rim shows above the fingers, its tip below
-        top = hy - 96
-        cone = [(hx - 42, top), (hx + 42, top), (hx + 4, hy + 84), (hx, hy + 88), (hx - 4, hy + 84)]
-        held(svg, cone, "#f2c17a", shade=False)
-        for k in range(-3, 3):
-            x0 = hx + k * 30 + 4
-            held_line(svg, [(x0 - 60, top - 20), (x0 + 60, top + 100)], 6, "#c98a4a", cone)
-            held_line(svg, [(x0 + 60, top - 20), (x0 - 60, top + 100)], 6, "#c98a4a", cone)
-        held(svg, cone, "none", shade=False)
+        # the cone's tip rests in the fist, the fingers close over it; the scoop is on top
+        top = hy - 92
+        cone = f"M{hx - 40} {top} L{hx + 40} {top} L{hx + 8} {hy + 26} Q{hx} {hy + 34} {hx - 8} {hy + 26}Z"
+        svg.path(cone, fill="#f2c17a")
+        tri = [(hx - 40, top), (hx + 40, top), (hx, hy + 34)]
+        for k in range(-3, 4):
+            for sgn in (-1, 1):
+                x0 = hx + k * 30
+                bar = [(x0 - sgn * 60 - 3, top - 10), (x0 - sgn * 60 + 3, top - 10), (x0 + sgn * 60 + 3, top + 110),
+                       (x0 + sgn * 60 - 3, top + 110)]
+                part = clip_convex(bar, tri)
+                if len(part) > 2:
+                    svg.path(poly_d(part), fill="#c98a4a")
+        svg.path(cone, fill="none", **svg.stroke())
         svg.shape(spline([(hx - 52, top + 4), (hx - 46, top - 60), (hx, top - 92), (hx + 46, top - 60),
                           (hx + 52, top + 4), (hx + 20, top + 12), (hx - 20, top + 12)]), main)
         svg.circle(hx, top - 98, 14, fill="#ff5f7a", **svg.stroke(7))
@@ -192,25 +180,32 @@ def acc_body_svg(kind, col):
         svg.circle(512, 930, 40, fill=main, **svg.stroke())
         svg.path(star(512, 930, 22), fill=light)
     elif kind == "ball":
-        # held against the side, the hand over its top
-        bx, by, r = hx + 26, hy + 56, 80
-        held(svg, circle_pts(bx, by, r), "#ffffff")
-        held(svg, [(bx + 28 * math.cos(math.radians(a * 72 - 90)), by + 28 * math.sin(math.radians(a * 72 - 90)))
-                   for a in range(5)], INK, shade=False, line=0)
+        # resting on the palm, in front of it; the fingers curl over its lower edge
+        bx, by, r = hx + 20, hy - 56, 80
+        svg.circle(bx, by, r, fill="#ffffff")
         for a in range(5):
             t = math.radians(a * 72 - 90)
-            held_line(svg, [(bx + 30 * math.cos(t), by + 30 * math.sin(t)), (bx + 76 * math.cos(t), by + 76 * math.sin(t))], 8)
+            svg.line_path(f"M{f(bx + 30 * math.cos(t))} {f(by + 30 * math.sin(t))} "
+                          f"L{f(bx + 76 * math.cos(t))} {f(by + 76 * math.sin(t))}", width=8)
+        svg.path("".join(f"{'M' if a == 0 else 'L'}{f(bx + 28 * math.cos(math.radians(a * 72 - 90)))} "
+                         f"{f(by + 28 * math.sin(math.radians(a * 72 - 90)))}" for a in range(5)) + "Z", fill=INK)
+        svg.circle(bx, by, r, fill=svg.shade_url(), **svg.stroke())
+        svg.path(f"M{bx - 50} {by - 36} Q{bx - 36} {by - 58} {bx - 10} {by - 66}", fill="none", stroke="#ffffff",
+                 stroke_width=12, stroke_linecap="round", opacity=0.8)
     elif kind == "shell":
-        # a scallop held up by its hinge: the fan shows above the fingers, the hinge below
-        fan = spline_pts([(hx - 22, hy + 60), (hx - 74, hy - 40), (hx - 52, hy - 112), (hx, hy - 140),
-                          (hx + 52, hy - 112), (hx + 74, hy - 40), (hx + 22, hy + 60), (hx, hy + 66)])
-        held(svg, fan, main)
-        for dx, dy in ((-54, -56), (-30, -106), (0, -120), (30, -106), (54, -56)):
-            held_line(svg, [(hx, hy + 56), (hx + dx, hy + dy)], 7, acc)
+        # a scallop held up by its hinge: the fan in front of the palm, the hinge under the fingers
+        fan = spline([(hx - 22, hy + 24), (hx - 80, hy - 60), (hx - 56, hy - 132), (hx, hy - 160),
+                      (hx + 56, hy - 132), (hx + 80, hy - 60), (hx + 22, hy + 24), (hx, hy + 30)])
+        svg.shape(fan, main)
+        for dx, dy in ((-58, -76), (-32, -126), (0, -142), (32, -126), (58, -76)):
+            svg.line_path(f"M{hx} {hy + 16} L{hx + dx} {hy + dy}", width=7, color=acc)
+        svg.path(f"M{hx - 36} {hy + 10} L{hx + 36} {hy + 10} L{hx + 24} {hy + 36} L{hx - 24} {hy + 36}Z",
+                 fill=main, **svg.stroke(9))
     elif kind == "bouquet":
-        svg.path(f"M{hx - 50} {hy - 70} L{hx + 50} {hy - 70} L{hx + 10} {hy + 40} L{hx - 10} {hy + 40}Z",
+        # the paper cone's tip is in the fist
+        svg.path(f"M{hx - 50} {hy - 90} L{hx + 50} {hy - 90} L{hx + 10} {hy + 26} L{hx - 10} {hy + 26}Z",
                  fill=light, **svg.stroke())
-        for dx, dy, c in ((-40, -100, "#ff9fc0"), (30, -110, "#fff08a"), (0, -150, "#dccdff")):
+        for dx, dy, c in ((-40, -120, "#ff9fc0"), (30, -130, "#fff08a"), (0, -170, "#dccdff")):
             svg.path(flower(hx + dx, hy + dy, 40), fill=c, **svg.stroke(8))
             svg.circle(hx + dx, hy + dy, 11, fill="#ffd05a")
     return svg.text()

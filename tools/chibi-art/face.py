@@ -1,8 +1,8 @@
 """Eyes, eyebrows, mouths, emotion marks and ears."""
 
 import math
-from lib import Svg, spline, heart, star, sparkle, mix, mul, f, W, SW, INK
-from body import EYE_L, EYE_R, MOUTH
+from lib import Svg, spline, sample, heart, star, sparkle, mix, mul, f, W, SW, INK, grow, subtract, outside, pts_d
+from body import EYE_L, EYE_R, MOUTH, HEAD
 
 IRIS = {"brown": "#8d5a43", "blue": "#4d8fdb", "green": "#47a97a", "violet": "#8b63d8",
         "pink": "#e2689d", "amber": "#d4973a", "teal": "#2fa5a8", "grey": "#7c7a99"}
@@ -140,8 +140,26 @@ def mouth_svg(style):
     return svg.text()
 
 
+# Every mouth of the catalogue lies inside this box (outline included): an emotion that needs
+# its own mouth draws one that covers the box, so the mood reads whatever mouth is worn.
+MOUTH_BOX = (448, 622, 576, 720)
+
+
+def _mood_brows(svg, kind):
+    """Brows drawn over the worn ones, bold enough to carry the mood."""
+    for (cx, cy), o in ((EYE_L, -1), (EYE_R, 1)):
+        y = cy - 104
+        xi, xo = cx - 44 * o, cx + 46 * o
+        if kind == "angry":
+            d = f"M{f(xi)} {f(y + 22)} L{f(xo)} {f(y - 14)}"
+        else:  # worried: inner ends raised
+            d = f"M{f(xi)} {f(y - 16)} Q{f(cx)} {f(y - 8)} {f(xo)} {f(y + 16)}"
+        svg.path(d, fill="none", stroke=INK, stroke_width=22, stroke_linecap="round")
+
+
 def emotion_svg(style):
     svg = Svg()
+    x, y = MOUTH
     if style == "love":
         for cx, cy, s, op in ((880, 330, 44, 1), (930, 230, 30, 0.9), (150, 260, 30, 0.9)):
             svg.path(heart(cx, cy, s), fill="#ff6f96", opacity=op, **svg.stroke(10))
@@ -151,10 +169,25 @@ def emotion_svg(style):
         svg.path(d, fill=svg.lin([(0, "#e6f6ff"), (1, "#8fd0ff")]), **svg.stroke(10))
         svg.ellipse(850, 430, 8, 14, fill="#ffffff")
     elif style == "angry":
+        _mood_brows(svg, "angry")
+        # gritted teeth, corners pulled down
+        svg.path(f"M{x - 62} {y + 58} Q{x - 64} {y - 22} {x} {y - 24} Q{x + 64} {y - 22} {x + 62} {y + 58} "
+                 f"Q{x} {y + 76} {x - 62} {y + 58}Z", fill="#b8405e", **svg.stroke(12))
+        svg.path(f"M{x - 50} {y + 4} Q{x} {y - 12} {x + 50} {y + 4} L{x + 50} {y + 40} Q{x} {y + 52} {x - 50} {y + 40}Z",
+                 fill="#ffffff", **svg.stroke(8))
+        svg.line_path(f"M{x - 50} {y + 22} Q{x} {y + 16} {x + 50} {y + 22}", width=6)
+        for dx in (-25, 0, 25):
+            svg.line_path(f"M{x + dx} {y - 4} L{x + dx} {y + 44}", width=6)
         for rot in (0, 90, 180, 270):
             svg.raw(f'<g transform="rotate({rot} 870 250)"><path d="M884 236 Q890 214 912 212 M884 236 Q870 230 866 210" '
                     f'fill="none" stroke="#f0506e" stroke-width="14" stroke-linecap="round"/></g>')
     elif style == "tears":
+        _mood_brows(svg, "worried")
+        # a wailing open mouth, turned down, over whatever mouth is worn
+        svg.path(f"M{x - 64} {y + 64} Q{x - 66} {y + 10} {x - 30} {y - 16} Q{x} {y - 30} {x + 30} {y - 16} "
+                 f"Q{x + 66} {y + 10} {x + 64} {y + 64} Q{x} {y + 80} {x - 64} {y + 64}Z", fill="#b8405e",
+                 **svg.stroke(12))
+        svg.path(f"M{x - 32} {y + 60} Q{x} {y + 30} {x + 32} {y + 60} Q{x} {y + 70} {x - 32} {y + 60}Z", fill="#ff9fb2")
         for (cx, cy), side in ((EYE_L, -1), (EYE_R, 1)):
             d = (f"M{cx + side * 30} {cy + 60} Q{cx + side * 40} {cy + 130} {cx + side * 26} {cy + 170} "
                  f"Q{cx + side * 6} {cy + 172} {cx + side * 8} {cy + 130} Q{cx + side * 14} {cy + 96} {cx + side * 30} {cy + 60}Z")
@@ -163,7 +196,16 @@ def emotion_svg(style):
         for cx, cy, r in ((880, 300, 46), (150, 330, 34), (920, 430, 24), (110, 210, 22)):
             svg.path(star(cx, cy, r, r * 0.5), fill="#ffe066", **svg.stroke(9))
     elif style == "yuck":
-        # queasy: greenish cheeks, worry lines and a little swirl
+        # queasy: a wobbly "bleh" mouth with the tongue out over whatever mouth is worn,
+        # greenish cheeks, worry lines and a little swirl
+        _mood_brows(svg, "worried")
+        svg.path(f"M{x - 64} {y + 40} Q{x - 66} {y - 14} {x - 36} {y - 18} Q{x - 18} {y - 4} {x} {y - 20} "
+                 f"Q{x + 18} {y - 4} {x + 36} {y - 18} Q{x + 66} {y - 14} {x + 64} {y + 40} "
+                 f"Q{x + 30} {y + 58} {x} {y + 48} Q{x - 30} {y + 58} {x - 64} {y + 40}Z", fill="#9a4a6a",
+                 **svg.stroke(12))
+        svg.path(f"M{x - 26} {y + 30} Q{x - 28} {y + 96} {x + 4} {y + 100} Q{x + 34} {y + 96} {x + 30} {y + 30}Z",
+                 fill="#b8e39a", **svg.stroke(10))
+        svg.line_path(f"M{x + 2} {y + 44} L{x + 2} {y + 80}", width=6, color="#6fae4e")
         for side in (-1, 1):
             x = 512 + side * 186
             svg.ellipse(x, 620, 64, 30, fill="#8fd46a", opacity=0.45)
@@ -195,17 +237,33 @@ def emotion_svg(style):
 EAR_SHADE = "#f6d0d6"  # inner ear: takes the skin colour with a rosy turn
 
 
+HEAD_CUT = grow(sample(HEAD, n=12), SW / 2 - 1)
+
+
 def _ear_pair(shape_fn):
+    """Ears stand in front of the hats (the rule: every hat has holes the ears come through),
+    so each ear is drawn only outside the head and starts at its outline."""
     fill, line = Svg(tinted=True), Svg(tinted=True)
     for side in (-1, 1):
-        d, inner, inner_line = shape_fn(side)
-        fill.path(d, fill="#ffffff")
-        fill.path(d, fill=fill.shade_url(1.0, 0.7))
+        pts, inner, inner_line = shape_fn(side)
+        pieces = subtract(sample(pts, n=14), HEAD_CUT)
+        d = "".join(pts_d([p for _, run in piece for p in run[:-1]], closed=True) for piece in pieces)
+        if not d:
+            continue
+        fill.path(d, fill="#ffffff", fill_rule="evenodd")
+        fill.path(d, fill=fill.shade_url(1.0, 0.7), fill_rule="evenodd")
         if inner:
-            fill.path(inner, fill=EAR_SHADE)
-        line.path(d, fill="none", **line.stroke(SW, "#ffffff"))
+            ipieces = subtract(sample(inner, n=14), HEAD_CUT)
+            di = "".join(pts_d([p for _, run in piece for p in run[:-1]], closed=True) for piece in ipieces)
+            if di:
+                fill.path(di, fill=EAR_SHADE, fill_rule="evenodd")
+        for piece in pieces:
+            for own, run in piece:
+                if own:
+                    line.path(pts_d(run), fill="none", **line.stroke(SW, "#ffffff"))
         if inner_line:
-            line.path(inner_line, fill="none", **line.stroke(9, "#ffffff"))
+            for run in outside(sample(inner_line, closed=False, n=16), HEAD_CUT):
+                line.path(pts_d(run), fill="none", **line.stroke(9, "#ffffff"))
     return fill.text(), line.text()
 
 
@@ -218,58 +276,58 @@ def _pts(side, pts):
 
 
 def ears_human(side):
-    d = spline(_pts(side, [(232, 470), (196, 456), (172, 490), (176, 560), (208, 606), (244, 600)]))
-    il = f"M{f(_mx(side, 206))} {f(514)} Q{f(_mx(side, 192))} {f(540)} {f(_mx(side, 212))} {f(572)}"
+    d = _pts(side, [(232, 470), (196, 456), (172, 490), (176, 560), (208, 606), (244, 600)])
+    il = _pts(side, [(206, 514), (192, 540), (212, 572)])
     return d, None, il
 
 
 def ears_elf(side):
-    d = spline(_pts(side, [(236, 450), (150, 388, 1), (118, 352, 1), (150, 470), (190, 580), (240, 610)]))
-    inner = spline(_pts(side, [(222, 480), (160, 410), (180, 500), (216, 570)]))
+    d = _pts(side, [(236, 450), (150, 388, 1), (118, 352, 1), (150, 470), (190, 580), (240, 610)])
+    inner = _pts(side, [(222, 480), (160, 410), (180, 500), (216, 570)])
     return d, inner, None
 
 
 def ears_cat(side):
     # tall enough that the tips clear any front hair
-    d = spline(_pts(side, [(246, 330), (240, 200), (256, 70, 1), (370, 140), (440, 224)]))
-    inner = spline(_pts(side, [(288, 290), (282, 196), (292, 124, 1), (356, 170), (392, 240)]))
+    d = _pts(side, [(246, 330), (240, 200), (256, 70, 1), (370, 140), (440, 224)])
+    inner = _pts(side, [(288, 290), (282, 196), (292, 124, 1), (356, 170), (392, 240)])
     return d, inner, None
 
 
 def ears_fox(side):
-    d = spline(_pts(side, [(230, 380), (214, 220), (228, 86, 1), (350, 150), (460, 230)]))
-    inner = spline(_pts(side, [(282, 300), (264, 200), (266, 140, 1), (340, 186), (400, 240)]))
+    d = _pts(side, [(230, 380), (214, 220), (228, 86, 1), (350, 150), (460, 230)])
+    inner = _pts(side, [(282, 300), (264, 200), (266, 140, 1), (340, 186), (400, 240)])
     return d, inner, None
 
 
 def ears_bunny(side):
-    d = spline(_pts(side, [(352, 250), (318, 130), (332, 52), (392, 34), (440, 80), (446, 186), (436, 240)]))
-    inner = spline(_pts(side, [(372, 220), (352, 128), (368, 72), (396, 66), (418, 108), (418, 194)]))
+    d = _pts(side, [(352, 250), (318, 130), (332, 52), (392, 34), (440, 80), (446, 186), (436, 240)])
+    inner = _pts(side, [(372, 220), (352, 128), (368, 72), (396, 66), (418, 108), (418, 194)])
     return d, inner, None
 
 
 def ears_bear(side):
-    d = spline(_pts(side, [(250, 300), (206, 220), (230, 130), (320, 100), (392, 160), (372, 250)]))
-    inner = spline(_pts(side, [(266, 240), (250, 184), (288, 146), (340, 158), (336, 226)]))
+    d = _pts(side, [(250, 300), (206, 220), (230, 130), (320, 100), (392, 160), (372, 250)])
+    inner = _pts(side, [(266, 240), (250, 184), (288, 146), (340, 158), (336, 226)])
     return d, inner, None
 
 
 def ears_mouse(side):
-    d = spline(_pts(side, [(262, 330), (176, 300), (138, 200), (190, 110), (300, 110), (360, 190), (350, 250)]))
-    inner = spline(_pts(side, [(262, 290), (200, 270), (180, 200), (216, 150), (290, 150), (320, 210)]))
+    d = _pts(side, [(262, 330), (176, 300), (138, 200), (190, 110), (300, 110), (360, 190), (350, 250)])
+    inner = _pts(side, [(262, 290), (200, 270), (180, 200), (216, 150), (290, 150), (320, 210)])
     return d, inner, None
 
 
 def ears_puppy(side):
-    d = spline(_pts(side, [(300, 220), (212, 250), (164, 360), (150, 500), (180, 590), (230, 580), (256, 470), (300, 330)]))
+    d = _pts(side, [(300, 220), (212, 250), (164, 360), (150, 500), (180, 590), (230, 580), (256, 470), (300, 330)])
     inner = None
-    il = f"M{f(_mx(side, 240))} 290 Q{f(_mx(side, 196))} 420 {f(_mx(side, 200))} 540"
+    il = _pts(side, [(240, 290), (196, 420), (200, 540)])
     return d, inner, il
 
 
 def ears_sheep(side):
-    d = spline(_pts(side, [(240, 420), (170, 380), (96, 400), (112, 450), (190, 470), (240, 480)]))
-    inner = spline(_pts(side, [(220, 432), (170, 410), (126, 418), (140, 440), (190, 452)]))
+    d = _pts(side, [(240, 420), (170, 380), (96, 400), (112, 450), (190, 470), (240, 480)])
+    inner = _pts(side, [(220, 432), (170, 410), (126, 418), (140, 440), (190, 452)])
     return d, inner, None
 
 

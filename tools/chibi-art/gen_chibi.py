@@ -21,7 +21,7 @@ HERE = os.path.dirname(os.path.abspath(__file__))
 sys.path.insert(0, HERE)
 ROOT = os.path.abspath(os.path.join(HERE, "..", ".."))
 
-from lib import W, H, write  # noqa: E402
+from lib import W, H, write, svg_bounds  # noqa: E402
 import body  # noqa: E402
 import face  # noqa: E402
 import hair  # noqa: E402
@@ -42,12 +42,16 @@ ANIM_SLOTS = ["Animated/HairFront 0901/Vector 12460", "Animated/HairFront 0901/V
 SLOTS = [("Wings", "body"), ("HairBack", "head"), ("BagBack", "body"), ("Body", "body"), ("Base", "body"),
          ("Socks", "body"), ("Shoes", "body"), ("Pants", "body"), ("Skirts", "body"), ("Shirts", "body"),
          ("Dresses", "body"), ("Tops", "body"), ("BagFront", "body"), ("Hands", "body"),
-         ("Ears", "head"), ("Ears2", "head"), ("Head", "head"), ("Eyes", "head"), ("Eyebrows", "head"),
+         ("Head", "head"), ("Eyes", "head"), ("Eyebrows", "head"),
          ("Mouth", "head"), ("Emotion", "head"), ("HairFront", "head")]
 # the animated front hair is drawn under the plain front hair's place: one item at a time
 SLOTS += [(s, "hair-" + s.split("/")[1].split(" ")[1] + "-" + s.split("/")[2].replace(" ", "").lower())
           for s in ANIM_SLOTS]
-SLOTS += [("Hats", "head"), ("AccessoryHead", "head"), ("Accessory", "body")]
+# held things sit between the palm (Hands) and the curled fingers, which every body draws last
+# Ears come after the hats: hats are worn with holes the ears come through, and the ears are
+# drawn only outside the head so they always start at its outline.
+SLOTS += [("Hats", "head"), ("Ears", "head"), ("Ears2", "head"), ("AccessoryHead", "head"), ("Accessory", "body"),
+          ("Fingers", "body")]
 SLOT_NAMES = [s for s, _ in SLOTS]
 TINTED = set(ANIM_SLOTS) | {"HairFront", "HairBack", "Ears", "Ears2"}
 
@@ -98,6 +102,7 @@ def build():
         parts = {
             "Body": reg.image(f"chibi/body/body-{n:02d}", body.body_svg(s)),
             "Hands": reg.image(f"chibi/body/hands-{n:02d}", body.hands_svg(s)),
+            "Fingers": reg.image(f"chibi/body/fingers-{n:02d}", body.fingers_svg(s)),
             "Head": reg.image(f"chibi/body/head-{n:02d}", body.head_svg(s)),
         }
         set_index = 0 if n <= 15 else (2 if n <= 30 else 1 if n <= 40 else 3)
@@ -196,9 +201,21 @@ def dump(path, obj, compact=False):
         fh.write("\n")
 
 
+# The sixteen slots the app tints, spelled out again so renaming one in the slot list fails the run.
+APP_TINTED = ["Animated/HairFront 0901/Vector 12460", "Animated/HairFront 0901/Vector 20402",
+              "Animated/HairFront 0901/Vector 20403", "Animated/HairFront 0901/Vector 20404",
+              "Animated/HairFront 0901/Vector 20420", "Animated/HairFront 0901/Vector 20421",
+              "Animated/HairFront 0901/Vector 20422", "Animated/HairFront 0918/Group 28230",
+              "Animated/HairFront 0918/Union", "Animated/HairFront 0918/Vector 21070",
+              "Animated/HairFront 0918/Vector 21072", "Animated/HairFront 0918/Vector 21073",
+              "HairFront", "HairBack", "Ears", "Ears2"]
+
+
 def validate(reg, sk, cat):
     """Fails the run when the content breaks what the app relies on."""
     slot_names = [s["name"] for s in sk["slots"]]
+    for s in APP_TINTED:
+        assert s in slot_names, f"tinted slot {s} missing from the skeleton"
     for s in ANIM_SLOTS + ["HairFront", "HairBack", "Ears", "Ears2"]:
         assert s in slot_names, f"missing tinted slot {s}"
     assert len(ANIM_SLOTS) == 12
@@ -208,6 +225,13 @@ def validate(reg, sk, cat):
                 assert it["cat"] in ("HairFront", "HairBack", "Ears"), f"{it['name']} draws into tinted {s}"
     for n in ("9/Ears/0", "5/Emotions/6", "skins/1"):
         assert n in sk["skins"], n
+    # every catalogue name needs its skin, every skin its images, every image the canvas
+    for it in reg.items:
+        assert it["name"] in sk["skins"] and sk["skins"][it["name"]], f"missing skin {it['name']}"
+    for image_id, text in reg.images.items():
+        x0, y0, x1, y1 = svg_bounds(text)
+        assert x0 >= -0.5 and y0 >= -0.5 and x1 <= W + 0.5 and y1 <= H + 0.5, \
+            f"{image_id} drawn outside the {W}x{H} canvas: {x0:.0f},{y0:.0f} .. {x1:.0f},{y1:.0f}"
     assert all(f"skins/{i}" in sk["skins"] for i in range(1, 46))
     assert sum(1 for it in reg.items if it["anim"]) == 2
     for skin in sk["skins"].values():
@@ -249,7 +273,7 @@ def main():
     cat_dir = os.path.join(ROOT, "content", "catalogue")
     dump(os.path.join(cat_dir, "catalogue.json"), catalogue(reg))
     dump(os.path.join(cat_dir, "hair-colors.json"), {"colors": [hexa(c) for c in hair.PALETTE], "earLineColors": []})
-    dump(os.path.join(cat_dir, "ear-colors.json"), {"colors": [hexa(s["fill"]) for s in body.SKINS],
+    dump(os.path.join(cat_dir, "ear-colors.json"), {"colors": [hexa(s["ear"]) for s in body.SKINS],
                                                     "earLineColors": [hexa(s["line"]) for s in body.SKINS]})
     dump(os.path.join(cat_dir, "exceptions.json"), extras.exceptions(reg))
     dump(os.path.join(cat_dir, "sprites-for-mask.json"),

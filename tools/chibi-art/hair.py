@@ -5,11 +5,13 @@ outline and strand lines (they come out as darker shades of the hair colour)."""
 import math
 from lib import Svg, spline, sym, star, f, W, HAIR_INK
 
-BASE = "#f5f5f5"      # a touch under white so the shine still shows after the tint
-SHADE = "#dcdcdc"
+BASE = "#fff9f0"      # a touch under white so the shine still shows after the tint
+# the tint multiplies: warm tones give blond golden shadows instead of khaki ones, and are
+# mild enough that blue, mint, lilac and silver hair keep their hue in the shade
+SHADE = "#f2ddcc"
 SHINE = "#ffffff"
 LINE = HAIR_INK       # outline: a darker shade of any hair colour
-STRAND = "#bdbdbd"    # inner strand lines, softer than the outline
+STRAND = "#d8bcaa"    # inner strand lines, softer than the outline
 LW = 11
 
 # The cap hugs the head outline a little outside it, from the left temple over
@@ -62,7 +64,7 @@ def crown_shine(svg, y=0):
 
 def tie(svg, x, y, rx=26, ry=20):
     # ties sit in the tinted slot: drawn white with a shine they read as a bobble in the hair colour
-    svg.ellipse(x, y, rx, ry, fill="#c8c8c8", **_stroke(svg))
+    svg.ellipse(x, y, rx, ry, fill="#e6cfc0", **_stroke(svg))
     svg.ellipse(x - rx * 0.3, y - ry * 0.32, rx * 0.32, ry * 0.24, fill=SHINE)
 
 
@@ -107,7 +109,7 @@ def front_styles():
     # straight-cut bangs held back by a star clip on the right
     def clip(svg):
         svg.path("M642 300 L742 270", fill="none", **_stroke(svg, 26))
-        svg.path("M642 300 L742 270", fill="none", stroke="#e8e8e8", stroke_width=12, stroke_linecap="round")
+        svg.path("M642 300 L742 270", fill="none", stroke="#f4e6dc", stroke_width=12, stroke_linecap="round")
         svg.path(star(752, 266, 34, 17, rnd=0.3), fill="#ffffff", **_stroke(svg, 9))
     out["part"] = _front([(836, 560, 1), (826, 440), (800, 372), (756, 366, 1), (740, 346), (700, 366, 1),
                           (630, 364), (560, 368, 1), (544, 350), (520, 368, 1), (440, 366), (360, 368, 1),
@@ -121,24 +123,34 @@ def front_styles():
                                (178, 560)],
                               strands=["M620 370 Q610 300 620 230", "M404 370 Q412 300 400 230",
                                        "M230 450 Q214 560 206 660", "M794 450 Q810 560 818 660"])
-    # short and boyish: the forehead stays free, one flick at the front
-    out["tuft"] = _front([(830, 440, 1), (806, 350), (770, 296), (744, 316, 1), (720, 270), (664, 300, 1),
-                          (640, 262), (580, 300, 1), (560, 262), (496, 306, 1), (476, 268), (410, 318, 1),
-                          (396, 276), (330, 336, 1), (318, 296), (262, 356), (228, 410, 1), (212, 380),
-                          (196, 440, 1)],
-                         strands=["M580 300 Q590 250 620 210", "M410 318 Q420 260 450 220"], shine_y=-4)
+    # short crop with one big round kiss curl over the middle of the forehead
+    def kiss_curl(svg):
+        lock(svg, [(470, 300), (440, 360), (452, 420), (500, 440), (548, 418), (556, 372), (522, 350), (496, 370),
+                   (498, 394), (482, 380), (488, 340), (530, 306)], edge=0.66)
+        strand(svg, "M470 330 Q456 380 482 410")
+    out["kiss-curl"] = _front([(832, 450, 1), (810, 380), (780, 330), (730, 316, 1), (690, 300), (630, 314, 1),
+                               (580, 300), (512, 310), (444, 300), (394, 314, 1), (334, 300), (294, 316, 1),
+                               (244, 330), (214, 380), (192, 450, 1)], extra=kiss_curl,
+                              strands=["M630 314 Q640 260 660 220", "M394 314 Q384 260 364 220",
+                                       "M730 316 Q740 280 760 260"], shine_y=-6)
     # big triangular spikes, up top as well as over the forehead
     out["spiky"] = _front([(836, 480, 1), (812, 380), (840, 330, 1), (770, 330), (744, 380, 1), (700, 306),
                            (640, 372, 1), (600, 300), (540, 370, 1), (512, 300), (468, 370, 1), (420, 300),
                            (380, 372, 1), (326, 306), (282, 380, 1), (254, 330), (184, 330, 1), (212, 380),
                            (188, 480, 1)], cap=_spiky_cap(),
                           strands=["M540 370 L560 250", "M380 372 L372 260", "M640 372 L660 270"])
-    # princess curtain bangs: parted in the middle, curling out over the temples
-    out["heart"] = _front([(840, 600, 1), (822, 480), (784, 404), (736, 380, 1), (700, 318), (632, 274),
-                           (560, 246), (512, 256, 1), (464, 246), (392, 274), (324, 318), (288, 380, 1),
-                           (240, 404), (202, 480), (184, 600, 1)],
-                          strands=["M512 256 L512 150", "M790 440 Q810 500 812 560", "M234 440 Q214 500 212 560",
-                                   "M600 240 Q660 250 700 280", "M424 240 Q364 250 324 280"])
+    # princess curtain bangs: parted in the middle, two soft curtains that cover the forehead
+    # corners and curl out at the cheeks (only a small arch of forehead shows)
+    out["heart"] = _front([(842, 620, 1), (836, 520), (812, 452), (780, 420), (742, 400), (690, 392), (630, 378),
+                           (580, 340), (548, 292), (512, 250, 1), (476, 292), (444, 340), (394, 378), (334, 392),
+                           (282, 400), (244, 420), (212, 452), (188, 520), (182, 620, 1)],
+                          strands=["M512 250 L512 150", "M560 300 Q640 370 740 392", "M464 300 Q384 370 284 392",
+                                   "M600 230 Q700 270 780 360", "M424 230 Q324 270 244 360",
+                                   "M812 470 Q830 540 826 600", "M212 470 Q194 540 198 600"],
+                          under=lambda s: [(lock(s, _side(side, [(200, 560), (150, 600), (150, 680), (196, 700),
+                                                                 (206, 640), (236, 610)])),
+                                            strand(s, f"M{_mx(side, 176)} 610 Q{_mx(side, 164)} 650 {_mx(side, 186)} 686"))
+                                           for side in (-1, 1)])
     # swept fringe with one long lock falling past the right cheek
     out["side-lock"] = _front([(836, 520, 1), (810, 410), (760, 340), (700, 330), (640, 360, 1), (620, 320),
                                (540, 340), (460, 352, 1), (444, 320), (370, 330), (300, 372, 1), (286, 340),
@@ -161,16 +173,18 @@ def front_styles():
                               (620, 300), (560, 340, 1), (512, 290), (464, 340, 1), (404, 300), (364, 356, 1),
                               (308, 330), (284, 384, 1), (244, 356), (208, 420), (190, 520, 1)],
                              under=buns, strands=["M560 340 Q560 270 580 220", "M464 340 Q464 270 444 220"])
-    # sporty and messy, with a curl sticking up
+    # sporty and messy: uneven locks flicking out over the ears and a curl sticking up
     def ahoge(svg):
         lock(svg, [(506, 146), (500, 76), (548, 34), (610, 48), (618, 96), (578, 108), (566, 80), (540, 88),
                    (530, 146)])
-    out["ahoge"] = _front([(834, 500, 1), (812, 400), (850, 372, 1), (790, 340), (800, 300, 1), (740, 330),
-                           (690, 376, 1), (700, 320), (640, 306), (590, 370, 1), (600, 310), (540, 300),
-                           (486, 362, 1), (498, 300), (440, 304), (380, 362, 1), (392, 306), (330, 326),
-                           (272, 386, 1), (280, 340), (226, 380), (196, 440), (188, 500, 1)], extra=ahoge,
-                          strands=["M590 370 Q620 300 660 250", "M380 362 Q410 300 450 250",
-                                   "M690 376 Q720 320 760 290"])
+        for side in (-1, 1):
+            lock(svg, _side(side, [(214, 330), (140, 300, 1), (176, 360), (118, 410, 1), (200, 420), (230, 380)]))
+    out["ahoge"] = _front([(840, 520, 1), (820, 430), (866, 420, 1), (800, 380), (770, 330), (726, 392, 1),
+                           (700, 340), (650, 404, 1), (636, 330), (590, 350), (556, 412, 1), (540, 330),
+                           (480, 380, 1), (470, 320), (410, 400, 1), (396, 340), (340, 370), (290, 410, 1),
+                           (280, 350), (226, 400), (200, 460), (184, 520, 1)], extra=ahoge,
+                          strands=["M556 412 Q580 330 640 270", "M410 400 Q430 320 480 260",
+                                   "M726 392 Q740 330 780 300", "M290 410 Q300 350 340 310"])
     # quiff pushed up and back: the whole forehead shows
     quiff_cap = [(196, 470), (190, 360), (226, 262), (296, 180), (330, 112), (420, 56), (548, 40), (672, 70),
                  (736, 140), (776, 212), (820, 300), (836, 380), (830, 450, 1)]
@@ -201,6 +215,53 @@ def front_styles():
                            (178, 560)],
                           strands=["M620 420 L628 300", "M404 420 L396 300", "M810 460 L820 700",
                                    "M214 460 L204 700"])
+    # one big bun on the crown, a short rounded fringe and wisps at the temples
+    def top_bun(svg):
+        lock(svg, [(400, 156), (382, 84), (430, 30), (512, 16), (594, 30), (642, 84), (624, 156), (512, 180)],
+             edge=0.64)
+        strand(svg, "M420 94 Q512 38 604 94")
+        strand(svg, "M410 138 Q512 92 614 138")
+        shine(svg, "M430 74 Q470 44 520 38", 12)
+        tie(svg, 512, 168, 70, 16)
+        for side in (-1, 1):
+            lock(svg, _side(side, [(236, 420), (210, 500), (222, 600), (204, 660, 1), (250, 600), (252, 500), (262, 430)]))
+    out["top-bun"] = _front([(832, 470, 1), (806, 392), (760, 354), (700, 370, 1), (650, 330), (580, 360, 1),
+                             (512, 330), (444, 360, 1), (374, 330), (324, 370, 1), (264, 354), (218, 392),
+                             (192, 470, 1)], under=top_bun,
+                            strands=["M580 360 Q580 290 600 230", "M444 360 Q444 290 424 230"])
+    # long fringe: a few big pointed locks down over the brows, brows peeking between them,
+    # and long straight sides
+    out["long-fringe"] = _front([(846, 560), (852, 700, 1), (806, 690, 1), (792, 560), (780, 470), (752, 420),
+                                 (716, 480, 1), (672, 400), (614, 488, 1), (566, 404), (512, 492, 1), (458, 404),
+                                 (410, 488, 1), (352, 400), (308, 480, 1), (272, 420), (244, 470), (232, 560),
+                                 (218, 690, 1), (172, 700, 1), (178, 560)],
+                                strands=["M614 488 Q610 380 630 260", "M410 488 Q414 380 394 260",
+                                         "M512 492 Q506 380 520 250", "M716 480 Q716 380 690 290",
+                                         "M308 480 Q308 380 334 290", "M818 480 L826 660", "M206 480 L198 660"])
+    # soft fringe with corkscrew ringlets in front of the ears
+    def front_ringlets(svg):
+        for side in (-1, 1):
+            _ringlet(svg, _mx(side, 196), 470, 4, 38, 62, -3 * side)
+    out["ringlets"] = _front([(830, 470, 1), (808, 400), (770, 356), (722, 380, 1), (690, 330), (630, 374, 1),
+                              (590, 326), (540, 372, 1), (500, 332), (460, 376, 1), (410, 330), (350, 378, 1),
+                              (310, 340), (252, 370), (214, 410), (194, 470, 1)], extra=front_ringlets,
+                             strands=["M630 374 Q626 300 650 240", "M460 376 Q466 300 440 240"])
+    # side-swept fringe and a plait brought forward over the left shoulder
+    def side_braid(svg):
+        _braid(svg, 236, 560, 6, 40, 70)
+    out["side-braid"] = _front([(836, 500, 1), (814, 410), (770, 350), (700, 320), (640, 330), (560, 350),
+                                (470, 372), (400, 392), (330, 408, 1), (350, 370), (280, 390), (230, 430),
+                                (210, 480), (200, 560, 1)], extra=side_braid,
+                               strands=["M700 320 Q640 250 600 200", "M600 340 Q480 330 400 380",
+                                        "M660 290 Q560 280 460 330"])
+    # middle part with loose waves falling past the chin
+    out["waves"] = _front([(846, 560), (862, 640), (836, 720), (858, 790, 1), (800, 760), (790, 680), (806, 600),
+                           (778, 520), (760, 440), (720, 380), (640, 330), (560, 300), (512, 290, 1), (464, 300),
+                           (384, 330), (304, 380), (264, 440), (246, 520), (218, 600), (234, 680), (224, 760),
+                           (166, 790, 1), (188, 720), (162, 640), (178, 560)],
+                          strands=["M512 290 L512 150", "M560 300 Q680 330 760 440", "M464 300 Q344 330 264 440",
+                                   "M810 480 Q840 560 818 640 Q800 700 830 760",
+                                   "M214 480 Q184 560 206 640 Q224 700 194 760"])
     return out
 
 
@@ -441,10 +502,13 @@ def anim_0918():
 
 
 PALETTE = ["#f5e6b2", "#e9bb6c", "#b07548", "#6a4232", "#3e3444", "#e58a52", "#d9545e", "#ff9fc6",
-           "#c4a8ff", "#8fcaff", "#94e0c0", "#dedce8", "#ffe066"]
+           "#c4a8ff", "#8fcaff", "#94e0c0", "#dfe2f8", "#ffe066"]
 
-FRONT = [(0, "soft"), (0, "swept"), (0, "part"), (0, "bob-bangs"), (0, "tuft"), (0, "spiky"),
-         (1, "heart"), (1, "side-lock"), (1, "twin-bun"), (2, "ahoge"), (2, "quiff"), (3, "curly"), (3, "blunt")]
+# new styles go at the end of the list: item names are counted per set in this order and
+# stored characters keep them
+FRONT = [(0, "soft"), (0, "swept"), (0, "part"), (0, "bob-bangs"), (0, "kiss-curl"), (0, "spiky"),
+         (1, "heart"), (1, "side-lock"), (1, "twin-bun"), (2, "ahoge"), (2, "quiff"), (3, "curly"), (3, "blunt"),
+         (1, "top-bun"), (1, "ringlets"), (2, "side-braid"), (3, "long-fringe"), (3, "waves")]
 BACK = [(0, "bob"), (0, "long"), (0, "ponytail"), (0, "pigtails"), (0, "buns"),
         (1, "wavy-long"), (1, "twin-tails"), (1, "braids"), (2, "side-pony"), (2, "puff"), (2, "fluffy"),
         (3, "mermaid")]

@@ -17,7 +17,8 @@ CX = 512
 SW = 11  # the one stroke weight of the character set
 
 INK = "#5a2f4e"        # warm deep plum outline for everything not tinted
-HAIR_INK = "#949494"   # outline of tinted parts: mid grey, so the tint turns it a darker shade
+HAIR_INK = "#a08276"   # outline of tinted parts: a warm mid tone, so the tint turns it a darker shade
+                       # (pure grey turns pale blond olive; this keeps blond golden and blue still blue)
 SHADE_CLOTH = ("#6a2f5e", 0.17)
 SHADE_NEUTRAL = ("#000000", 0.13)
 
@@ -328,10 +329,7 @@ def write(path, text):
         fh.write(text)
 
 
-# --- cutting a prop around a hand drawn below it -----------------------------
-# A prop in a layer above the hand looks held when the hand shows in front of it:
-# the prop is drawn only outside the hand's painted footprint, so the hand's own
-# outline (whatever the skin) stays whole.
+# --- polygons -------------------------------------------------------------------
 
 def _area(poly):
     return sum(poly[i][0] * poly[(i + 1) % len(poly)][1] - poly[(i + 1) % len(poly)][0] * poly[i][1]
@@ -339,7 +337,7 @@ def _area(poly):
 
 
 def grow(poly, d):
-    """Convex polygon pushed outward by d."""
+    """Convex polygon pushed outward by d (inward for a negative d)."""
     if _area(poly) < 0:
         poly = poly[::-1]
     n = len(poly)
@@ -351,6 +349,10 @@ def grow(poly, d):
         out.append((bx + nx / L * d, by + ny / L * d))
     return out
 
+
+# --- cutting one shape away where another lies over it -----------------------
+# Ears stand in front of hats, so they are drawn only outside the head: they start at the
+# head's outline whatever lies over the head.
 
 def _cross_at(p, q, a, b):
     rx, ry, sx, sy = q[0] - p[0], q[1] - p[1], b[0] - a[0], b[1] - a[1]
@@ -454,3 +456,152 @@ def outside(points, cut, step=2.0, within=None):
 
 def pts_d(pts, closed=False):
     return "M" + "L".join(f"{f(x)} {f(y)}" for x, y in pts) + ("Z" if closed else "")
+
+
+# --- bounds of a finished SVG ------------------------------------------------------
+# The generator's check that nothing is drawn outside the shared canvas: every element's
+# geometry (curves sampled, transforms applied, half the stroke added) must lie inside it.
+
+import re as _re
+import xml.etree.ElementTree as _ET
+
+_TOKEN = _re.compile(r"[MmLlHhVvCcSsQqTtAaZz]|[-+]?(?:\d+\.?\d*|\.\d+)(?:[eE][-+]?\d+)?")
+_ARGS = {"M": 2, "L": 2, "H": 1, "V": 1, "C": 6, "S": 4, "Q": 4, "T": 2, "A": 7, "Z": 0}
+
+
+def _bez(pts, n=12):
+    out = []
+    for i in range(n + 1):
+        t = i / n
+        if len(pts) == 3:
+            (ax, ay), (bx, by), (cx, cy) = pts
+            u = 1 - t
+            out.append((u * u * ax + 2 * u * t * bx + t * t * cx, u * u * ay + 2 * u * t * by + t * t * cy))
+        else:
+            (ax, ay), (bx, by), (cx, cy), (dx, dy) = pts
+            u = 1 - t
+            out.append((u ** 3 * ax + 3 * u * u * t * bx + 3 * u * t * t * cx + t ** 3 * dx,
+                        u ** 3 * ay + 3 * u * u * t * by + 3 * u * t * t * cy + t ** 3 * dy))
+    return out
+
+
+def path_points(d):
+    """Points along a path's outline (curves sampled; arcs bounded by their radius)."""
+    toks = _TOKEN.findall(d)
+    pts, i, cmd = [], 0, None
+    x = y = sx = sy = 0.0
+    last_c = None
+    while i < len(toks):
+        if toks[i].isalpha():
+            cmd = toks[i]
+            i += 1
+            if cmd in "Zz":
+                x, y = sx, sy
+                continue
+        n = _ARGS[cmd.upper()]
+        a = [float(v) for v in toks[i:i + n]]
+        i += n
+        rel = cmd.islower()
+        C = cmd.upper()
+        ox, oy = (x, y) if rel else (0.0, 0.0)
+        if C == "M":
+            x, y = a[0] + ox, a[1] + oy
+            sx, sy = x, y
+            pts.append((x, y))
+            cmd = "l" if rel else "L"
+        elif C == "L" or C == "T":
+            x, y = a[0] + ox, a[1] + oy
+            pts.append((x, y))
+        elif C == "H":
+            x = a[0] + (x if rel else 0)
+            pts.append((x, y))
+        elif C == "V":
+            y = a[0] + (y if rel else 0)
+            pts.append((x, y))
+        elif C == "C":
+            c = [(x, y), (a[0] + ox, a[1] + oy), (a[2] + ox, a[3] + oy), (a[4] + ox, a[5] + oy)]
+            pts += _bez(c)
+            x, y = c[3]
+        elif C == "S":
+            c1 = (2 * x - last_c[0], 2 * y - last_c[1]) if last_c else (x, y)
+            c = [(x, y), c1, (a[0] + ox, a[1] + oy), (a[2] + ox, a[3] + oy)]
+            pts += _bez(c)
+            x, y = c[3]
+        elif C == "Q":
+            c = [(x, y), (a[0] + ox, a[1] + oy), (a[2] + ox, a[3] + oy)]
+            pts += _bez(c)
+            x, y = c[2]
+        elif C == "A":
+            ex, ey = a[5] + ox, a[6] + oy
+            r = max(a[0], a[1])
+            mx, my = (x + ex) / 2, (y + ey) / 2
+            pts += [(mx - r, my - r), (mx + r, my + r), (ex, ey)]
+            x, y = ex, ey
+        last_c = None
+        if C in "CS":
+            last_c = (c[2][0], c[2][1])
+    return pts
+
+
+def _parse_transform(t):
+    m = (1, 0, 0, 1, 0, 0)
+    for name, args in _re.findall(r"(\w+)\(([^)]*)\)", t or ""):
+        v = [float(s) for s in _re.split(r"[ ,]+", args.strip()) if s]
+        if name == "translate":
+            n = (1, 0, 0, 1, v[0], v[1] if len(v) > 1 else 0)
+        elif name == "scale":
+            n = (v[0], 0, 0, v[1] if len(v) > 1 else v[0], 0, 0)
+        elif name == "rotate":
+            a = math.radians(v[0])
+            cx, cy = (v[1], v[2]) if len(v) > 2 else (0, 0)
+            c, s = math.cos(a), math.sin(a)
+            n = (c, s, -s, c, cx - c * cx + s * cy, cy - s * cx - c * cy)
+        else:
+            raise ValueError(f"unsupported transform {name}")
+        m = _mat(m, n)
+    return m
+
+
+def _mat(m, n):
+    a, b, c, d, e, f_ = m
+    A, B, C, D, E, F = n
+    return (a * A + c * B, b * A + d * B, a * C + c * D, b * C + d * D, a * E + c * F + e, b * E + d * F + f_)
+
+
+def svg_bounds(text):
+    """(x0, y0, x1, y1) of everything an SVG of this toolkit paints, outlines included."""
+    root = _ET.fromstring(text)
+    box = [math.inf, math.inf, -math.inf, -math.inf]
+
+    def walk(el, m, stroke):
+        tag = el.tag.split("}")[-1]
+        if tag == "defs":
+            return
+        m = _mat(m, _parse_transform(el.get("transform")))
+        if el.get("stroke") not in (None, "none"):
+            stroke = float(el.get("stroke-width", "1"))
+        elif el.get("stroke") == "none":
+            stroke = 0
+        pts = []
+        if tag == "path":
+            pts = path_points(el.get("d"))
+        elif tag in ("circle", "ellipse"):
+            cx, cy = float(el.get("cx")), float(el.get("cy"))
+            rx = float(el.get("r") or el.get("rx"))
+            ry = float(el.get("r") or el.get("ry"))
+            pts = [(cx + rx * math.cos(k * math.pi / 16), cy + ry * math.sin(k * math.pi / 16)) for k in range(32)]
+        elif tag == "rect":
+            x, y = float(el.get("x")), float(el.get("y"))
+            w, h = float(el.get("width")), float(el.get("height"))
+            pts = [(x, y), (x + w, y), (x + w, y + h), (x, y + h)]
+        scale = math.sqrt(abs(m[0] * m[3] - m[1] * m[2]))
+        pad = stroke * scale / 2
+        for px, py in pts:
+            X, Y = m[0] * px + m[2] * py + m[4], m[1] * px + m[3] * py + m[5]
+            box[0], box[1] = min(box[0], X - pad), min(box[1], Y - pad)
+            box[2], box[3] = max(box[2], X + pad), max(box[3], Y + pad)
+        for child in el:
+            walk(child, m, stroke)
+
+    walk(root, (1, 0, 0, 1, 0, 0), 0)
+    return tuple(box)

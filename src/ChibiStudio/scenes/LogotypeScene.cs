@@ -30,7 +30,8 @@ public sealed class LogotypeScene(AppContent content) : SceneKit(content)
             new ClipCurve("Emblem", ClipProperty.PositionY, (1.4f, 0f), (3.0f, -18f), (4.6f, 0f), (6.2f, -18f)));
 
         var cover = Fill(canvas, "BlackScreen");
-        var coverImage = Flat(cover, Color.Black, raycast: true);
+        // White, not black: the fade then opens on a bright frame, the way the scene also closes.
+        var coverImage = Flat(cover, Color.White, raycast: true);
 
         var context = scene.CreateRoot("SceneContext");
         var view = context.AddComponent<LogoView>();

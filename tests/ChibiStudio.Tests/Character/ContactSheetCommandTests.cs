@@ -6,7 +6,7 @@ namespace ChibiStudio.Tests.Character;
 public class ContactSheetCommandTests
 {
     [Fact]
-    public void Writes_one_sheet_per_category_and_an_icon_sheet()
+    public void Writes_one_sheet_per_category_and_the_icon_hair_colour_and_hat_sheets()
     {
         var dir = Path.Combine(Path.GetTempPath(), "chibi-sheets-" + Guid.NewGuid().ToString("N"));
         try
@@ -14,10 +14,13 @@ public class ContactSheetCommandTests
             var code = ContactSheetCommand.Run(new[] { "--contact-sheets", dir, "--content", TestApp.ContentRoot });
             Assert.Equal(0, code);
             var sheets = Directory.GetFiles(dir, "*.png").Select(Path.GetFileName).ToList();
-            Assert.Equal(20, sheets.Count);
+            Assert.Equal(23, sheets.Count);
             Assert.Contains("00-Skins.png", sheets);
             Assert.Contains("18-Ears.png", sheets);
             Assert.Contains("icons.png", sheets);
+            Assert.Contains("hair-colors.png", sheets);
+            Assert.Contains("hats-over-ears.png", sheets);
+            Assert.Contains("emotions-with-mouths.png", sheets);
         }
         finally
         {

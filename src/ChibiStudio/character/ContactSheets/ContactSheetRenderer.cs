@@ -1,6 +1,7 @@
 using System.Globalization;
 using ChibiStudio.Character.Icons;
 using Engine.Diagnostics;
+using Engine.Mathx;
 using Engine.Scene;
 using Engine.Skeleton;
 using Engine.UI;
@@ -49,6 +50,9 @@ internal sealed class ContactSheetRenderer : IDisposable
             ok &= Write(path, names, (canvas, name) => DrawWorn(canvas, name, type), CellSize(), Columns);
         }
         ok &= WriteIcons(Path.Combine(folder, "icons.png"));
+        ok &= WriteHairColors(Path.Combine(folder, "hair-colors.png"));
+        ok &= WritePairs(Path.Combine(folder, "hats-over-ears.png"), ItemType.Hats, ItemType.Ears);
+        ok &= WritePairs(Path.Combine(folder, "emotions-with-mouths.png"), ItemType.Emotions, ItemType.Mouths);
         Log.Info($"[ContactSheetCommand] Sheets written to {Path.GetFullPath(folder)}");
         return ok;
     }
@@ -62,17 +66,99 @@ internal sealed class ContactSheetRenderer : IDisposable
         return Write(path, names, (canvas, name) => DrawIcon(canvas, renderer, name), (IconSize, IconSize), IconColumns);
     }
 
+    /// <summary>
+    /// Every hair style pair (front item i with back item i) in each colour of the palette,
+    /// the default blond first: a row per style, a column per colour.
+    /// </summary>
+    private bool WriteHairColors(string path)
+    {
+        var colors = new List<Color> { SkeletonsSkinsHandler.DefaultHairColor };
+        colors.AddRange(_catalogue.HairColors.Colors);
+        var fronts = ItemsOf(ItemType.HairFront);
+        var backs = ItemsOf(ItemType.HairBack);
+        var rows = Math.Max(fronts.Count, backs.Count);
+        var cells = new List<string>();
+        for (var row = 0; row < rows; row++)
+        for (var c = 0; c < colors.Count; c++)
+            cells.Add(string.Create(CultureInfo.InvariantCulture, $"{row}:{c}"));
+        var size = ((int)MathF.Ceiling(_data.Width * HairCellScale), (int)MathF.Ceiling(_data.Height * HairCellScale));
+        return Write(path, cells, (canvas, cell) =>
+        {
+            var bits = cell.Split(':');
+            var row = int.Parse(bits[0], CultureInfo.InvariantCulture);
+            var color = colors[int.Parse(bits[1], CultureInfo.InvariantCulture)];
+            _chibi.ClearSkeleton();
+            _chibi.Equip("skins/1", ItemType.Skins);
+            _chibi.Equip(SkeletonsSkinsHandler.DefaultEars, ItemType.Ears);
+            _chibi.Equip(fronts[row % fronts.Count], ItemType.HairFront);
+            _chibi.Equip(backs[row % backs.Count], ItemType.HairBack);
+            _chibi.HairFrontColor = color;
+            _chibi.HairBackColor = color;
+            _chibi.ChangeColorSlot();
+            Paint(canvas, HairCellScale);
+        }, size, colors.Count, cell => cell.StartsWith("0:", StringComparison.Ordinal) ? Hex(colors[int.Parse(cell[2..], CultureInfo.InvariantCulture)]) : "");
+    }
+
+    private const float HairCellScale = 0.16f;
+
+    /// <summary>
+    /// Every item of <paramref name="rows"/> worn with every item of <paramref name="columns"/>
+    /// (hats on each kind of ears, emotions with each mouth), cropped to the head.
+    /// </summary>
+    private bool WritePairs(string path, ItemType rows, ItemType columns)
+    {
+        var across = ItemsOf(columns);
+        var down = ItemsOf(rows);
+        var cells = down.SelectMany(r => across.Select(c => r + "+" + c)).ToList();
+        var fronts = ItemsOf(ItemType.HairFront);
+        var size = ((int)MathF.Ceiling(_data.Width * HairCellScale), (int)MathF.Ceiling(_data.Height * HairCellScale * 0.55f));
+        return Write(path, cells, (canvas, cell) =>
+        {
+            var bits = cell.Split('+');
+            _chibi.ClearSkeleton();
+            _chibi.Equip("skins/1", ItemType.Skins);
+            _chibi.Equip(SkeletonsSkinsHandler.DefaultEars, ItemType.Ears);
+            _chibi.Equip(fronts[0], ItemType.HairFront);
+            if (columns != ItemType.Ears || bits[1] != SkeletonsSkinsHandler.DefaultEars) _chibi.Equip(bits[1], columns);
+            _chibi.Equip(bits[0], rows);
+            Paint(canvas, HairCellScale);
+        }, size, across.Count, cell =>
+        {
+            // the first row names the columns, the first column the rows
+            var bits = cell.Split('+');
+            return bits[0] == down[0] ? bits[1] : bits[1] == across[0] ? bits[0] : "";
+        });
+    }
+
+    private List<string> ItemsOf(ItemType type)
+    {
+        var position = WardrobePositions.Of(type);
+        return _catalogue.Sets.SelectMany(s => s.Categories[position].ItemDatas).Select(i => i.SkeletonId)
+            .Distinct(StringComparer.Ordinal).ToList();
+    }
+
+    private static string Hex(Color c)
+    {
+        var (r, g, b, _) = c.ToBytes();
+        return string.Create(CultureInfo.InvariantCulture, $"#{r:x2}{g:x2}{b:x2}");
+    }
+
     private void DrawWorn(SKCanvas canvas, string name, ItemType type)
     {
         _chibi.ClearSkeleton();
         _chibi.Equip("skins/1", ItemType.Skins);
         _chibi.Equip(SkeletonsSkinsHandler.DefaultEars, ItemType.Ears);
         if (type != ItemType.Ears || name != SkeletonsSkinsHandler.DefaultEars) _chibi.Equip(name, type);
+        Paint(canvas, CellScale);
+    }
+
+    private void Paint(SKCanvas canvas, float scale)
+    {
         var skeleton = _chibi.SkeletonGraphic!.Skeleton!;
         skeleton.UpdateWorldTransform();
         var items = new List<SkeletonDrawItem>();
         skeleton.CollectDrawItems(items);
-        canvas.Scale(CellScale);
+        canvas.Scale(scale);
         canvas.Translate(_data.Origin.X, _data.Origin.Y);
         SkeletonPainter.Paint(canvas, items, _art);
     }
@@ -88,7 +174,8 @@ internal sealed class ContactSheetRenderer : IDisposable
     }
 
     /// <summary>One sheet: a grid of cells, each the drawing of one name above its label.</summary>
-    private bool Write(string path, List<string> names, Action<SKCanvas, string> draw, (int W, int H) cell, int columns)
+    private bool Write(string path, List<string> names, Action<SKCanvas, string> draw, (int W, int H) cell, int columns,
+        Func<string, string>? label = null)
     {
         var cols = Math.Min(columns, names.Count);
         var rows = (names.Count + cols - 1) / cols;
@@ -115,7 +202,7 @@ internal sealed class ContactSheetRenderer : IDisposable
                 canvas.Translate(x, y);
                 draw(canvas, names[i]);
                 canvas.Restore();
-                canvas.DrawText(names[i], x + cell.W / 2f, y + cell.H + LabelHeight - 10, SKTextAlign.Center, font, textPaint);
+                canvas.DrawText(label?.Invoke(names[i]) ?? names[i], x + cell.W / 2f, y + cell.H + LabelHeight - 10, SKTextAlign.Center, font, textPaint);
             }
             using var image = surface.Snapshot();
             using var png = image.Encode(SKEncodedImageFormat.Png, 100);
