@@ -1,5 +1,6 @@
 using System.Numerics;
 using ChibiStudio.Dialogs.Common;
+using ChibiStudio.Photos;
 using ChibiStudio.Shell;
 using ChibiStudio.Stage;
 using ChibiStudio.Storage;
@@ -34,10 +35,12 @@ public sealed class GameSceneScene(AppContent content, DataStorage storage) : Sc
         view.CaracterCustomizationWindow.SetActive(false);
         view.GalleryWindow = Fill(canvas, "GalleryWindow");
         view.GalleryWindow.SetActive(false);
+        new GalleryBuilder(Content).Build(view.GalleryWindow);
 
         new WarningBuilder(Content).Build(canvas);
         Sound(scene.CreateRoot(TapSound.ObjectName), "tap", 0.8f);
         WindowStack(canvas);
         context.AddComponent<GameInstaller>();
+        view.GalleryWindow.AddComponent<GalleryInstaller>();
     }
 }

@@ -101,6 +101,7 @@ public sealed partial class GameApp : IDisposable
         container.Bind<IRandomSource>().To<SystemRandomSource>().AsSingle();
         container.Bind<TapSound>().AsSingle();
         container.Bind<SceneLoader>().AsSingle();
+        BindPhotos(container);
     }
 
     private void Register(Scenes scene, Action<LoadedScene> build) => _host.Scenes.Register(scene.ToString(), build);

@@ -28,6 +28,12 @@ public sealed class GameAppOptions
     /// <summary>Keep rasterised art in the data folder so a second start skips the work.</summary>
     public bool UseArtCache { get; init; } = true;
 
+    /// <summary>Photo album, its drive's free space, background work and clock; the desktop's by default.</summary>
+    public IPhotoAlbum? PhotoAlbum { get; init; }
+    public IFreeSpace? FreeSpace { get; init; }
+    public Engine.Timing.IBackgroundWork? BackgroundWork { get; init; }
+    public TimeProvider? Clock { get; init; }
+
     /// <summary>Headless tests of the flow skip rasterising; pictures resolve to nothing.</summary>
     public bool LoadArt { get; init; } = true;
 }
