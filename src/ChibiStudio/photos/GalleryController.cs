@@ -125,7 +125,7 @@ public sealed partial class GalleryController : IInitializable, IDisposable
         }
         var photo = _photos[i];
         if (photo.Broken) cell.SetBrokenImage();
-        else if (photo.Sprite != null) cell.Image.Sprite = photo.Sprite;
+        else if (photo.Sprite != null) cell.SetPhoto(photo.Sprite);
         else cell.SetDefaultImage();
         SetCellOptons(i, true);
     }

@@ -21,7 +21,26 @@ public sealed class Picture : Component
     /// <summary>The cell's position in the grid, set at start.</summary>
     public int Index { get; set; }
 
-    public void SetDefaultImage() => Image.Sprite = _defaultImage;
+    internal enum Showing { Empty, Photo, Broken }
 
-    internal void SetBrokenImage() => Image.Sprite = _brokenImage;
+    /// <summary>What the cell shows now (the sprites alone do not tell when art is not loaded).</summary>
+    internal Showing Shows { get; private set; }
+
+    public void SetDefaultImage()
+    {
+        Image.Sprite = _defaultImage;
+        Shows = Showing.Empty;
+    }
+
+    internal void SetBrokenImage()
+    {
+        Image.Sprite = _brokenImage;
+        Shows = Showing.Broken;
+    }
+
+    internal void SetPhoto(Sprite photo)
+    {
+        Image.Sprite = photo;
+        Shows = Showing.Photo;
+    }
 }

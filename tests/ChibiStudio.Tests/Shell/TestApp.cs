@@ -4,13 +4,17 @@ using ChibiStudio.Shell.Loading;
 using Engine.Content;
 using Engine.Hosting;
 using Engine.Platform;
+using Engine.Timing;
 
 namespace ChibiStudio.Tests.Shell;
 
 /// <summary>The real boot path under the headless host, with an in-memory store.</summary>
 public sealed class TestApp : IDisposable
 {
-    public TestApp(MemoryPreferences? store = null)
+    /// <param name="album">by default an album that keeps what it is given (never the real pictures folder)</param>
+    /// <param name="work">by default background work that runs at once, so tests stay in step</param>
+    public TestApp(MemoryPreferences? store = null, IPhotoAlbum? album = null, IFreeSpace? freeSpace = null,
+        IBackgroundWork? work = null, TimeProvider? clock = null)
     {
         Store = store ?? new MemoryPreferences();
         Headless = new HeadlessHost(540, 960);
@@ -23,6 +27,10 @@ public sealed class TestApp : IDisposable
             Font = new FixedWidthFont(),
             Preferences = new KeepOpen(Store),
             LoadArt = false,
+            PhotoAlbum = album ?? new TestPhotoAlbum(),
+            FreeSpace = freeSpace ?? new TestFreeSpace(),
+            BackgroundWork = work ?? new ManualBackgroundWork(),
+            Clock = clock,
         });
         App.Start();
         Headless.Frame();
