@@ -28,7 +28,7 @@ public sealed class GalleryBuilder(AppContent content) : SceneKit(content)
         Picture(backdrop, "ui/gallery/backdrop", preserveAspect: false, raycast: true);
         backdrop.AddComponent<Background>();
 
-        var ribbon = Node(window, "GalleryRibbon", new Vector2(0.5f, 0), new Vector2(0, 150), new Vector2(720, 180));
+        var ribbon = Node(window, "GalleryRibbon", new Vector2(0.5f, 0), new Vector2(70, 150), new Vector2(660, 165));
         Picture(ribbon, "ui/dialog/header-ribbon");
         var title = Node(ribbon, "GalleryTitle", new Vector2(0.5f, 0.5f), new Vector2(0, -8), new Vector2(500, 100));
         Localized(Title(title, "", 64, Cream, outline: 5), "text_Gallery_Title").BestFit = true;
@@ -62,6 +62,7 @@ public sealed class GalleryBuilder(AppContent content) : SceneKit(content)
         var handle = new GameObject("ScrollHandle", track);
         handle.Transform.AnchorMin = Vector2.Zero;
         handle.Transform.AnchorMax = new Vector2(1, scrollHeight / contentHeight);
+        handle.Transform.SizeDelta = Vector2.Zero;
         Pill(Picture(handle, "ui/gallery/scroll-handle", preserveAspect: false));
         scroll.ScrollbarHandle = handle.Transform;
         var scrollbar = scrollObject.AddComponent<GalleryScrollbar>();

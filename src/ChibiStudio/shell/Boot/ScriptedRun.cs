@@ -9,12 +9,15 @@ namespace ChibiStudio.Shell.Boot;
 /// <summary>
 /// A timed script for unattended runs (window tests, screenshots of every screen):
 /// lines "SECONDS shot FILE.png", "SECONDS tap OBJECT", "SECONDS fire SettingsSignal|WarningSignal",
-/// "SECONDS language CODE", "SECONDS quit".
+/// "SECONDS language CODE", "SECONDS photo" (captures the window for the gallery),
+/// "SECONDS measure NAME" / "SECONDS report NAME" (longest frame and peak memory in between), "SECONDS quit".
 /// </summary>
 public sealed class ScriptedRun
 {
     private readonly List<(double At, string Verb, string Arg)> _steps;
     private int _next;
+    private long _lastTick;
+    private double _longestMs;
 
     private ScriptedRun(List<(double, string, string)> steps, bool quitAfterFirstFrame)
     {
@@ -64,9 +67,27 @@ public sealed class ScriptedRun
         }
     }
 
+    /// <summary>The window as drawn this frame, handed to the game scene as a photo (what the photo button ends in).</summary>
+    private static void Photo(EngineHost host)
+    {
+        if ((host.Scenes.Active?.Context as Engine.Composition.DiContainer)?.TryResolve<Engine.Signals.SignalBus>(out var bus) != true)
+        {
+            Log.Warning("[ScriptedRun] No signal bus in the current scene");
+            return;
+        }
+        var started = System.Diagnostics.Stopwatch.GetTimestamp();
+        var image = new RaylibScreenCapture().Capture();
+        var captured = System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds;
+        bus!.Fire(new Stage.TakePhotoCompleteSignal(image));
+        Log.Info($"[ScriptedRun] Photo {image.Width}x{image.Height}: capture {captured:0.0} ms, handed over after {System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds:0.0} ms");
+    }
+
     /// <summary>Runs the steps that are due; called after drawing, before the frame is presented.</summary>
     public void Tick(EngineHost host, GameApp app)
     {
+        var now = System.Diagnostics.Stopwatch.GetTimestamp();
+        if (_lastTick != 0) _longestMs = Math.Max(_longestMs, System.Diagnostics.Stopwatch.GetElapsedTime(_lastTick, now).TotalMilliseconds);
+        _lastTick = now;
         while (_next < _steps.Count && _steps[_next].At <= host.Scheduler.Time)
         {
             var (_, verb, arg) = _steps[_next++];
@@ -89,6 +110,16 @@ public sealed class ScriptedRun
                     break;
                 case "language":
                     app.Content.Texts.SetLanguage(arg);
+                    break;
+                case "photo":
+                    Photo(host);
+                    break;
+                case "measure":
+                    _longestMs = 0;
+                    break;
+                case "report":
+                    using (var self = System.Diagnostics.Process.GetCurrentProcess())
+                        Log.Info($"[ScriptedRun] {arg}: longest frame {_longestMs:0.0} ms, peak memory {self.PeakWorkingSet64 / (1024 * 1024)} MB");
                     break;
                 case "quit":
                     Quit = true;
