@@ -31,7 +31,9 @@ public sealed class GalleryBuilder(AppContent content) : SceneKit(content)
         var ribbon = Node(window, "GalleryRibbon", new Vector2(0.5f, 0), new Vector2(70, 150), new Vector2(660, 165));
         Picture(ribbon, "ui/dialog/header-ribbon");
         var title = Node(ribbon, "GalleryTitle", new Vector2(0.5f, 0.5f), new Vector2(0, -8), new Vector2(500, 100));
-        Localized(Title(title, "", 64, Cream, outline: 5), "text_Gallery_Title").BestFit = true;
+        var label = Label(title, "", 64, Cream, outline: 5, outlineColor: Plum);
+        label.Font = Content.BoldFont;
+        Localized(label, "text_Gallery_Title").BestFit = true;
 
         var view = window.AddComponent<GalleryView>();
         view.ReturnButton = ImageButton(window, "GalleryReturnButton", "ui/hub/back", Vector2.Zero, new Vector2(120, 150), new Vector2(170, 170));

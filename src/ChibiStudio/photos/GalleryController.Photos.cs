@@ -19,7 +19,10 @@ public sealed partial class GalleryController
     {
         try
         {
+            var reading = System.Diagnostics.Stopwatch.GetTimestamp();
             var files = _storage.DownloadPhoto();
+            if (files.Count > 0)
+                Log.Info($"[GalleryController] Read {files.Count} stored photos in {System.Diagnostics.Stopwatch.GetElapsedTime(reading).TotalMilliseconds:0.0} ms");
             if (files.Count > CellCount)
                 Log.Warning($"[GalleryController] {files.Count} stored photos, more than the {CellCount} cells; all are kept, the first {CellCount} show");
             var loading = files.Select(f => new GalleryPhoto(f)).ToList();
