@@ -9,7 +9,7 @@ namespace ChibiStudio.Benchmarks;
 
 /// <summary>
 /// A photo of a full-HD portrait window: what the gallery does with it (a copy as the read-back
-/// hands it over, JPEG 75, the cell's small picture, the store write of the list) against a bare
+/// hands it over, JPEG 75, the cell's small picture decoded from it, the store write of the list) against a bare
 /// SkiaSharp JPEG 75 encode of the same frame. The gallery's work runs off the main thread except
 /// the store write; the sum is what one photo costs the machine.
 /// </summary>
@@ -65,7 +65,7 @@ public class PhotoBenchmark
     {
         var image = new ScreenImage(Width, Height, _frame.ToArray());
         var jpeg = _codec.EncodeJpeg(image.Rgba, image.Width, image.Height, GalleryController.JpegQuality);
-        var cell = PictureFit.Downscale(image.Rgba, image.Width, image.Height, GalleryController.CellPictureWidth, GalleryController.CellPictureHeight);
+        var cell = PictureFit.DecodeFitted(jpeg, GalleryController.CellPictureWidth, GalleryController.CellPictureHeight, GalleryController.MaxStoredPixels, out _)!.Value;
         list.Add(jpeg);
         _storage.SavePhoto(list);
         return jpeg.Length + cell.Width;

@@ -98,9 +98,15 @@ public sealed partial class GalleryController
     /// <summary>JPEG of the whole image and the cell's picture, off the main thread; the list is stored when it ends.</summary>
     private async Task Encode(GalleryPhoto photo, ScreenImage image)
     {
-        photo.Encoding = _work.Run(() => (
-            _codec.EncodeJpeg(image.Rgba, image.Width, image.Height, JpegQuality),
-            PictureFit.Downscale(image.Rgba, image.Width, image.Height, CellPictureWidth, CellPictureHeight)));
+        photo.Encoding = _work.Run(() =>
+        {
+            var jpeg = _codec.EncodeJpeg(image.Rgba, image.Width, image.Height, JpegQuality);
+            // The cell's picture comes from the stored file itself: a JPEG decodes at a quarter of
+            // its size almost for free, and what the cell shows is then exactly what was kept.
+            var fitted = PictureFit.DecodeFitted(jpeg, CellPictureWidth, CellPictureHeight, MaxStoredPixels, out _)
+                         ?? PictureFit.Downscale(image.Rgba, image.Width, image.Height, CellPictureWidth, CellPictureHeight);
+            return (jpeg, fitted);
+        });
         (byte[] Jpeg, (byte[] Rgba, int Width, int Height) Fitted) done;
         try
         {

@@ -74,7 +74,14 @@ public sealed class GalleryHarness : IDisposable
         Assert.True(Game.GalleryWindow.ActiveSelf);
     }
 
-    public void TakePhoto(ScreenImage image) => Bus.Fire(new TakePhotoCompleteSignal(image));
+    /// <summary>Fires the photo as the capture does, on the main thread's context, so its continuations come back there.</summary>
+    public void TakePhoto(ScreenImage image)
+    {
+        var previous = SynchronizationContext.Current;
+        SynchronizationContext.SetSynchronizationContext(Headless.Host.Scheduler.Context);
+        try { Bus.Fire(new TakePhotoCompleteSignal(image)); }
+        finally { SynchronizationContext.SetSynchronizationContext(previous); }
+    }
 
     /// <summary>Taps a cell's button through the real hit test, scrolling the grid so the cell is in view.</summary>
     public void TapCellButton(int cell, bool delete)

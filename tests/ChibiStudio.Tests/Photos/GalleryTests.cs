@@ -151,7 +151,10 @@ public class GalleryTests
             app.App.ProjectContainer.Resolve<ChibiStudio.Shell.Loading.SceneLoader>().LoadScene(ChibiStudio.Shell.Scenes.GameScene);
             app.Headless.Frame();
             var bus = ((Engine.Composition.DiContainer)app.Headless.Scenes.Active!.Context!).Resolve<Engine.Signals.SignalBus>();
-            bus.Fire(new ChibiStudio.Stage.TakePhotoCompleteSignal(PhotoFixtures.Frame(1080, 1920, 1)));
+            // Fired on the main thread's context, as the capture does, so the encode's end comes back there.
+            SynchronizationContext.SetSynchronizationContext(app.Headless.Host.Scheduler.Context);
+            try { bus.Fire(new ChibiStudio.Stage.TakePhotoCompleteSignal(PhotoFixtures.Frame(1080, 1920, 1))); }
+            finally { SynchronizationContext.SetSynchronizationContext(null); }
         }
         finally { app.Dispose(); }
         Assert.Single(new ChibiStudio.Storage.DataStorage(store, Path.GetTempPath()).DownloadPhoto());
