@@ -163,6 +163,7 @@ public sealed partial class GameApp : IDisposable
         container.Bind<SceneLoader>().AsSingle();
         container.Bind<SettingsServices>().AsSingle();
         container.Bind<IScreenCapture>().FromInstance(_options.ScreenCapture ?? new TestScreenCapture(_host.WindowSize));
+        BindPhotos(container);
     }
 
     private void Register(Scenes scene, Action<LoadedScene> build) => _host.Scenes.Register(scene.ToString(), build);

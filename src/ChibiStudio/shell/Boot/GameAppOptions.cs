@@ -40,6 +40,12 @@ public sealed class GameAppOptions
     /// <summary>Whether the network is there; by default the machine's answer.</summary>
     public INetworkReachability? Network { get; init; }
 
+    /// <summary>Photo album, its drive's free space, background work and clock; the desktop's by default.</summary>
+    public IPhotoAlbum? PhotoAlbum { get; init; }
+    public IFreeSpace? FreeSpace { get; init; }
+    public Engine.Timing.IBackgroundWork? BackgroundWork { get; init; }
+    public TimeProvider? Clock { get; init; }
+
     /// <summary>Headless tests of the flow skip rasterising; pictures resolve to nothing.</summary>
     public bool LoadArt { get; init; } = true;
 
