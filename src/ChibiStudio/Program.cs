@@ -33,8 +33,11 @@ public static class Program
         };
         var script = ScriptedRun.FromArgs(args);
 
+        var phases = new BootPhases(started);
         using var window = new RaylibWindow("Chibi Studio");
+        phases.Mark("window");
         var audio = RaylibAudio.Open(Path.Combine(AppContext.BaseDirectory, "content", "audio"));
+        phases.Mark("audio");
         using var pointer = new RaylibPointer();
         var host = new EngineHost(new RaylibRenderer(), pointer, () => window.Size);
         host.Scheduler.BindToCurrentThread();
@@ -53,7 +56,9 @@ public static class Program
         var frames = new FrameStats();
         try
         {
+            phases.Mark("fonts");
             app.Start();
+            phases.Mark("start");
             var first = true;
             window.Run(host,
                 afterFrame: _ =>
@@ -63,6 +68,8 @@ public static class Program
                     if (first)
                     {
                         first = false;
+                        phases.Mark("frame");
+                        Log.Info($"[Program] Boot: {phases}");
                         Log.Info($"[Program] First frame presented after {started.ElapsedMilliseconds} ms ({SinceProcessStart()} ms since the process started)");
                         if (script?.QuitAfterFirstFrame == true) script.Quit = true;
                     }
