@@ -34,21 +34,28 @@ public static class Program
         var script = ScriptedRun.FromArgs(args);
 
         var phases = new BootPhases(started);
+        // Everything the first frame needs that is not the window itself runs on the thread pool
+        // while the window and its GL context are made: glyphs, texts, the logo's art, the sound device.
+        var content = Path.Combine(AppContext.BaseDirectory, "content");
+        var preload = BootPreload.Begin(content, dataFolder);
+        var boldGlyphs = Task.Run(() => FontLoader.Prepare(bold: true));
+        var regularGlyphs = Task.Run(() => FontLoader.Prepare());
+        var audioOpen = Task.Run(() => RaylibAudio.Open(Path.Combine(content, "audio")));
         using var window = new RaylibWindow("Chibi Studio");
         phases.Mark("window");
-        var audio = RaylibAudio.Open(Path.Combine(AppContext.BaseDirectory, "content", "audio"));
-        phases.Mark("audio");
         using var pointer = new RaylibPointer();
         var host = new EngineHost(new RaylibRenderer(), pointer, () => window.Size);
         host.Scheduler.BindToCurrentThread();
+        var audio = audioOpen.GetAwaiter().GetResult();
         var app = new GameApp(host, new GameAppOptions
         {
-            ContentRoot = Path.Combine(AppContext.BaseDirectory, "content"),
+            ContentRoot = content,
             DataFolder = dataFolder,
+            Preload = preload,
             Textures = new RaylibTextureFactory(),
             // The logo's title needs the bold cut in the first frame; the regular one can follow.
-            BoldFont = FontLoader.Load(bold: true),
-            LoadFont = () => FontLoader.Load(),
+            LoadBoldFont = () => FontLoader.Upload(boldGlyphs.GetAwaiter().GetResult()),
+            LoadFont = () => FontLoader.Upload(regularGlyphs.GetAwaiter().GetResult()),
             Audio = audio,
             Display = new Display(window.RefreshRate, RaylibWindow.SetTargetFrameRate),
             StrictSignals = false,
@@ -56,7 +63,7 @@ public static class Program
         var frames = new FrameStats();
         try
         {
-            phases.Mark("fonts");
+            phases.Mark("audio");
             app.Start();
             phases.Mark("start");
             var first = true;

@@ -16,7 +16,7 @@ public sealed partial class GameApp
     private string ArtRoot => Path.Combine(_options.ContentRoot, "art");
 
     /// <summary>Rasterising scale (pixels per art unit) by folder: enough for a full-HD portrait screen.</summary>
-    private static float ScaleFor(string folder) => folder switch
+    internal static float ScaleFor(string folder) => folder switch
     {
         "chibi" => 0.5f,
         "backgrounds" => 0.6f,
@@ -45,10 +45,9 @@ public sealed partial class GameApp
             _charactersReady = true;
             return;
         }
+        _preload.WaitForLogo();
         try
         {
-            SeedArtCache();
-            _bootArt.LoadAsync(ArtRoot, EagerGroups.Select(g => new ArtGroup(g, ScaleFor(g)))).GetAwaiter().GetResult();
             _bootArt.Upload(_options.Textures);
         }
         catch (Exception e)
@@ -70,12 +69,11 @@ public sealed partial class GameApp
     /// The logo's packed pages ship with the content (content/art-cache), so even a first start
     /// shows the logo without rasterising; an entry whose art has changed simply misses.
     /// </summary>
-    private void SeedArtCache()
+    internal static void SeedArtCache(string contentRoot, string dataFolder)
     {
-        if (!_options.UseArtCache) return;
-        var shipped = Path.Combine(_options.ContentRoot, ShippedCacheFolder);
+        var shipped = Path.Combine(contentRoot, ShippedCacheFolder);
         if (!Directory.Exists(shipped)) return;
-        var cache = Path.Combine(_options.DataFolder, "cache", "art");
+        var cache = ArtCacheFolder(dataFolder);
         try
         {
             foreach (var file in Directory.EnumerateFiles(shipped, "*.art"))
@@ -92,6 +90,8 @@ public sealed partial class GameApp
         }
     }
 
+    internal static string ArtCacheFolder(string dataFolder) => Path.Combine(dataFolder, "cache", "art");
+
     /// <summary>Folder below the content root holding the logo's pre-packed cache entries.</summary>
     internal const string ShippedCacheFolder = "art-cache";
 
@@ -102,7 +102,7 @@ public sealed partial class GameApp
         {
             var catalogue = CatalogueLoader.Load(Path.Combine(_options.ContentRoot, "catalogue"));
             var data = SkeletonJson.ReadFile(Path.Combine(_options.ContentRoot, "skeletons", "chibi.json"));
-            var icons = new ItemIconLibrary(_options.UseArtCache ? Path.Combine(_options.DataFolder, "cache", "art") : null);
+            var icons = new ItemIconLibrary(_options.UseArtCache ? ArtCacheFolder(_options.DataFolder) : null);
             await icons.BuildAsync(catalogue, data, ArtRoot).ConfigureAwait(false);
             _catalogue = catalogue;
             _chibiData = data;

@@ -30,21 +30,24 @@ namespace ChibiStudio.Shell.Boot;
 /// </summary>
 public sealed partial class GameApp : IDisposable
 {
-    private static readonly string[] EagerGroups = { "ui/logo" };
+    internal static readonly string[] EagerGroups = { "ui/logo" };
     private readonly EngineHost _host;
     private readonly GameAppOptions _options;
+    private readonly BootPreload _preload;
     private readonly ArtLibrary _bootArt;
     private readonly ArtLibrary _art;
     private Task? _artLoad;
     private bool _disposed;
+    private Font? _boldFont;
     private LocalEventLog? _eventLog;
 
     public GameApp(EngineHost host, GameAppOptions options)
     {
         _host = host;
         _options = options;
-        var cache = options.UseArtCache ? Path.Combine(options.DataFolder, "cache", "art") : null;
-        _bootArt = new ArtLibrary(cache, packer: new AtlasPacker(PageSize));
+        var cache = options.UseArtCache ? ArtCacheFolder(options.DataFolder) : null;
+        _preload = options.Preload ?? BootPreload.Begin(options.ContentRoot, options.DataFolder, options.UseArtCache, options.LoadArt);
+        _bootArt = _preload.LogoArt;
         _art = new ArtLibrary(cache, packer: new AtlasPacker(PageSize));
     }
 
@@ -65,11 +68,12 @@ public sealed partial class GameApp : IDisposable
     /// </summary>
     public void Start()
     {
-        var texts = Engine.Localization.Localization.Load(Path.Combine(_options.ContentRoot, "localization"));
+        var texts = _preload.Texts.GetAwaiter().GetResult();
         var audio = _options.Audio ?? new NullAudio();
         LoadArt();
-        var loadingData = Task.Run(() => SkeletonJson.ReadFile(Path.Combine(_options.ContentRoot, "skeletons", "loading.json")));
-        var logoContent = new AppContent(_options.ContentRoot, FindSprite, _options.BoldFont ?? _options.Font, _options.BoldFont, audio, texts);
+        var loadingData = _preload.LoadingSkeleton;
+        _boldFont = _options.BoldFont ?? TryLoad(_options.LoadBoldFont);
+        var logoContent = new AppContent(_options.ContentRoot, FindSprite, _boldFont ?? _options.Font, _boldFont, audio, texts);
 
         var scenes = _host.Scenes;
         Register(Scenes.Logotype, s => new LogotypeScene(logoContent).Build(s));
@@ -91,7 +95,7 @@ public sealed partial class GameApp : IDisposable
         yield return null;
         var font = _options.Font ?? TryLoad(_options.LoadFont);
         _host.Draw.DefaultFont = font;
-        Content = new AppContent(_options.ContentRoot, FindSprite, font, _options.BoldFont, audio, texts);
+        Content = new AppContent(_options.ContentRoot, FindSprite, font, _boldFont, audio, texts);
         yield return null;
 
         ProjectContainer = new DiContainer();
