@@ -27,6 +27,12 @@ public sealed partial class GameApp
     /// <summary>Pages of 2048 square: each uploads within a frame's budget even on a software renderer.</summary>
     internal const int PageSize = 2048;
 
+    /// <summary>
+    /// Threads rasterising art on an empty cache: the rest of the cores stay with the frame loop,
+    /// and fewer threads leave less freed memory spread over their heaps.
+    /// </summary>
+    internal static int LoadThreads => Math.Clamp(Environment.ProcessorCount / 2, 1, 4);
+
     /// <summary>Art only the game scene draws: uploaded when that scene is asked for, behind the loading overlay.</summary>
     private static bool IsGameArt(string folder) => folder == "chibi";
 
@@ -62,6 +68,10 @@ public sealed partial class GameApp
             catch (Exception e) { Log.Exception(nameof(GameApp), e); }
             await _art.LoadAsync(ArtRoot, groups.Where(g => IsGameArt(g.Folder))).ConfigureAwait(false);
             await LoadCharacterContentAsync().ConfigureAwait(false);
+            // What rasterising left behind (a cold start) goes back now, not when the game scene loads.
+            var watch = System.Diagnostics.Stopwatch.StartNew();
+            Engine.Platform.MemoryRelease.AfterLoading();
+            Log.Info($"[GameApp] Memory of loading released in {watch.ElapsedMilliseconds} ms");
         });
     }
 
@@ -102,7 +112,7 @@ public sealed partial class GameApp
         {
             var catalogue = CatalogueLoader.Load(Path.Combine(_options.ContentRoot, "catalogue"));
             var data = SkeletonJson.ReadFile(Path.Combine(_options.ContentRoot, "skeletons", "chibi.json"));
-            var icons = new ItemIconLibrary(_options.UseArtCache ? ArtCacheFolder(_options.DataFolder) : null);
+            var icons = new ItemIconLibrary(_options.UseArtCache ? ArtCacheFolder(_options.DataFolder) : null, maxParallelism: LoadThreads);
             await icons.BuildAsync(catalogue, data, ArtRoot).ConfigureAwait(false);
             _catalogue = catalogue;
             _chibiData = data;
@@ -189,8 +199,7 @@ public sealed partial class GameApp
     {
         if (_collected) return;
         _collected = true;
-        System.Runtime.GCSettings.LargeObjectHeapCompactionMode = System.Runtime.GCLargeObjectHeapCompactionMode.CompactOnce;
-        GC.Collect(2, GCCollectionMode.Forced, blocking: true, compacting: true);
+        Engine.Platform.MemoryRelease.AfterLoading();
     }
 
     /// <summary>Waits for all background art and uploads it at once (tests and tools that need everything).</summary>

@@ -48,7 +48,7 @@ public sealed partial class GameApp : IDisposable
         var cache = options.UseArtCache ? ArtCacheFolder(options.DataFolder) : null;
         _preload = options.Preload ?? BootPreload.Begin(options.ContentRoot, options.DataFolder, options.UseArtCache, options.LoadArt);
         _bootArt = _preload.LogoArt;
-        _art = new ArtLibrary(cache, packer: new AtlasPacker(PageSize));
+        _art = new ArtLibrary(cache, packer: new AtlasPacker(PageSize), maxParallelism: LoadThreads);
     }
 
     public DiContainer ProjectContainer { get; private set; } = null!;
