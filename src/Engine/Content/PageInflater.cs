@@ -10,6 +10,7 @@ namespace Engine.Content;
 public sealed class PageInflater
 {
     private const int Buffers = 2;
+    private const int Slack = 4 << 20;
     private readonly List<byte[]> _free = new();
     private AtlasPage? _aheadPage;
     private Task<byte[]>? _ahead;
@@ -85,6 +86,8 @@ public sealed class PageInflater
             return found;
         }
         if (_free.Count > 0) _free.RemoveAt(0); // too small for this page: make room for a larger one
-        return GC.AllocateUninitializedArray<byte>(bytes);
+        // Pages of one group differ by a few rows; a little slack lets one buffer serve them all.
+        var size = (int)Math.Min(Array.MaxLength, (bytes + Slack - 1L) / Slack * Slack);
+        return GC.AllocateUninitializedArray<byte>(size);
     }
 }
