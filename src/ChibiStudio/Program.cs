@@ -19,6 +19,8 @@ public static class Program
         var started = Stopwatch.StartNew();
         var sheets = Array.IndexOf(args, "--contact-sheets");
         if (sheets >= 0) return Character.ContactSheets.ContactSheetCommand.Run(args);
+        var logoCache = Array.IndexOf(args, "--logo-cache");
+        if (logoCache >= 0) return GameApp.WriteShippedArtCache(logoCache + 1 < args.Length ? args[logoCache + 1] : "content");
 
         var dataFolder = AppDataFolder.GetPath(AppName, DataFolderVariable);
         var logFile = Path.Combine(dataFolder, "chibi-studio.log");

@@ -100,6 +100,19 @@ public sealed partial class GameApp
         }
     }
 
+    /// <summary>
+    /// Rewrites the shipped entries (content/art-cache) from the logo's SVGs; an entry of art that
+    /// has changed since is replaced. Run after editing the logo: <c>--logo-cache CONTENT_DIR</c>.
+    /// </summary>
+    internal static int WriteShippedArtCache(string contentRoot)
+    {
+        var folder = Path.Combine(contentRoot, ShippedCacheFolder);
+        var art = new ArtLibrary(folder, packer: new AtlasPacker(PageSize));
+        art.LoadAsync(Path.Combine(contentRoot, "art"), EagerGroups.Select(g => new ArtGroup(g, ScaleFor(g)))).GetAwaiter().GetResult();
+        foreach (var file in Directory.EnumerateFiles(folder, "*.art")) Console.WriteLine(file);
+        return 0;
+    }
+
     internal static string ArtCacheFolder(string dataFolder) => Path.Combine(dataFolder, "cache", "art");
 
     /// <summary>Folder below the content root holding the logo's pre-packed cache entries.</summary>
