@@ -18,11 +18,33 @@ public sealed class BootPreload
         LogoArt = new ArtLibrary(cache, packer: new AtlasPacker(GameApp.PageSize));
         Texts = Task.Run(() => Engine.Localization.Localization.Load(Path.Combine(contentRoot, "localization")));
         LoadingSkeleton = Task.Run(() => SkeletonJson.ReadFile(Path.Combine(contentRoot, "skeletons", "loading.json")));
+        _ = Task.Run(WarmUpComposition);
         LogoLoad = !loadArt ? Task.CompletedTask : Task.Run(() =>
         {
             if (useArtCache) GameApp.SeedArtCache(contentRoot, dataFolder);
             return LogoArt.LoadAsync(Path.Combine(contentRoot, "art"), GameApp.EagerGroups.Select(g => new ArtGroup(g, GameApp.ScaleFor(g))));
         });
+    }
+
+    /// <summary>
+    /// The container library's first build loads and compiles most of its own code; a throwaway
+    /// container built here takes that off the frame that builds the app's container.
+    /// </summary>
+    private static void WarmUpComposition()
+    {
+        try
+        {
+            using var container = new Engine.Composition.DiContainer();
+            container.Bind<WarmUp>().AsSingle().NonLazy();
+            container.Build();
+            container.Resolve<WarmUp>();
+        }
+        catch (Exception e) { Log.Exception(nameof(BootPreload), e); }
+    }
+
+    private sealed class WarmUp : Engine.Composition.IInitializable
+    {
+        public void Initialize() { }
     }
 
     public string ContentRoot { get; }

@@ -84,13 +84,16 @@ public sealed partial class GameApp : IDisposable
         scenes.LoadRequested += PrepareScene;
         scenes.CanActivate = IsSceneReady;
         scenes.LoadScene(Scenes.Logotype.ToString());
-        _host.Scheduler.StartRoutine(FinishBoot(texts, audio, loadingData), nameof(GameApp));
+        // Opening (and perhaps repairing) the store takes tens of milliseconds: not on the frame loop.
+        var store = _options.Preferences is { } given ? Task.FromResult(given) : Task.Run<IPreferences>(() => new SqlitePreferences(_options.DataFolder));
+        _host.Scheduler.StartRoutine(FinishBoot(texts, audio, loadingData, store), nameof(GameApp));
     }
 
-    private IEnumerator FinishBoot(Engine.Localization.Localization texts, IAudioBackend audio, Task<SkeletonData> loadingData)
+    private IEnumerator FinishBoot(Engine.Localization.Localization texts, IAudioBackend audio, Task<SkeletonData> loadingData, Task<IPreferences> store)
     {
         yield return null; // the first frame is drawn with the logo alone
-        Preferences = _options.Preferences ?? new SqlitePreferences(_options.DataFolder);
+        while (!store.IsCompleted) yield return null;
+        Preferences = store.GetAwaiter().GetResult();
         Storage = new DataStorage(Preferences, Path.Combine(_options.DataFolder, "recovered"));
         yield return null;
         var font = _options.Font ?? TryLoad(_options.LoadFont);
@@ -107,9 +110,10 @@ public sealed partial class GameApp : IDisposable
         ProjectContainer.Build();
         ProjectContainer.Resolve<SignalBus>().IsStrict = _options.StrictSignals;
         _host.Scenes.Persistent.ButtonClicked += OnAnyButtonClicked;
-        IsBooted = true;
+        yield return null;
         // The logo scene was built before there was a container to give it one.
         if (_host.Scenes.Active is { Context: null } logo) BuildSceneContainer(logo);
+        IsBooted = true;
         _host.Scheduler.EveryFrame(_ => UploadArtStep(), nameof(GameApp));
     }
 
