@@ -92,7 +92,7 @@ public sealed partial class GameApp : IDisposable
     private IEnumerator FinishBoot(Engine.Localization.Localization texts, IAudioBackend audio, Task<SkeletonData> loadingData, Task<IPreferences> store)
     {
         yield return null; // the first frame is drawn with the logo alone
-        while (!store.IsCompleted) yield return null;
+        // Opened while the first frame was drawn; waiting here (not frame by frame) keeps a stepped clock's boot the same.
         Preferences = store.GetAwaiter().GetResult();
         Storage = new DataStorage(Preferences, Path.Combine(_options.DataFolder, "recovered"));
         yield return null;
