@@ -15,7 +15,12 @@ public sealed class GameAppOptions
 
     /// <summary>Loads the regular font after the first frame when <see cref="Font"/> is not given.</summary>
     public Func<Font?>? LoadFont { get; init; }
+    /// <summary>Uploads the logo's (bold) font in the first frame when <see cref="BoldFont"/> is not given.</summary>
+    public Func<Font?>? LoadBoldFont { get; init; }
     public IAudioBackend? Audio { get; init; }
+
+    /// <summary>Reading started before the window was opened; started by the app itself when null.</summary>
+    public BootPreload? Preload { get; init; }
 
     /// <summary>The screen the app runs on; a display that applies nothing by default.</summary>
     public Display? Display { get; init; }

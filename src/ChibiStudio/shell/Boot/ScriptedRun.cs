@@ -120,7 +120,8 @@ public sealed partial class ScriptedRun
         if (scene != _scene)
         {
             _scene = scene;
-            Log.Info($"[ScriptedRun] Scene {scene}");
+            var gc = GC.GetGCMemoryInfo();
+            Log.Info($"[ScriptedRun] Scene {scene} (resident {Environment.WorkingSet >> 20} MB, managed heap {gc.HeapSizeBytes >> 20} MB of {gc.TotalCommittedBytes >> 20} MB committed)");
         }
         while (_next < _steps.Count && _steps[_next].At <= host.Scheduler.Time)
         {
