@@ -80,7 +80,7 @@ public class MenuStageDollsTests
     }
 
     [Fact]
-    public void Without_loaded_content_the_menu_opens_with_an_empty_stage()
+    public void Without_loaded_content_the_menu_opens_with_an_empty_stage_and_dresses_it_when_the_content_arrives()
     {
         var log = new LevelSink();
         using var scope = Log.Capture(log);
@@ -91,6 +91,12 @@ public class MenuStageDollsTests
         var stage = t.Headless.Scenes.Find("StageDolls")!.GetComponent<MenuStageDolls>()!;
         Assert.Empty(stage.Dolls);
         Assert.Empty(log.AtLeast(LogLevel.Error));
+
+        // The content arrives while the menu is up: the dolls come on then.
+        t.App.Characters.Set(Loaded.Value.Catalogue!, Loaded.Value.ChibiData!);
+        t.Headless.Frame();
+        Assert.InRange(stage.Dolls.Count, 2, 3);
+
         t.Headless.Tap("StartButton");
         t.Headless.Step(2);
         Assert.Equal("GameScene", t.ActiveScene);

@@ -171,9 +171,10 @@ public sealed partial class GameApp
         }
     }
 
+    /// <summary>The menu's stage dolls and the game both draw characters: their art follows the menu's own.</summary>
     private void PrepareScene(string scene)
     {
-        if (scene == Scenes.GameScene.ToString()) _gameArtWanted = true;
+        if (scene == Scenes.MainMenu.ToString() || scene == Scenes.GameScene.ToString()) _gameArtWanted = true;
     }
 
     /// <summary>A scene switches in once its art is on the GPU (or failed to load, which is logged).</summary>

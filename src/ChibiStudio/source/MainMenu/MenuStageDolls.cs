@@ -14,7 +14,7 @@ namespace Source.MainMenu;
 /// every visit. The scene tree adds the node; the dolls are dressed when the scene's container
 /// starts, because only then are the character content and the random source at hand.
 /// </summary>
-public sealed class MenuStageDolls : Component, IInstaller
+public sealed class MenuStageDolls : Component, IInstaller, IUpdatable
 {
     public const string IdleAnimation = "idle";
 
@@ -28,6 +28,9 @@ public sealed class MenuStageDolls : Component, IInstaller
     private static readonly Vector2[] PairRight = { new(-372, 0), new(295, -40), new(428, 0) };
 
     private Func<string, Sprite?>? _images;
+
+    // Set while the stage waits for the character content, which loads while the menu is up.
+    private (CharacterContent Characters, IRandomSource Random)? _waiting;
 
     /// <summary>The dolls now on the stage, front to back order aside.</summary>
     public IReadOnlyList<SkeletonsSkinsHandler> Dolls => GameObject.GetComponentsInChildren<SkeletonsSkinsHandler>();
@@ -47,16 +50,18 @@ public sealed class MenuStageDolls : Component, IInstaller
 
     /// <summary>
     /// Puts new dolls on the stage (replacing any). Without loaded character content the stage
-    /// stays empty: the menu must not wait for it.
+    /// stays empty until the content arrives: the menu must not wait for it.
     /// </summary>
     public void Dress(CharacterContent characters, IRandomSource random)
     {
         ArgumentNullException.ThrowIfNull(characters);
         ArgumentNullException.ThrowIfNull(random);
         foreach (var old in GameObject.Children.ToList()) GameObject.Destroy(old);
+        _waiting = null;
         if (!characters.IsLoaded)
         {
-            Log.Info("[MenuStageDolls] Character content not loaded yet; the stage stays empty");
+            Log.Info("[MenuStageDolls] Character content not loaded yet; the dolls come on when it is");
+            _waiting = (characters, random);
             return;
         }
         var catalogue = characters.Catalogue!;
@@ -76,6 +81,11 @@ public sealed class MenuStageDolls : Component, IInstaller
             outfits.DressNext(chibi);
             StartIdling(graphic, random);
         }
+    }
+
+    public void Update(float deltaTime)
+    {
+        if (_waiting is { } waiting && waiting.Characters.IsLoaded) Dress(waiting.Characters, waiting.Random);
     }
 
     /// <summary>Each doll breathes at its own pace and phase, so the three never move as one.</summary>
