@@ -16,6 +16,7 @@ public sealed class Scheduler
     private List<TaskCompletionSource> _nextFrame = new();
     private List<TaskCompletionSource> _endOfFrame = new();
     private readonly List<Routine> _routines = new();
+    private readonly List<Routine> _lateRoutines = new();
     private int _mainThreadId = Environment.CurrentManagedThreadId;
 
     public Scheduler()
@@ -72,6 +73,17 @@ public sealed class Scheduler
         return r;
     }
 
+    /// <summary>
+    /// A routine stepped after the frame's tweens, just before layout and drawing: for work that
+    /// has to see where tweens put things this frame (something that follows a moving target).
+    /// </summary>
+    public Routine StartLateRoutine(IEnumerator body, string owner = "Routine")
+    {
+        var r = new Routine(this, body, owner);
+        _lateRoutines.Add(r);
+        return r;
+    }
+
     /// <summary>Runs an action every frame until the returned routine is stopped.</summary>
     public Routine EveryFrame(Action<float> tick, string owner = "Routine")
     {
@@ -116,13 +128,17 @@ public sealed class Scheduler
         }
     }
 
-    public void RunRoutines()
+    public void RunRoutines() => Step(_routines);
+
+    public void RunLateRoutines() => Step(_lateRoutines);
+
+    private static void Step(List<Routine> routines)
     {
-        foreach (var r in _routines.ToArray())
+        foreach (var r in routines.ToArray())
         {
-            if (!r.IsRunning) { _routines.Remove(r); continue; }
+            if (!r.IsRunning) { routines.Remove(r); continue; }
             r.Step();
-            if (!r.IsRunning) _routines.Remove(r);
+            if (!r.IsRunning) routines.Remove(r);
         }
     }
 
