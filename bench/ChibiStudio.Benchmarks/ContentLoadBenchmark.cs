@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Text;
 using BenchmarkDotNet.Attributes;
 using Engine.Content;
+using Engine.Diagnostics;
 
 namespace ChibiStudio.Benchmarks;
 
@@ -28,6 +29,7 @@ public class ContentLoadBenchmark
     [GlobalSetup]
     public void Setup()
     {
+        Log.Sink = new ListLogSink();
         _temp = Path.Combine(Path.GetTempPath(), "content-bench-" + Guid.NewGuid().ToString("N"));
         _coldCache = Path.Combine(_temp, "cold");
         _warmCache = Path.Combine(_temp, "warm");
@@ -36,6 +38,8 @@ public class ContentLoadBenchmark
         _groups = Directory.GetDirectories(_art).Select(d => new ArtGroup(Path.GetFileName(d), Scale)).ToArray();
         Console.WriteLine($"// art: {_art} ({Directory.GetFiles(_art, "*.svg", SearchOption.AllDirectories).Length} SVGs, {_groups.Length} groups)");
         Load(_warmCache);
+        _warmAppCache = Path.Combine(_temp, "warm-app");
+        if (Source == "repo") LoadLikeTheApp(_warmAppCache);
     }
 
     [GlobalCleanup]
@@ -56,6 +60,41 @@ public class ContentLoadBenchmark
 
     [Benchmark]
     public int Warm() => Load(_warmCache);
+
+    /// <summary>
+    /// What the app itself loads, through its boot path: every group at the app's scales in its
+    /// page size, the catalogue, the chibi skeleton, the item icons, and every upload.
+    /// </summary>
+    [Benchmark]
+    public int AppCold() => LoadLikeTheApp(_coldCache);
+
+    [Benchmark]
+    public int AppWarm() => LoadLikeTheApp(_warmAppCache);
+
+    [IterationSetup(Target = nameof(AppCold))]
+    public void EmptyAppColdCache() => EmptyColdCache();
+
+    private string _warmAppCache = "";
+
+    private int LoadLikeTheApp(string data)
+    {
+        var host = new Engine.Hosting.HeadlessHost();
+        var textures = new NullTextureFactory();
+        using var prefs = new Engine.Platform.MemoryPreferences();
+        var app = new ChibiStudio.Shell.Boot.GameApp(host.Host, new ChibiStudio.Shell.Boot.GameAppOptions
+        {
+            ContentRoot = ContentPaths.Content(),
+            DataFolder = data,
+            Textures = textures,
+            Font = new Engine.Hosting.FixedWidthFont(),
+            Preferences = prefs,
+        });
+        app.Start();
+        while (!app.IsBooted) host.Frame();
+        app.WaitForArt();
+        app.Dispose();
+        return textures.Created;
+    }
 
     private int Load(string cache)
     {

@@ -18,6 +18,8 @@ public class StoreWriteBenchmark
     private string _photosA = "";
     private string _photosB = "";
     private int _turn;
+    private ChibiStudio.Storage.DataStorage _storage = null!;
+    private List<byte[]> _photos = new();
 
     [GlobalSetup]
     public void Setup()
@@ -28,6 +30,9 @@ public class StoreWriteBenchmark
         _photosB = new string('B', PhotosLength);
         _store.SetString("photos", _photosA);
         _store.Flush();
+        _storage = new ChibiStudio.Storage.DataStorage(_store, Path.Combine(_folder, "recovered"));
+        var random = new Random(5);
+        _photos = Enumerable.Range(0, 15).Select(_ => { var b = new byte[330_000]; random.NextBytes(b); return b; }).ToList();
     }
 
     [GlobalCleanup]
@@ -39,6 +44,10 @@ public class StoreWriteBenchmark
 
     [Benchmark(Description = "SetString 6.5 MB (main thread)")]
     public void SetPhotos() => _store.SetString("photos", (++_turn & 1) == 0 ? _photosA : _photosB);
+
+    /// <summary>The gallery's save: 15 JPEG photos of about 330 KB; the JSON is made on the writer thread.</summary>
+    [Benchmark(Description = "DataStorage.SavePhoto 15 photos (main thread)")]
+    public void SavePhotos() => _storage.SavePhoto(_photos);
 
     [Benchmark(Description = "SetInt (main thread)")]
     public void SetFlag() => _store.SetInt("bg", ++_turn);

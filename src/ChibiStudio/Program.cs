@@ -35,19 +35,22 @@ public static class Program
 
         using var window = new RaylibWindow("Chibi Studio");
         var audio = RaylibAudio.Open(Path.Combine(AppContext.BaseDirectory, "content", "audio"));
-        var host = new EngineHost(new RaylibRenderer(), new RaylibPointer(), () => window.Size);
+        using var pointer = new RaylibPointer();
+        var host = new EngineHost(new RaylibRenderer(), pointer, () => window.Size);
         host.Scheduler.BindToCurrentThread();
         var app = new GameApp(host, new GameAppOptions
         {
             ContentRoot = Path.Combine(AppContext.BaseDirectory, "content"),
             DataFolder = dataFolder,
             Textures = new RaylibTextureFactory(),
-            Font = FontLoader.Load(),
+            // The logo's title needs the bold cut in the first frame; the regular one can follow.
             BoldFont = FontLoader.Load(bold: true),
+            LoadFont = () => FontLoader.Load(),
             Audio = audio,
             Display = new Display(window.RefreshRate, RaylibWindow.SetTargetFrameRate),
             StrictSignals = false,
         });
+        var frames = new FrameStats();
         try
         {
             app.Start();
@@ -56,10 +59,11 @@ public static class Program
                 afterFrame: _ =>
                 {
                     audio.Update();
+                    frames.FramePresented(host.Scheduler.Time);
                     if (first)
                     {
                         first = false;
-                        Log.Info($"[Program] First frame presented after {started.ElapsedMilliseconds} ms");
+                        Log.Info($"[Program] First frame presented after {started.ElapsedMilliseconds} ms ({SinceProcessStart()} ms since the process started)");
                         if (script?.QuitAfterFirstFrame == true) script.Quit = true;
                     }
                 },
@@ -73,10 +77,20 @@ public static class Program
         }
         finally
         {
+            frames.Report();
             app.Dispose();
             (audio as IDisposable)?.Dispose();
         }
         return 0;
+    }
+
+    private static long SinceProcessStart()
+    {
+        try { return (long)(DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds; }
+        catch (Exception e) when (e is InvalidOperationException or NotSupportedException or System.ComponentModel.Win32Exception)
+        {
+            return -1;
+        }
     }
 
     private static void LogCrash(object error)

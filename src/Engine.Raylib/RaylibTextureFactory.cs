@@ -4,7 +4,10 @@ using static Raylib_cs.Raylib;
 
 namespace Engine.Raylib;
 
-/// <summary>Uploads RGBA pixels as mipmapped, trilinear-filtered textures.</summary>
+/// <summary>
+/// Uploads RGBA pixels as bilinear-filtered textures without mipmaps: art is rasterised for the
+/// size it is drawn at, so mipmaps would only add a third to every page and a long stall to make them.
+/// </summary>
 public sealed unsafe class RaylibTextureFactory : ITextureFactory
 {
     public Texture Create(int width, int height, ReadOnlySpan<byte> rgba, string name)
@@ -20,8 +23,7 @@ public sealed unsafe class RaylibTextureFactory : ITextureFactory
                 Format = PixelFormat.UncompressedR8G8B8A8,
             };
             var tex = LoadTextureFromImage(image);
-            GenTextureMipmaps(ref tex);
-            SetTextureFilter(tex, TextureFilter.Trilinear);
+            SetTextureFilter(tex, TextureFilter.Bilinear);
             return new Texture(width, height, name, tex);
         }
     }

@@ -34,7 +34,7 @@ public sealed class RaylibWindow : IDisposable
             SetWindowPosition((mw - w) / 2, (mh - h) / 2);
         }
         SetWindowMinSize(270, 480);
-        RefreshRate = Math.Max(30, GetMonitorRefreshRate(monitor));
+        RefreshRate = GetMonitorRefreshRate(monitor) is var hz and >= 30 ? hz : 60;
     }
 
     /// <summary>Whole hertz of the current display mode (60 when unknown).</summary>
@@ -49,7 +49,7 @@ public sealed class RaylibWindow : IDisposable
     {
         while (!WindowShouldClose() && (keepRunning?.Invoke() ?? true))
         {
-            if (IsKeyPressed(KeyboardKey.F11)) ToggleFullScreen();
+            if (KeyPressedSinceLastFrame(KeyboardKey.F11)) ToggleFullScreen();
             var dt = Math.Clamp(GetFrameTime(), 0f, 0.1f);
             BeginDrawing();
             ClearBackground(new Raylib_cs.Color(58, 40, 72, 255));
@@ -59,6 +59,18 @@ public sealed class RaylibWindow : IDisposable
             EndDrawing();
             afterFrame?.Invoke(dt);
         }
+    }
+
+    /// <summary>
+    /// Reads the library's queue of key presses, which keeps a press even when its release came in
+    /// the same poll (the polled key state would have lost it).
+    /// </summary>
+    private static bool KeyPressedSinceLastFrame(KeyboardKey key)
+    {
+        var found = false;
+        for (var k = GetKeyPressed(); k != 0; k = GetKeyPressed())
+            if (k == (int)key) found = true;
+        return found;
     }
 
     /// <summary>Saves what is on screen now as a PNG (call between drawing and presenting).</summary>

@@ -10,7 +10,7 @@ public sealed class VirtualScreen : IDisposable
 {
     private Process? _xvfb;
 
-    public VirtualScreen()
+    public VirtualScreen(int width = 1080, int height = 1920)
     {
         var existing = Environment.GetEnvironmentVariable("DISPLAY");
         if (!OperatingSystem.IsLinux() || !string.IsNullOrEmpty(existing) && Environment.GetEnvironmentVariable("CHIBI_FORCE_XVFB") == null)
@@ -24,22 +24,23 @@ public sealed class VirtualScreen : IDisposable
             Problem = "No display and no Xvfb on this machine (.ci/run installs it)";
             return;
         }
-        for (var n = 90 + Environment.ProcessId % 50; n < 200; n++)
+        // Xvfb picks a free display itself and tells us which (-displayfd), so tests that start
+        // screens side by side never race for one.
+        var psi = new ProcessStartInfo(xvfb) { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
+        foreach (var a in new[] { "-displayfd", "1", "-screen", "0", $"{width}x{height}x24", "-nolisten", "tcp" }) psi.ArgumentList.Add(a);
+        _xvfb = Process.Start(psi);
+        if (_xvfb != null)
         {
-            if (File.Exists($"/tmp/.X{n}-lock")) continue;
-            var psi = new ProcessStartInfo(xvfb) { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
-            foreach (var a in new[] { $":{n}", "-screen", "0", "1080x1920x24", "-nolisten", "tcp" }) psi.ArgumentList.Add(a);
-            _xvfb = Process.Start(psi);
-            // Xvfb needs a moment before clients can connect; wait for its socket, not a fixed time.
-            var socket = $"/tmp/.X11-unix/X{n}";
-            var watch = Stopwatch.StartNew();
-            while (watch.ElapsedMilliseconds < 10_000 && !File.Exists(socket) && _xvfb is { HasExited: false }) Thread.Yield();
-            if (_xvfb is { HasExited: false } && File.Exists(socket))
+            _xvfb.ErrorDataReceived += (_, _) => { };
+            _xvfb.BeginErrorReadLine();
+            var line = _xvfb.StandardOutput.ReadLineAsync();
+            if (line.Wait(TimeSpan.FromSeconds(15)) && int.TryParse(line.Result, out var n) && !_xvfb.HasExited)
             {
                 Display = $":{n}";
                 return;
             }
-            _xvfb?.Dispose();
+            if (!_xvfb.HasExited) _xvfb.Kill();
+            _xvfb.Dispose();
             _xvfb = null;
         }
         Problem = "Could not start Xvfb";
@@ -48,7 +49,7 @@ public sealed class VirtualScreen : IDisposable
     public string? Display { get; }
     public string? Problem { get; }
 
-    private static string? FindOnPath(string name) =>
+    public static string? FindOnPath(string name) =>
         (Environment.GetEnvironmentVariable("PATH") ?? "").Split(':').Select(d => Path.Combine(d, name)).FirstOrDefault(File.Exists);
 
     public void Dispose()

@@ -17,9 +17,10 @@ public sealed class GameSceneScene(AppContent content, DataStorage storage) : Sc
         var canvas = Canvas(scene);
         var index = storage.DownloadBackground();
         if (index < 0 || index >= BackgroundCount) index = 0;
-        Picture(Fill(canvas, "Background"), $"backgrounds/bg-{index}", preserveAspect: false);
+        Backdrop(canvas, "Background", $"backgrounds/bg-{index}");
         new WarningBuilder(Content).Build(canvas);
         Sound(scene.CreateRoot(TapSound.ObjectName), "tap", 0.8f);
+        Music(scene, "game-music", storage.DownloadSoundState());
         WindowStack(canvas);
         scene.CreateRoot("SceneContext").AddComponent<GameInstaller>();
     }

@@ -10,18 +10,19 @@ namespace ChibiStudio.Scenes;
 /// <summary>The overlay that covers scene changes: one full-screen skeleton with "start" and "cycle".</summary>
 public sealed class LoadingOverlayTemplate(AppContent content) : SceneKit(content)
 {
-    public GameObject Build()
+    /// <param name="data">The overlay's skeleton when already read (off the main thread); else read here.</param>
+    public GameObject Build(SkeletonData? data = null)
     {
         var root = new GameObject("LoadingTemplate");
         root.AddComponent<Canvas>().SortingOrder = 1000;
-        var blocker = Fill(root, "Blocker");
+        var blocker = FillWindow(root, "Blocker");
         Flat(blocker, Color.Clear, raycast: true);
-        var graphic = Skeleton(Fill(root, "Skeleton"));
+        var graphic = Skeleton(FillWindow(root, "Skeleton"));
         graphic.CoverRect = true;
         graphic.RaycastTarget = false;
         try
         {
-            graphic.Data = SkeletonJson.ReadFile(Content.PathOf("skeletons", "loading.json"));
+            graphic.Data = data ?? SkeletonJson.ReadFile(Content.PathOf("skeletons", "loading.json"));
         }
         catch (Exception e)
         {

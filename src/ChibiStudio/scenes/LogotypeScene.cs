@@ -13,7 +13,7 @@ public sealed class LogotypeScene(AppContent content) : SceneKit(content)
     public void Build(LoadedScene scene)
     {
         var canvas = Canvas(scene);
-        Picture(Fill(canvas, "Backdrop"), "ui/logo/backdrop", preserveAspect: false);
+        Backdrop(canvas, "Backdrop", "ui/logo/backdrop");
 
         var logo = Fill(canvas, "Logo");
         var emblem = Node(logo, "Emblem", new Vector2(0.5f, 0.5f), new Vector2(0, -160), new Vector2(800, 800));
@@ -29,7 +29,7 @@ public sealed class LogotypeScene(AppContent content) : SceneKit(content)
             new ClipCurve("Title", ClipProperty.PositionY, (0f, 80f), (0.9f, 80f), (1.5f, 0f)),
             new ClipCurve("Emblem", ClipProperty.PositionY, (1.4f, 0f), (3.0f, -18f), (4.6f, 0f), (6.2f, -18f)));
 
-        var cover = Fill(canvas, "BlackScreen");
+        var cover = FillWindow(canvas, "BlackScreen");
         // White, not black: the fade then opens on a bright frame, the way the scene also closes.
         var coverImage = Flat(cover, Color.White, raycast: true);
 

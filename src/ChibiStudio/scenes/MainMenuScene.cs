@@ -1,6 +1,6 @@
 using System.Numerics;
-using ChibiStudio.Shell;
 using ChibiStudio.Storage;
+using ChibiStudio.Shell;
 using Engine.Animation;
 using Engine.Scene;
 using ChibiStudio.Dialogs.Common;
@@ -17,8 +17,7 @@ public sealed class MainMenuScene(AppContent content, DataStorage storage) : Sce
     public void Build(LoadedScene scene)
     {
         var canvas = Canvas(scene);
-        var bg = Fill(canvas, "Background");
-        Picture(bg, "ui/menu/background", preserveAspect: false);
+        var bg = Backdrop(canvas, "Background", "ui/menu/background");
         bg.AddComponent<Background>();
 
         var decor = Fill(canvas, "Decor");
@@ -47,9 +46,7 @@ public sealed class MainMenuScene(AppContent content, DataStorage storage) : Sce
         WindowStack(canvas);
         new TutorialFingerBuilder(Content).Build(scene);
 
-        var music = Sound(scene.CreateRoot("Music"), "menu-music", 0.5f, music: true);
-        music.Mute = storage.DownloadSoundState();
-        music.PlayOnEnable = true;
+        Music(scene, "menu-music", storage.DownloadSoundState());
 
         var context = scene.CreateRoot("SceneContext");
         context.AddComponent<MainMenuInstaller>().Init(new MainMenuParts(start, settings, startAnimation, clip));

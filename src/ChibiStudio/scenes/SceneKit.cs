@@ -41,6 +41,22 @@ public abstract class SceneKit(AppContent content)
         return o;
     }
 
+    /// <summary>Fills the whole window, past the reference layout where the window is wider or taller.</summary>
+    public static GameObject FillWindow(GameObject parent, string name)
+    {
+        var o = new GameObject(name, parent);
+        o.Transform.StretchToWindow();
+        return o;
+    }
+
+    /// <summary>Full-window art: covers the window at any aspect, cropped at the edges, never distorted.</summary>
+    public GameObject Backdrop(GameObject parent, string name, string spriteId)
+    {
+        var o = FillWindow(parent, name);
+        Picture(o, spriteId).Cover = true;
+        return o;
+    }
+
     public Image Picture(GameObject o, string spriteId, bool preserveAspect = true, bool raycast = false)
     {
         var image = o.AddComponent<Image>();
@@ -75,6 +91,15 @@ public abstract class SceneKit(AppContent content)
         text.OutlineWidth = outline;
         text.OutlineColor = outlineColor ?? Cream;
         return text;
+    }
+
+    /// <summary>The scene's music track, started with the scene unless the player switched music off.</summary>
+    public AudioSource Music(LoadedScene scene, string clip, bool muted)
+    {
+        var music = Sound(scene.CreateRoot("Music"), clip, 0.5f, music: true);
+        music.Mute = muted;
+        music.PlayOnEnable = true;
+        return music;
     }
 
     /// <summary>An image button; the picture is its own press target.</summary>

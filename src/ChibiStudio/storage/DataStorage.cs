@@ -61,8 +61,15 @@ public sealed partial class DataStorage
         return 0;
     }
 
-    public void SavePhoto(List<byte[]> photos) =>
-        _store.SetString(PhotosKey, Serialize(photos));
+    /// <summary>
+    /// Serialised by the store's writer thread (15 photos take milliseconds); the list is copied so
+    /// the caller may change it afterwards. The pictures' bytes are never changed once taken.
+    /// </summary>
+    public void SavePhoto(List<byte[]> photos)
+    {
+        var copy = photos?.ToList();
+        _store.SetString(PhotosKey, () => Serialize(copy!));
+    }
 
     public List<byte[]> DownloadPhoto() =>
         LoadList<byte[], byte[]>(PhotosKey, RepairPhoto) ?? new List<byte[]>();

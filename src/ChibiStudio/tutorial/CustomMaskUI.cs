@@ -15,6 +15,8 @@ public sealed class CustomMaskUI : Graphic
 {
     public static readonly Color DefaultDim = new(0.16f, 0.09f, 0.2f, 0.62f);
 
+    private readonly List<RectF> _bands = new(4);
+
     public CustomMaskUI() => Color = DefaultDim;
 
     /// <summary>The highlight rectangle; its image's sprite gives the hole its shape (none: a plain rectangle).</summary>
@@ -51,12 +53,12 @@ public sealed class CustomMaskUI : Graphic
         if (Color.A <= 0) return;
         var cover = CoverRect;
         var hole = HoleRect;
-        foreach (var band in HoleGeometry.Bands(cover, hole))
+        foreach (var band in HoleGeometry.Bands(cover, hole, _bands))
             context.DrawSprite(Matrix3x2.Identity, band, null, default, Color);
         if (hole.Width <= 0 || HoleImage?.Sprite is not { Texture: { } texture } sprite) return;
         // The shape's picture may be trimmed: what lies outside it in the hole is dimmed too.
         var shape = Image.CanvasPlacement(hole, sprite).Intersect(hole);
-        foreach (var band in HoleGeometry.Bands(hole, shape))
+        foreach (var band in HoleGeometry.Bands(hole, shape, _bands))
             context.DrawSprite(Matrix3x2.Identity, band, null, default, Color);
         if (shape.Width > 0 && shape.Height > 0)
             context.DrawSpriteInverted(Matrix3x2.Identity, shape, texture, sprite.Source, Color);

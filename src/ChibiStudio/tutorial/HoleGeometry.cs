@@ -13,9 +13,12 @@ public static class HoleGeometry
     /// across the whole width, left and right beside the hole. A hole of no area leaves the whole cover dimmed;
     /// a hole partly outside the cover is cut to it.
     /// </summary>
-    public static List<RectF> Bands(RectF cover, RectF hole)
+    public static List<RectF> Bands(RectF cover, RectF hole) => Bands(cover, hole, new List<RectF>(4));
+
+    /// <summary><see cref="Bands(RectF, RectF)"/> into a list the caller keeps (cleared first), so drawing makes no garbage.</summary>
+    public static List<RectF> Bands(RectF cover, RectF hole, List<RectF> bands)
     {
-        var bands = new List<RectF>(4);
+        bands.Clear();
         var h = cover.Intersect(hole);
         if (h.Width <= 0 || h.Height <= 0)
         {

@@ -8,10 +8,11 @@ public sealed class AnimationClip
         Name = name;
         Loop = loop;
         Curves = curves;
+        Duration = curves.Length == 0 ? 0 : curves.Max(c => c.Duration);
     }
 
     public string Name { get; }
     public bool Loop { get; }
     public IReadOnlyList<ClipCurve> Curves { get; }
-    public float Duration => Curves.Count == 0 ? 0 : Curves.Max(c => c.Duration);
+    public float Duration { get; }
 }

@@ -76,8 +76,10 @@ public sealed class ClipPlayer : Component, IUpdatable
         foreach (var (path, rest) in _rest)
         {
             var pos = rest.Pos; var rot = rest.Rot; var scale = rest.Scale;
-            foreach (var c in Clip.Curves)
+            var curves = Clip.Curves;
+            for (var i = 0; i < curves.Count; i++)
             {
+                var c = curves[i];
                 if (c.Path != path) continue;
                 var v = c.Evaluate(_time);
                 switch (c.Property)

@@ -3,10 +3,12 @@ using Engine.Scene;
 namespace Engine.Audio;
 
 /// <summary>A sound placed in a scene (a tap sound, a music track).</summary>
-public sealed class AudioSource : Component
+public sealed class AudioSource : Component, IUpdatable
 {
     /// <summary>The device this source plays on; silent until the scene's builder sets it.</summary>
     public IAudioBackend? Output { get; set; }
+
+    private bool _startPending;
 
     public string? Clip { get; set; }
     public float Volume { get; set; } = 1f;
@@ -29,8 +31,18 @@ public sealed class AudioSource : Component
         if (IsMusic) Output?.StopMusic();
     }
 
-    protected override void OnEnable()
+    /// <summary>
+    /// Starts on the first frame after enabling, not in the enable call itself: a source is enabled
+    /// the moment it is added, before its clip and flags are set.
+    /// </summary>
+    protected override void OnEnable() => _startPending = true;
+
+    protected override void OnDisable() => _startPending = false;
+
+    public void Update(float deltaTime)
     {
+        if (!_startPending) return;
+        _startPending = false;
         if (PlayOnEnable) Play();
     }
 }

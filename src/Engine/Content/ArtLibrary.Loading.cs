@@ -111,7 +111,7 @@ public sealed partial class ArtLibrary
         {
             var first = _pages.Count;
             for (var p = 0; p < atlas.Pages.Count; p++)
-                _pages.Add(new PageEntry($"art:{group.Folder}#{p}", atlas.Pages[p]));
+                _pages.Add(new PageEntry(group.Folder ?? "", $"art:{group.Folder}#{p}", atlas.Pages[p]));
             foreach (var region in atlas.Regions)
             {
                 if (_images.ContainsKey(region.Id))
@@ -120,6 +120,7 @@ public sealed partial class ArtLibrary
                     continue;
                 }
                 _images[region.Id] = new ImageEntry(region, region.Page < 0 ? -1 : first + region.Page);
+                if (region.IsEmpty) _emptyWithoutSprite = true;
                 _reportedMissing.Remove(region.Id);
             }
         }

@@ -20,6 +20,7 @@ public sealed partial class ArtLibrary
     private readonly List<PageEntry> _pages = new();
     private readonly Dictionary<string, ImageEntry> _images = new(StringComparer.Ordinal);
     private readonly HashSet<string> _reportedMissing = new(StringComparer.Ordinal);
+    private bool _emptyWithoutSprite;
 
     /// <param name="cacheFolder">Folder for packed atlases (e.g. the data folder's "cache/art"); null disables the cache.</param>
     /// <param name="rasterizer">What turns SVGs into pixels; <see cref="SvgRasterizer"/> when null.</param>
@@ -54,25 +55,55 @@ public sealed partial class ArtLibrary
     /// </summary>
     public void Upload(ITextureFactory factory, bool keepPixels = false)
     {
+        while (UploadNext(factory, null, keepPixels)) { }
+    }
+
+    /// <summary>
+    /// Uploads one loaded page not yet uploaded (of a group <paramref name="folder"/> accepts,
+    /// any when null) and makes the sprites on it, so a caller can spread uploads over frames.
+    /// Returns false when no such page was waiting. Main thread only.
+    /// </summary>
+    public bool UploadNext(ITextureFactory factory, Func<string, bool>? folder = null, bool keepPixels = false)
+    {
         ArgumentNullException.ThrowIfNull(factory);
         lock (_gate)
         {
-            foreach (var page in _pages)
+            var index = NextPending(folder);
+            if (index >= 0)
             {
-                if (page.Texture != null || page.Pixels == null) continue;
-                page.Texture = factory.Create(page.Pixels.Width, page.Pixels.Height, page.Pixels.Rgba, page.Name);
+                var page = _pages[index];
+                page.Texture = factory.Create(page.Pixels!.Width, page.Pixels.Height, page.Pixels.Rgba, page.Name);
+                if (!keepPixels) page.Pixels = null;
             }
-            foreach (var image in _images.Values)
+            if (index >= 0 || _emptyWithoutSprite)
             {
-                if (image.Sprite != null) continue;
-                var r = image.Region;
-                var texture = r.IsEmpty ? null : _pages[image.PageIndex].Texture;
-                if (!r.IsEmpty && texture == null) continue;
-                image.Sprite = new Sprite(r.Id, texture, new RectF(r.X, r.Y, r.Width, r.Height), r.Size, r.Offset, r.CanvasSize);
+                _emptyWithoutSprite = false;
+                foreach (var image in _images.Values)
+                {
+                    if (image.Sprite != null || image.PageIndex != index && !image.Region.IsEmpty) continue;
+                    var r = image.Region;
+                    var texture = r.IsEmpty ? null : _pages[image.PageIndex].Texture;
+                    image.Sprite = new Sprite(r.Id, texture, new RectF(r.X, r.Y, r.Width, r.Height), r.Size, r.Offset, r.CanvasSize);
+                }
             }
-            if (!keepPixels)
-                foreach (var page in _pages) if (page.Texture != null) page.Pixels = null;
+            return index >= 0;
         }
+    }
+
+    /// <summary>Whether a loaded page (of a group <paramref name="folder"/> accepts) waits for upload.</summary>
+    public bool HasPendingUpload(Func<string, bool>? folder = null)
+    {
+        lock (_gate) return NextPending(folder) >= 0;
+    }
+
+    private int NextPending(Func<string, bool>? folder)
+    {
+        for (var i = 0; i < _pages.Count; i++)
+        {
+            var page = _pages[i];
+            if (page.Texture == null && page.Pixels != null && (folder == null || folder(page.Folder))) return i;
+        }
+        return -1;
     }
 
     public bool TryGetSprite(string id, [NotNullWhen(true)] out Sprite? sprite)
@@ -125,7 +156,8 @@ public sealed partial class ArtLibrary
 
     private sealed class PageEntry
     {
-        public PageEntry(string name, AtlasPage pixels) { Name = name; Pixels = pixels; }
+        public PageEntry(string folder, string name, AtlasPage pixels) { Folder = folder; Name = name; Pixels = pixels; }
+        public string Folder { get; }
         public string Name { get; }
         public AtlasPage? Pixels { get; set; }
         public Texture? Texture { get; set; }

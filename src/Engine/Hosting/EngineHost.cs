@@ -17,6 +17,7 @@ namespace Engine.Hosting;
 public sealed class EngineHost
 {
     private readonly List<IUpdatable> _updatables = new();
+    private readonly List<IUpdatable> _found = new();
 
     public EngineHost(IRenderer renderer, IPointerSource pointer, Func<Vector2> windowSize)
     {
@@ -71,16 +72,22 @@ public sealed class EngineHost
     public void Layout()
     {
         var size = WindowSize();
-        foreach (var root in Scenes.RootsInDrawOrder())
-            root.GetComponent<Canvas>()?.Fit(size);
+        var roots = Scenes.RootsInDrawOrder();
+        for (var i = 0; i < roots.Count; i++) roots[i].GetComponent<Canvas>()?.Fit(size);
     }
 
     private void UpdateComponents(float dt)
     {
         _updatables.Clear();
-        foreach (var root in Scenes.RootsInDrawOrder())
-            foreach (var u in root.GetComponentsInChildren<IUpdatable>())
+        var roots = Scenes.RootsInDrawOrder();
+        for (var r = 0; r < roots.Count; r++)
+        {
+            _found.Clear();
+            roots[r].GetComponentsInChildren(_found);
+            foreach (var u in _found)
                 if (u is Component { IsActiveAndEnabled: true }) _updatables.Add(u);
+        }
+        _found.Clear();
         foreach (var u in _updatables)
         {
             try { u.Update(dt); }

@@ -23,6 +23,9 @@ public sealed class InputDispatcher
     private GameObject? _hoverTarget;
     private Vector2 _lastPosition;
 
+    /// <summary>More taps than this between two frames are a stuck or flooding device, not a child.</summary>
+    private const int MaxReplayedTaps = 3;
+
     public InputDispatcher(Func<IReadOnlyList<GameObject>> rootsInDrawOrder) => _roots = rootsInDrawOrder;
 
     /// <summary>Movement in window pixels before a press becomes a drag.</summary>
@@ -62,44 +65,62 @@ public sealed class InputDispatcher
         _data.Used = false;
         UpdateHover(hit);
 
-        if (state.IsDown && !_wasDown)
+        if (state.Presses > 0)
         {
-            _data.PressPosition = pos;
-            _data.PressedObject = hit;
-            _data.IsDragging = false;
-            _pressTarget = Nearest<IPointerDownHandler>(hit);
-            _clickTarget = Nearest<IPointerClickHandler>(hit);
-            _dragCandidate = NearestDrag(hit);
-            if (_pressTarget != null) Send<IPointerDownHandler>(_pressTarget, h => h.OnPointerDown(_data));
-        }
-        else if (state.IsDown && _wasDown)
-        {
-            if (_dragTarget == null && _dragCandidate != null && Vector2.Distance(pos, _data.PressPosition) >= DragThreshold)
+            // Presses counted by the source: whatever happened between two frames is replayed in order.
+            if (_wasDown) Release(hit);
+            var quick = Math.Min(state.IsDown ? state.Presses - 1 : state.Presses, MaxReplayedTaps);
+            for (var i = 0; i < quick; i++)
             {
-                _dragTarget = _dragCandidate;
-                _data.IsDragging = true;
-                _clickTarget = null;
-                Send<IBeginDragHandler>(_dragTarget, h => h.OnBeginDrag(_data));
+                Press(pos, hit);
+                Release(hit);
             }
-            if (_dragTarget != null && _data.Delta != Vector2.Zero)
-                Send<IDragHandler>(_dragTarget, h => h.OnDrag(_data));
+            if (state.IsDown) Press(pos, hit);
         }
-        else if (!state.IsDown && _wasDown)
-        {
-            if (_pressTarget != null) Send<IPointerUpHandler>(_pressTarget, h => h.OnPointerUp(_data));
-            if (_dragTarget != null)
-            {
-                Send<IEndDragHandler>(_dragTarget, h => h.OnEndDrag(_data));
-            }
-            else if (_clickTarget != null && Nearest<IPointerClickHandler>(hit) == _clickTarget)
-            {
-                Send<IPointerClickHandler>(_clickTarget, h => h.OnPointerClick(_data));
-            }
-            _pressTarget = _clickTarget = _dragCandidate = _dragTarget = null;
-            _data.IsDragging = false;
-        }
+        else if (state.IsDown && !_wasDown) Press(pos, hit);
+        else if (state.IsDown && _wasDown) Hold(pos);
+        else if (!state.IsDown && _wasDown) Release(hit);
         _wasDown = state.IsDown;
         _lastPosition = pos;
+    }
+
+    private void Press(Vector2 pos, GameObject? hit)
+    {
+        _data.PressPosition = pos;
+        _data.PressedObject = hit;
+        _data.IsDragging = false;
+        _pressTarget = Nearest<IPointerDownHandler>(hit);
+        _clickTarget = Nearest<IPointerClickHandler>(hit);
+        _dragCandidate = NearestDrag(hit);
+        if (_pressTarget != null) Send<IPointerDownHandler>(_pressTarget, h => h.OnPointerDown(_data));
+    }
+
+    private void Hold(Vector2 pos)
+    {
+        if (_dragTarget == null && _dragCandidate != null && Vector2.Distance(pos, _data.PressPosition) >= DragThreshold)
+        {
+            _dragTarget = _dragCandidate;
+            _data.IsDragging = true;
+            _clickTarget = null;
+            Send<IBeginDragHandler>(_dragTarget, h => h.OnBeginDrag(_data));
+        }
+        if (_dragTarget != null && _data.Delta != Vector2.Zero)
+            Send<IDragHandler>(_dragTarget, h => h.OnDrag(_data));
+    }
+
+    private void Release(GameObject? hit)
+    {
+        if (_pressTarget != null) Send<IPointerUpHandler>(_pressTarget, h => h.OnPointerUp(_data));
+        if (_dragTarget != null)
+        {
+            Send<IEndDragHandler>(_dragTarget, h => h.OnEndDrag(_data));
+        }
+        else if (_clickTarget != null && Nearest<IPointerClickHandler>(hit) == _clickTarget)
+        {
+            Send<IPointerClickHandler>(_clickTarget, h => h.OnPointerClick(_data));
+        }
+        _pressTarget = _clickTarget = _dragCandidate = _dragTarget = null;
+        _data.IsDragging = false;
     }
 
     private GameObject? UiHit(Vector2 pos) => Engine.UI.UiTree.HitTest(_roots(), pos);
@@ -116,16 +137,22 @@ public sealed class InputDispatcher
     private static GameObject? Nearest<T>(GameObject? o) where T : class
     {
         for (; o != null; o = o.Parent)
-            foreach (var c in o.Components)
-                if (c is T && c.IsActiveAndEnabled) return o;
+        {
+            var components = o.Components;
+            for (var i = 0; i < components.Count; i++)
+                if (components[i] is T && components[i].IsActiveAndEnabled) return o;
+        }
         return null;
     }
 
     private static GameObject? NearestDrag(GameObject? o)
     {
         for (; o != null; o = o.Parent)
-            foreach (var c in o.Components)
-                if (c is IBeginDragHandler or IDragHandler or IEndDragHandler && c.IsActiveAndEnabled) return o;
+        {
+            var components = o.Components;
+            for (var i = 0; i < components.Count; i++)
+                if (components[i] is IBeginDragHandler or IDragHandler or IEndDragHandler && components[i].IsActiveAndEnabled) return o;
+        }
         return null;
     }
 

@@ -18,6 +18,18 @@ public interface IPreferences : IDisposable
 
     void SetString(string key, string value);
 
+    /// <summary>
+    /// Sets a string made later by <paramref name="produce"/>: a store with a writer thread runs it
+    /// there, in the order values were set, so the caller does not pay for a large value. A read
+    /// before then makes it on the reader's thread. The producer must not depend on state the
+    /// caller changes afterwards.
+    /// </summary>
+    void SetString(string key, Func<string> produce)
+    {
+        ArgumentNullException.ThrowIfNull(produce);
+        SetString(key, produce());
+    }
+
     /// <summary>Blocks until every value set so far has reached the disk (or failed to and was logged).</summary>
     void Flush();
 }

@@ -111,9 +111,12 @@ public sealed partial class SqlitePreferences
         var text = command.Parameters.Add("$string", SqliteType.Text);
         foreach (var (k, v) in values)
         {
+            // A deferred value is made here, on the writer thread; one whose maker failed keeps the stored row.
+            var value = v.String;
+            if (v.Deferred is { Failed: true }) continue;
             key.Value = k;
             integer.Value = v.IsInt ? v.Int : DBNull.Value;
-            text.Value = v.IsString ? v.String : DBNull.Value;
+            text.Value = v.IsString ? value : DBNull.Value;
             command.ExecuteNonQuery();
         }
         transaction.Commit();

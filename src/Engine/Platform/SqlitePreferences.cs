@@ -89,6 +89,13 @@ public sealed partial class SqlitePreferences : IPreferences
         Set(key, PreferenceValue.Of(value));
     }
 
+    public void SetString(string key, Func<string> produce)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        ArgumentNullException.ThrowIfNull(produce);
+        Set(key, PreferenceValue.Of(produce));
+    }
+
     public void Flush()
     {
         lock (_gate)

@@ -158,6 +158,13 @@ public sealed partial class GameObject
         return list;
     }
 
+    /// <summary>Adds the components to <paramref name="into"/> (a list kept by a caller that looks every frame).</summary>
+    public void GetComponentsInChildren<T>(List<T> into, bool includeInactive = false) where T : class
+    {
+        ArgumentNullException.ThrowIfNull(into);
+        CollectComponents(into, includeInactive);
+    }
+
     private void CollectComponents<T>(List<T> into, bool includeInactive) where T : class
     {
         if (!includeInactive && !ActiveInHierarchy) return;

@@ -18,6 +18,7 @@ public sealed class RectTransform
     private Vector2 _sizeDelta = new(100, 100);
     private float _rotation;
     private Vector2 _scale = Vector2.One;
+    private bool _fillsWindow;
     private int _version;
     private int _cachedParentVersion = -1;
     private int _cachedVersion = -1;
@@ -43,6 +44,9 @@ public sealed class RectTransform
     internal Vector2? RootSize { get; set; }
     internal Matrix3x2 RootMatrix { get; set; } = Matrix3x2.Identity;
 
+    /// <summary>Window size in pixels, set by the canvas on its root; what <see cref="StretchToWindow"/> fills.</summary>
+    internal Vector2? WindowSize { get; set; }
+
     /// <summary>Bumped whenever this transform or any ancestor changes.</summary>
     internal int Version => _version + (_owner.Parent?.Transform.Version ?? 0) * 7919;
 
@@ -52,14 +56,29 @@ public sealed class RectTransform
     public void Stretch()
     {
         _anchorMin = Vector2.Zero; _anchorMax = Vector2.One; _sizeDelta = Vector2.Zero; _anchoredPosition = Vector2.Zero;
+        _fillsWindow = false;
         MarkDirty();
     }
+
+    /// <summary>
+    /// Fills the whole window, also where it reaches past the canvas's reference layout (a window
+    /// wider or taller than the layout): for backgrounds and full-screen art. Without a canvas above,
+    /// the same as <see cref="Stretch"/>.
+    /// </summary>
+    public void StretchToWindow()
+    {
+        Stretch();
+        _fillsWindow = true;
+    }
+
+    public bool FillsWindow => _fillsWindow;
 
     /// <summary>Anchors and pivots at one point of the parent with a fixed size.</summary>
     public void Place(Vector2 anchor, Vector2 position, Vector2 size, Vector2? pivot = null)
     {
         _anchorMin = _anchorMax = anchor; _pivot = pivot ?? new Vector2(0.5f, 0.5f);
         _anchoredPosition = position; _sizeDelta = size;
+        _fillsWindow = false;
         MarkDirty();
     }
 
@@ -126,6 +145,11 @@ public sealed class RectTransform
             var origin = RootSize.HasValue ? _pivot * _size : _anchoredPosition;
             _world = LocalMatrix(origin) * RootMatrix;
         }
+        else if (_fillsWindow && WindowIn(parent) is { } window)
+        {
+            _size = window.Size + _sizeDelta;
+            _world = LocalMatrix(Vector2.Lerp(window.Min, window.Max, _pivot) + _anchoredPosition) * parent.WorldMatrix;
+        }
         else
         {
             var pr = parent.LocalRect;
@@ -136,6 +160,20 @@ public sealed class RectTransform
         _cachedParentVersion = parentVersion;
     }
 
+    /// <summary>The window's rectangle in the parent's local space (its bounds, should the parent be rotated).</summary>
+    private static RectF? WindowIn(RectTransform parent)
+    {
+        var root = parent;
+        while (root._owner.Parent != null) root = root._owner.Parent.Transform;
+        if (root.WindowSize is not { } size) return null;
+        var a = parent.WorldToLocal(Vector2.Zero);
+        var b = parent.WorldToLocal(size);
+        var c = parent.WorldToLocal(new Vector2(size.X, 0));
+        var d = parent.WorldToLocal(new Vector2(0, size.Y));
+        if (float.IsNaN(a.X)) return null;
+        return RectF.FromMinMax(Vector2.Min(Vector2.Min(a, b), Vector2.Min(c, d)), Vector2.Max(Vector2.Max(a, b), Vector2.Max(c, d)));
+    }
+
     private Matrix3x2 LocalMatrix(Vector2 translation) =>
         Matrix3x2.CreateScale(_scale) * Matrix3x2.CreateRotation(_rotation * MathF.PI / 180f) * Matrix3x2.CreateTranslation(translation);
 
@@ -144,6 +182,7 @@ public sealed class RectTransform
         _anchorMin = o._anchorMin; _anchorMax = o._anchorMax; _pivot = o._pivot;
         _anchoredPosition = o._anchoredPosition; _sizeDelta = o._sizeDelta;
         _rotation = o._rotation; _scale = o._scale; RootSize = o.RootSize; RootMatrix = o.RootMatrix;
+        _fillsWindow = o._fillsWindow; WindowSize = o.WindowSize;
         MarkDirty();
     }
 }

@@ -34,6 +34,15 @@ public sealed class SceneManager
 
     public IEnumerable<string> SceneNames => _builders.Keys;
 
+    /// <summary>Raised when a load is asked for, so what the scene needs can be prepared while it waits.</summary>
+    public event Action<string>? LoadRequested;
+
+    /// <summary>
+    /// Holds a due switch back (checked every frame) until the named scene is ready, e.g. its art
+    /// uploaded; null lets every switch through.
+    /// </summary>
+    public Func<string, bool>? CanActivate { get; set; }
+
     public void Register(string name, Action<LoadedScene> builder) => _builders[name] = builder;
 
     public bool HasScene(string name) => _builders.ContainsKey(name);
@@ -46,6 +55,7 @@ public sealed class SceneManager
     {
         if (!_builders.ContainsKey(name)) throw new ArgumentException($"Unknown scene \"{name}\"", nameof(name));
         _pendingImmediate = name;
+        LoadRequested?.Invoke(name);
     }
 
     /// <summary>Starts a background load; the switch waits for <see cref="SceneLoadOperation.AllowSceneActivation"/>.</summary>
@@ -54,6 +64,7 @@ public sealed class SceneManager
         if (!_builders.ContainsKey(name)) throw new ArgumentException($"Unknown scene \"{name}\"", nameof(name));
         var op = new SceneLoadOperation(name) { Progress = 0.9f };
         _pendingAsync = op;
+        LoadRequested?.Invoke(name);
         return op;
     }
 
@@ -72,6 +83,7 @@ public sealed class SceneManager
     {
         if (_pendingImmediate != null)
         {
+            if (CanActivate?.Invoke(_pendingImmediate) == false) return;
             var name = _pendingImmediate;
             _pendingImmediate = null;
             _pendingAsync = null;
@@ -80,6 +92,7 @@ public sealed class SceneManager
         }
         if (_pendingAsync is { AllowSceneActivation: true } op)
         {
+            if (CanActivate?.Invoke(op.SceneName) == false) return;
             _pendingAsync = null;
             try
             {
@@ -121,13 +134,26 @@ public sealed class SceneManager
     public IReadOnlyList<GameObject> RootsInDrawOrder()
     {
         _drawOrder.Clear();
-        if (Active != null)
-            _drawOrder.AddRange(Active.Roots.Select((r, i) => (r, i))
-                .OrderBy(x => x.r.GetComponent<Canvas>()?.SortingOrder ?? 0).ThenBy(x => x.i).Select(x => x.r));
-        _drawOrder.AddRange(Persistent.Roots.Select((r, i) => (r, i))
-            .OrderBy(x => x.r.GetComponent<Canvas>()?.SortingOrder ?? 0).ThenBy(x => x.i).Select(x => x.r));
+        if (Active != null) AddSorted(Active.Roots);
+        AddSorted(Persistent.Roots);
         return _drawOrder;
     }
+
+    /// <summary>Appends roots by sorting order, keeping their order among equals (an insertion sort: few roots, no garbage).</summary>
+    private void AddSorted(IReadOnlyList<GameObject> roots)
+    {
+        var start = _drawOrder.Count;
+        for (var i = 0; i < roots.Count; i++)
+        {
+            var root = roots[i];
+            var order = SortingOrder(root);
+            var at = _drawOrder.Count;
+            while (at > start && SortingOrder(_drawOrder[at - 1]) > order) at--;
+            _drawOrder.Insert(at, root);
+        }
+    }
+
+    private static int SortingOrder(GameObject root) => root.GetComponent<Canvas>()?.SortingOrder ?? 0;
 
     /// <summary>Finds a component in the active scene, then among the persistent objects.</summary>
     public T? FindComponent<T>(bool includeInactive = false) where T : class =>

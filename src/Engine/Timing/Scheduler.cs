@@ -15,8 +15,12 @@ public sealed class Scheduler
     private readonly List<(double Due, TaskCompletionSource Tcs)> _timers = new();
     private List<TaskCompletionSource> _nextFrame = new();
     private List<TaskCompletionSource> _endOfFrame = new();
+    // Second lists swapped with the ones above, and scratch lists, so a frame makes no garbage.
+    private List<TaskCompletionSource> _released = new();
+    private readonly List<(double Due, TaskCompletionSource Tcs)> _due = new();
     private readonly List<Routine> _routines = new();
     private readonly List<Routine> _lateRoutines = new();
+    private readonly List<Routine> _stepping = new();
     private int _mainThreadId = Environment.CurrentManagedThreadId;
 
     public Scheduler()
@@ -109,16 +113,29 @@ public sealed class Scheduler
         SynchronizationContext.SetSynchronizationContext(Context);
         try
         {
-            var frameWaiters = _nextFrame;
-            _nextFrame = new List<TaskCompletionSource>();
-            foreach (var t in frameWaiters) t.TrySetResult();
+            Release(ref _nextFrame);
             DrainPosted();
             for (var guard = 0; guard < 64; guard++)
             {
-                var due = _timers.Where(t => t.Due <= Time + 1e-9).OrderBy(t => t.Due).ToList();
-                if (due.Count == 0) break;
-                foreach (var d in due) _timers.Remove(d);
-                foreach (var d in due) d.Tcs.TrySetResult();
+                _due.Clear();
+                for (var i = _timers.Count - 1; i >= 0; i--)
+                {
+                    if (_timers[i].Due > Time + 1e-9) continue;
+                    _due.Add(_timers[i]);
+                    _timers.RemoveAt(i);
+                }
+                if (_due.Count == 0) break;
+                // Earliest first; equal times in the order they were set.
+                _due.Reverse();
+                for (var i = 1; i < _due.Count; i++)
+                {
+                    var d = _due[i];
+                    var j = i;
+                    while (j > 0 && _due[j - 1].Due > d.Due) { _due[j] = _due[j - 1]; j--; }
+                    _due[j] = d;
+                }
+                foreach (var d in _due) d.Tcs.TrySetResult();
+                _due.Clear();
                 DrainPosted();
             }
         }
@@ -132,9 +149,11 @@ public sealed class Scheduler
 
     public void RunLateRoutines() => Step(_lateRoutines);
 
-    private static void Step(List<Routine> routines)
+    private void Step(List<Routine> routines)
     {
-        foreach (var r in routines.ToArray())
+        _stepping.Clear();
+        _stepping.AddRange(routines);
+        foreach (var r in _stepping)
         {
             if (!r.IsRunning) { routines.Remove(r); continue; }
             r.Step();
@@ -148,15 +167,24 @@ public sealed class Scheduler
         SynchronizationContext.SetSynchronizationContext(Context);
         try
         {
-            var waiters = _endOfFrame;
-            _endOfFrame = new List<TaskCompletionSource>();
-            foreach (var t in waiters) t.TrySetResult();
+            Release(ref _endOfFrame);
             DrainPosted();
         }
         finally
         {
             SynchronizationContext.SetSynchronizationContext(previous);
         }
+    }
+
+    /// <summary>Completes the waiters of a list; waits added while they run go to the next pass.</summary>
+    private void Release(ref List<TaskCompletionSource> waiters)
+    {
+        if (waiters.Count == 0) return;
+        var due = waiters;
+        waiters = _released;
+        _released = due;
+        foreach (var t in due) t.TrySetResult();
+        due.Clear();
     }
 
     private void DrainPosted()

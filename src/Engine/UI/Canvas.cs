@@ -6,7 +6,8 @@ namespace Engine.UI;
 /// <summary>
 /// Scales the reference layout to the window. The layout keeps the reference width and grows
 /// in height up to <see cref="MaxAspect"/> (taller windows); outside that range it is
-/// letterboxed and centred. The root object's rect becomes the visible reference rect.
+/// letterboxed and centred. The root object's rect becomes the visible reference rect; objects
+/// stretched to the window (backgrounds) reach past it to the window's edges.
 /// </summary>
 public sealed class Canvas : Component
 {
@@ -37,10 +38,11 @@ public sealed class Canvas : Component
         height = MathF.Min(height, refW * MaxAspect);
         var layout = new Vector2(refW, height);
         var offset = (window - layout * scale) / 2;
-        if (Scale == scale && LayoutSize == layout && Offset == offset) return;
-        Scale = scale; LayoutSize = layout; Offset = offset;
         var t = Transform;
+        if (Scale == scale && LayoutSize == layout && Offset == offset && t.WindowSize == window) return;
+        Scale = scale; LayoutSize = layout; Offset = offset;
         t.RootSize = layout;
+        t.WindowSize = window;
         t.RootMatrix = Matrix3x2.CreateScale(scale) * Matrix3x2.CreateTranslation(offset);
         t.MarkDirty();
     }

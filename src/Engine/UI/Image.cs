@@ -10,6 +10,9 @@ public sealed class Image : Graphic
     public Sprite? Sprite { get; set; }
     public bool PreserveAspect { get; set; }
 
+    /// <summary>Keeps the art's aspect and fills the whole rect, cropping what overflows (backgrounds). Wins over <see cref="PreserveAspect"/>.</summary>
+    public bool Cover { get; set; }
+
     /// <summary>Nine-slice borders in sprite units (left, top, right, bottom); zero draws the sprite stretched.</summary>
     public Vector4 SliceBorder { get; set; }
 
@@ -29,8 +32,37 @@ public sealed class Image : Graphic
         }
         if (sprite.Texture == null) return;
         if (SliceBorder != Vector4.Zero) { DrawSliced(context, world, rect, sprite); return; }
-        if (PreserveAspect) rect = FitAspect(rect, sprite.CanvasSize.Y <= 0 ? sprite.Aspect : sprite.CanvasSize.X / sprite.CanvasSize.Y);
+        var aspect = sprite.CanvasSize.Y <= 0 ? sprite.Aspect : sprite.CanvasSize.X / sprite.CanvasSize.Y;
+        if (Cover)
+        {
+            var (shown, source) = Crop(CanvasPlacement(CoverAspect(rect, aspect), sprite), sprite.Source, rect);
+            if (shown.Width > 0 && shown.Height > 0) context.DrawSprite(world, shown, sprite.Texture, source, Color);
+            return;
+        }
+        if (PreserveAspect) rect = FitAspect(rect, aspect);
         context.DrawSprite(world, CanvasPlacement(rect, sprite), sprite.Texture, sprite.Source, Color);
+    }
+
+    /// <summary>The smallest rect of that aspect, centred on <paramref name="rect"/>, that covers it.</summary>
+    public static RectF CoverAspect(RectF rect, float aspect)
+    {
+        if (rect.Height <= 0 || rect.Width <= 0 || aspect <= 0) return rect;
+        if (rect.Width / rect.Height > aspect)
+        {
+            var h = rect.Width / aspect;
+            return new RectF(rect.X, rect.Y + (rect.Height - h) / 2, rect.Width, h);
+        }
+        var w = rect.Height * aspect;
+        return new RectF(rect.X + (rect.Width - w) / 2, rect.Y, w, rect.Height);
+    }
+
+    /// <summary>Cuts a placed sprite down to <paramref name="clip"/>: the part that shows and the matching part of its source.</summary>
+    public static (RectF Shown, RectF Source) Crop(RectF placed, RectF source, RectF clip)
+    {
+        var shown = placed.Intersect(clip);
+        if (shown.Width <= 0 || shown.Height <= 0 || placed.Width <= 0 || placed.Height <= 0) return (shown, source);
+        var sx = source.Width / placed.Width; var sy = source.Height / placed.Height;
+        return (shown, new RectF(source.X + (shown.X - placed.X) * sx, source.Y + (shown.Y - placed.Y) * sy, shown.Width * sx, shown.Height * sy));
     }
 
     /// <summary>The rect stands for the art's whole canvas; the trimmed region goes where it sat on it.</summary>

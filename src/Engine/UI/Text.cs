@@ -30,6 +30,12 @@ public sealed class Text : Graphic
     public IReadOnlyList<string> Lines { get; private set; } = Array.Empty<string>();
     public float UsedFontSize { get; private set; }
 
+    private float[] _lineWidths = Array.Empty<float>();
+    private Font? _laidFont;
+    private string? _laidValue;
+    private float _laidWidth, _laidHeight, _laidSize, _laidMin, _laidSpacing;
+    private bool _laidBestFit, _laidWrap;
+
     public override void Draw(DrawContext context)
     {
         var font = Font ?? context.DefaultFont;
@@ -49,9 +55,11 @@ public sealed class Text : Graphic
         var tinted = Color * context.Tint;
         var color = tinted.WithAlpha(tinted.A * context.Alpha);
         var outline = OutlineColor.WithAlpha(OutlineColor.A * context.Alpha);
-        foreach (var line in Lines)
+        var lines = Lines;
+        for (var i = 0; i < lines.Count; i++)
         {
-            var w = font.Measure(line, UsedFontSize).X;
+            var line = lines[i];
+            var w = _lineWidths[i];
             var x = h switch { 0 => rect.X, 1 => rect.X + (rect.Width - w) / 2, _ => rect.XMax - w };
             var top = y + (lineH - UsedFontSize) / 2;
             var pos = Vector2.Transform(new Vector2(x, top), world);
@@ -72,6 +80,17 @@ public sealed class Text : Graphic
     /// <summary>Breaks the text into lines for the given box, shrinking when best fit is on.</summary>
     public void Layout(Font font, float width, float height)
     {
+        // Same text in the same box: the lines are still right (drawing lays out every frame).
+        if (ReferenceEquals(font, _laidFont) && ReferenceEquals(_value, _laidValue) && width == _laidWidth && height == _laidHeight
+            && FontSize == _laidSize && BestFit == _laidBestFit && MinFontSize == _laidMin && Wrap == _laidWrap && LineSpacing == _laidSpacing)
+            return;
+        (_laidFont, _laidValue, _laidWidth, _laidHeight) = (font, _value, width, height);
+        (_laidSize, _laidBestFit, _laidMin, _laidWrap, _laidSpacing) = (FontSize, BestFit, MinFontSize, Wrap, LineSpacing);
+        Relayout(font, width, height);
+    }
+
+    private void Relayout(Font font, float width, float height)
+    {
         var size = FontSize;
         while (true)
         {
@@ -81,6 +100,7 @@ public sealed class Text : Graphic
             {
                 Lines = lines;
                 UsedFontSize = size;
+                _lineWidths = lines.Select(l => font.Measure(l, size).X).ToArray();
                 return;
             }
             size = MathF.Max(MinFontSize, size - 2);

@@ -10,6 +10,13 @@ namespace Engine.UI;
 /// </summary>
 public static class UiTree
 {
+    public static void Draw(IReadOnlyList<GameObject> roots, DrawContext context)
+    {
+        for (var i = 0; i < roots.Count; i++) DrawNode(roots[i], context, 1f);
+        context.Alpha = 1f;
+        context.Tint = Color.White;
+    }
+
     public static void Draw(IEnumerable<GameObject> roots, DrawContext context)
     {
         foreach (var root in roots) DrawNode(root, context, 1f);

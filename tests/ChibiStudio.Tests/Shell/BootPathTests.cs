@@ -47,6 +47,25 @@ public class BootPathTests
         Assert.Equal(third, count.IsThirdPlay());
     }
 
+    [Theory]
+    [InlineData(null, true)]
+    [InlineData(0, true)]
+    [InlineData(2, true)]
+    [InlineData(1, false)]
+    public void Menu_and_game_scene_play_their_music_unless_sound_is_off(int? sound, bool plays)
+    {
+        var store = new MemoryPreferences();
+        if (sound is { } s) store.SetInt("sound", s);
+        using var t = new TestApp(store);
+        t.Headless.Step(7);
+        Assert.Equal("MainMenu", t.ActiveScene);
+        Assert.Equal(plays ? "menu-music" : null, t.Audio.Music);
+        t.Headless.Tap("StartButton");
+        t.Headless.Step(2);
+        Assert.Equal("GameScene", t.ActiveScene);
+        Assert.Equal(plays ? "game-music" : null, t.Audio.Music);
+    }
+
     [Fact]
     public void Start_covers_the_menu_blocks_taps_and_opens_the_game_once()
     {

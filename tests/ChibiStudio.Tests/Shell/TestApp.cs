@@ -1,6 +1,7 @@
 using ChibiStudio.Shell;
 using ChibiStudio.Shell.Boot;
 using ChibiStudio.Shell.Loading;
+using Engine.Audio;
 using Engine.Content;
 using Engine.Hosting;
 using Engine.Platform;
@@ -23,12 +24,14 @@ public sealed class TestApp : IDisposable
             Font = new FixedWidthFont(),
             Preferences = new KeepOpen(Store),
             LoadArt = false,
+            Audio = Audio,
         });
         App.Start();
-        Headless.Frame();
+        while (!App.IsBooted) Headless.Frame();
     }
 
     public MemoryPreferences Store { get; }
+    public NullAudio Audio { get; } = new();
     public HeadlessHost Headless { get; }
     public GameApp App { get; }
     public string DataFolder { get; }

@@ -94,6 +94,57 @@ public class InputDispatchTests
         Assert.Contains("exit", front.Events);
     }
 
+    public static TheoryData<bool, int, bool, string[]> BetweenFrames => new()
+    {
+        // held before, presses since the last frame, held now, what the box hears
+        { false, 1, false, new[] { "down", "up", "tap" } },
+        { false, 2, false, new[] { "down", "up", "tap", "down", "up", "tap" } },
+        { false, 1, true, new[] { "down" } },
+        { true, 1, true, new[] { "up", "tap", "down" } },
+        { true, 1, false, new[] { "up", "tap", "down", "up", "tap" } },
+        { false, 50, false, Enumerable.Repeat(new[] { "down", "up", "tap" }, 3).SelectMany(e => e).ToArray() },
+    };
+
+    [Theory]
+    [MemberData(nameof(BetweenFrames))]
+    public void Presses_that_fall_between_two_frames_are_replayed_in_order(bool heldBefore, int presses, bool heldNow, string[] expected)
+    {
+        var (host, canvas) = Setup();
+        var rec = Box(canvas, "Box", new Vector2(0, 0), new Vector2(500, 500)).AddComponent<Recorder>();
+        host.Pointer.Position = new Vector2(200, 200);
+        host.Pointer.IsDown = heldBefore;
+        host.Frame();
+        rec.Events.Clear();
+
+        host.Pointer.PressBetweenFrames(presses);
+        host.Pointer.IsDown = heldNow;
+        host.Frame();
+        Assert.Equal(expected, rec.Events);
+    }
+
+    [Fact]
+    public void A_zero_length_click_on_a_button_clicks_it_once_and_leaves_it_unpressed()
+    {
+        var (host, canvas) = Setup();
+        var box = Box(canvas, "Start", new Vector2(100, 100), new Vector2(300, 300));
+        var button = box.AddComponent<Button>();
+        var clicks = 0;
+        button.OnClick.AddListener(() => clicks++);
+        host.Pointer.Position = box.Transform.WorldCenter;
+        host.Pointer.PressBetweenFrames();
+        host.Frame();
+        Assert.Equal(1, clicks);
+        Assert.Equal(button.NormalTint, button.CurrentTint);
+        host.Frame();
+        Assert.Equal(1, clicks);
+
+        // A quick click off the button hits nothing.
+        host.Pointer.Position = new Vector2(900, 1500);
+        host.Pointer.PressBetweenFrames();
+        host.Frame();
+        Assert.Equal(1, clicks);
+    }
+
     [Fact]
     public void Drag_after_threshold_starts_once_and_ends_once()
     {

@@ -27,6 +27,7 @@ public sealed class ItemIconLibrary
     private readonly AtlasPacker _packer = new(2048);
     private readonly Dictionary<string, Sprite> _sprites = new(StringComparer.Ordinal);
     private PackedAtlas? _atlas;
+    private readonly List<Texture> _uploaded = new();
 
     /// <param name="cacheFolder">Folder for the packed icons (e.g. the data folder's "cache/art"); null disables the cache.</param>
     public ItemIconLibrary(string? cacheFolder = null, int iconSize = DefaultIconSize)
@@ -119,22 +120,33 @@ public sealed class ItemIconLibrary
     /// <summary>Textures for the built pages and a sprite per icon. Main thread only.</summary>
     public void Upload(ITextureFactory factory)
     {
+        while (UploadNext(factory)) { }
+    }
+
+    /// <summary>
+    /// Uploads one built page, so uploads can be spread over frames; once the last page is up the
+    /// icons get their sprites and the pixels are let go. False when nothing was waiting. Main thread only.
+    /// </summary>
+    public bool UploadNext(ITextureFactory factory)
+    {
         ArgumentNullException.ThrowIfNull(factory);
         lock (_gate)
         {
-            if (_atlas == null) return;
-            var textures = new Texture[_atlas.Pages.Count];
-            for (var p = 0; p < textures.Length; p++)
+            if (_atlas == null) return false;
+            if (_uploaded.Count < _atlas.Pages.Count)
             {
-                var page = _atlas.Pages[p];
-                textures[p] = factory.Create(page.Width, page.Height, page.Rgba, $"{CacheGroup}#{p}");
+                var page = _atlas.Pages[_uploaded.Count];
+                _uploaded.Add(factory.Create(page.Width, page.Height, page.Rgba, $"{CacheGroup}#{_uploaded.Count}"));
+                if (_uploaded.Count < _atlas.Pages.Count) return true;
             }
             foreach (var r in _atlas.Regions)
             {
                 if (r.IsEmpty) continue;
-                _sprites[r.Id] = new Sprite(r.Id, textures[r.Page], new RectF(r.X, r.Y, r.Width, r.Height), r.Size, r.Offset, r.CanvasSize);
+                _sprites[r.Id] = new Sprite(r.Id, _uploaded[r.Page], new RectF(r.X, r.Y, r.Width, r.Height), r.Size, r.Offset, r.CanvasSize);
             }
             _atlas = null;
+            _uploaded.Clear();
+            return true;
         }
     }
 

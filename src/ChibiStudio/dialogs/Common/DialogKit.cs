@@ -31,9 +31,10 @@ public abstract class DialogKit(AppContent content) : SceneKit(content)
         return root;
     }
 
+    /// <summary>The dimming behind a dialog, over the whole window (past the reference layout too).</summary>
     protected static GameObject Backdrop(GameObject root)
     {
-        var background = Fill(root, "Background");
+        var background = FillWindow(root, "Background");
         Flat(background, BackdropColor, raycast: true);
         return background;
     }

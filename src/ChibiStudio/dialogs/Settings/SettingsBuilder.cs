@@ -13,7 +13,7 @@ public sealed class SettingsBuilder(AppContent content) : DialogKit(content)
     public SettingsView Build(GameObject canvasRoot)
     {
         var root = DialogRoot(canvasRoot, "Settings");
-        Flat(Fill(root, "Background"), BackdropColor.WithAlpha(0.75f), raycast: true);
+        Flat(FillWindow(root, "Background"), BackdropColor.WithAlpha(0.75f), raycast: true);
         var panel = Panel(root, Vector2.Zero, new Vector2(PanelWidth, 900));
         Ribbon(panel, "text_Settings_Title");
         var close = IconButton(panel, "CloseButton", "ui/dialog/close", new Vector2(375, -375), new Vector2(140, 140), Color.FromHex("ffa69a"));

@@ -24,15 +24,30 @@ public sealed partial class GameApp
         _ => 0.75f,
     };
 
+    /// <summary>Pages of 2048 square: each uploads within a frame's budget even on a software renderer.</summary>
+    internal const int PageSize = 2048;
+
+    /// <summary>Art only the game scene draws: uploaded when that scene is asked for, behind the loading overlay.</summary>
+    private static bool IsGameArt(string folder) => folder == "chibi";
+
+    private static bool IsMenuArt(string folder) => !IsGameArt(folder);
+
+    private Task _menuArtLoad = Task.CompletedTask;
+    private bool _gameArtWanted;
+    private bool _charactersReady;
+    private bool _collected;
+
     private void LoadArt()
     {
         if (!_options.LoadArt)
         {
             _artLoad = Task.CompletedTask;
+            _charactersReady = true;
             return;
         }
         try
         {
+            SeedArtCache();
             _bootArt.LoadAsync(ArtRoot, EagerGroups.Select(g => new ArtGroup(g, ScaleFor(g)))).GetAwaiter().GetResult();
             _bootArt.Upload(_options.Textures);
         }
@@ -40,12 +55,45 @@ public sealed partial class GameApp
         {
             Log.Exception(nameof(GameApp), e);
         }
+        var groups = BackgroundGroups().ToList();
+        _menuArtLoad = _art.LoadAsync(ArtRoot, groups.Where(g => IsMenuArt(g.Folder)));
         _artLoad = Task.Run(async () =>
         {
-            await _art.LoadAsync(ArtRoot, BackgroundGroups()).ConfigureAwait(false);
+            try { await _menuArtLoad.ConfigureAwait(false); }
+            catch (Exception e) { Log.Exception(nameof(GameApp), e); }
+            await _art.LoadAsync(ArtRoot, groups.Where(g => IsGameArt(g.Folder))).ConfigureAwait(false);
             await LoadCharacterContentAsync().ConfigureAwait(false);
         });
     }
+
+    /// <summary>
+    /// The logo's packed pages ship with the content (content/art-cache), so even a first start
+    /// shows the logo without rasterising; an entry whose art has changed simply misses.
+    /// </summary>
+    private void SeedArtCache()
+    {
+        if (!_options.UseArtCache) return;
+        var shipped = Path.Combine(_options.ContentRoot, ShippedCacheFolder);
+        if (!Directory.Exists(shipped)) return;
+        var cache = Path.Combine(_options.DataFolder, "cache", "art");
+        try
+        {
+            foreach (var file in Directory.EnumerateFiles(shipped, "*.art"))
+            {
+                var target = Path.Combine(cache, Path.GetFileName(file));
+                if (File.Exists(target)) continue;
+                Directory.CreateDirectory(cache);
+                File.Copy(file, target);
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"[GameApp] Cannot seed the art cache: {e.Message}");
+        }
+    }
+
+    /// <summary>Folder below the content root holding the logo's pre-packed cache entries.</summary>
+    internal const string ShippedCacheFolder = "art-cache";
 
     /// <summary>The catalogue, the chibi skeleton and the item icons rendered from the items' own art.</summary>
     private async Task LoadCharacterContentAsync()
@@ -84,24 +132,38 @@ public sealed partial class GameApp
         }
     }
 
-    private void UploadArtWhenReady()
+    private void PrepareScene(string scene)
     {
-        if (_artUploaded || _artLoad is not { IsCompleted: true }) return;
-        UploadArt();
+        if (scene == Scenes.GameScene.ToString()) _gameArtWanted = true;
     }
 
-    /// <summary>Scenes after the logo need every picture; wait for the background load if it is late.</summary>
-    private void EnsureArt()
+    /// <summary>A scene switches in once its art is on the GPU (or failed to load, which is logged).</summary>
+    private bool IsSceneReady(string scene)
     {
-        if (_artUploaded) return;
-        try { _artLoad?.GetAwaiter().GetResult(); }
-        catch (Exception e) { Log.Exception(nameof(GameApp), e); }
-        UploadArt();
+        if (scene == Scenes.Logotype.ToString()) return true;
+        if (!IsBooted || !_menuArtLoad.IsCompleted || _art.HasPendingUpload(IsMenuArt)) return false;
+        if (scene != Scenes.GameScene.ToString()) return true;
+        _gameArtWanted = true;
+        return _charactersReady;
     }
 
-    private void UploadArt()
+    /// <summary>
+    /// One page per frame: the menu's art while the logo plays, the game's once the game scene is
+    /// asked for. A page is at most 16 MB, so no frame stalls on an upload.
+    /// </summary>
+    private void UploadArtStep()
     {
-        _artUploaded = true;
+        if (_menuArtLoad.IsCompleted && _art.UploadNext(_options.Textures, IsMenuArt)) return;
+        if (!_gameArtWanted || _charactersReady || _artLoad is not { IsCompleted: true }) return;
+        if (_art.UploadNext(_options.Textures)) return;
+        if (_icons != null && _icons.UploadNext(_options.Textures)) return;
+        FinishCharacters();
+        ReleaseLoadingMemory();
+    }
+
+    private void FinishCharacters()
+    {
+        _charactersReady = true;
         if (_artLoad is { IsFaulted: true } failed)
         {
             Log.Exception(nameof(GameApp), failed.Exception!.GetBaseException());
@@ -109,10 +171,8 @@ public sealed partial class GameApp
         }
         try
         {
-            _art.Upload(_options.Textures);
             if (_icons != null && _catalogue != null && _chibiData != null)
             {
-                _icons.Upload(_options.Textures);
                 _icons.AssignTo(_catalogue);
                 _catalogue.ResolveSprites(FindSprite);
                 Characters.Set(_catalogue, _chibiData);
@@ -121,13 +181,31 @@ public sealed partial class GameApp
         catch (Exception e) { Log.Exception(nameof(GameApp), e); }
     }
 
-    /// <summary>Waits for the background art (tests and tools that need everything loaded).</summary>
-    public void WaitForArt() => EnsureArt();
+    /// <summary>
+    /// The pages' CPU copies are garbage once uploaded; one compacting collection behind the
+    /// loading overlay gives their memory back instead of keeping it for the whole run.
+    /// </summary>
+    private void ReleaseLoadingMemory()
+    {
+        if (_collected) return;
+        _collected = true;
+        System.Runtime.GCSettings.LargeObjectHeapCompactionMode = System.Runtime.GCLargeObjectHeapCompactionMode.CompactOnce;
+        GC.Collect(2, GCCollectionMode.Forced, blocking: true, compacting: true);
+    }
+
+    /// <summary>Waits for all background art and uploads it at once (tests and tools that need everything).</summary>
+    public void WaitForArt()
+    {
+        try { _artLoad?.GetAwaiter().GetResult(); }
+        catch (Exception e) { Log.Exception(nameof(GameApp), e); }
+        _art.Upload(_options.Textures);
+        _icons?.Upload(_options.Textures);
+        if (!_charactersReady) FinishCharacters();
+    }
 
     private Sprite? FindSprite(string id)
     {
         if (_bootArt.TryGetSprite(id, out var s)) return s;
-        if (_artUploaded) return _art.GetSprite(id);
-        return null;
+        return _art.GetSprite(id);
     }
 }

@@ -16,6 +16,8 @@ using Engine.Scene;
 using Engine.Signals;
 using Engine.UI;
 using ChibiStudio.Storage;
+using System.Collections;
+using Engine.Skeleton;
 using Services.Analytics;
 using Source.Common;
 using Source.MainMenu;
@@ -34,7 +36,6 @@ public sealed partial class GameApp : IDisposable
     private readonly ArtLibrary _bootArt;
     private readonly ArtLibrary _art;
     private Task? _artLoad;
-    private bool _artUploaded;
     private bool _disposed;
     private LocalEventLog? _eventLog;
 
@@ -43,8 +44,8 @@ public sealed partial class GameApp : IDisposable
         _host = host;
         _options = options;
         var cache = options.UseArtCache ? Path.Combine(options.DataFolder, "cache", "art") : null;
-        _bootArt = new ArtLibrary(cache);
-        _art = new ArtLibrary(cache);
+        _bootArt = new ArtLibrary(cache, packer: new AtlasPacker(PageSize));
+        _art = new ArtLibrary(cache, packer: new AtlasPacker(PageSize));
     }
 
     public DiContainer ProjectContainer { get; private set; } = null!;
@@ -54,34 +55,78 @@ public sealed partial class GameApp : IDisposable
     public DataStorage Storage { get; private set; } = null!;
     public AppContent Content { get; private set; } = null!;
 
+    /// <summary>Set once the work after the first frame (store, fonts, containers) has run.</summary>
+    public bool IsBooted { get; private set; }
+
+    /// <summary>
+    /// Only what the first frame needs: the logo's art and the logo scene. The store, the other
+    /// font, the containers and all other art follow over the next frames while the logo plays
+    /// (its cover is still black then), so the window shows something at once.
+    /// </summary>
     public void Start()
     {
-        Preferences = _options.Preferences ?? new SqlitePreferences(_options.DataFolder);
-        Storage = new DataStorage(Preferences, Path.Combine(_options.DataFolder, "recovered"));
         var texts = Engine.Localization.Localization.Load(Path.Combine(_options.ContentRoot, "localization"));
         var audio = _options.Audio ?? new NullAudio();
-        _host.Draw.DefaultFont = _options.Font;
         LoadArt();
-        Content = new AppContent(_options.ContentRoot, FindSprite, _options.Font, _options.BoldFont, audio, texts);
+        var loadingData = Task.Run(() => SkeletonJson.ReadFile(Path.Combine(_options.ContentRoot, "skeletons", "loading.json")));
+        var logoContent = new AppContent(_options.ContentRoot, FindSprite, _options.BoldFont ?? _options.Font, _options.BoldFont, audio, texts);
+
+        var scenes = _host.Scenes;
+        Register(Scenes.Logotype, s => new LogotypeScene(logoContent).Build(s));
+        Register(Scenes.MainMenu, s => new MainMenuScene(Content, Storage).Build(s));
+        Register(Scenes.GameScene, s => new GameSceneScene(Content, Storage).Build(s));
+        scenes.SceneActivated += BuildSceneContainer;
+        scenes.SceneUnloading += DisposeSceneContainer;
+        scenes.LoadRequested += PrepareScene;
+        scenes.CanActivate = IsSceneReady;
+        scenes.LoadScene(Scenes.Logotype.ToString());
+        _host.Scheduler.StartRoutine(FinishBoot(texts, audio, loadingData), nameof(GameApp));
+    }
+
+    private IEnumerator FinishBoot(Engine.Localization.Localization texts, IAudioBackend audio, Task<SkeletonData> loadingData)
+    {
+        yield return null; // the first frame is drawn with the logo alone
+        Preferences = _options.Preferences ?? new SqlitePreferences(_options.DataFolder);
+        Storage = new DataStorage(Preferences, Path.Combine(_options.DataFolder, "recovered"));
+        yield return null;
+        var font = _options.Font ?? TryLoad(_options.LoadFont);
+        _host.Draw.DefaultFont = font;
+        Content = new AppContent(_options.ContentRoot, FindSprite, font, _options.BoldFont, audio, texts);
+        yield return null;
 
         ProjectContainer = new DiContainer();
         BindPlatform(ProjectContainer, texts, audio);
         ProjectContainer.Install(new ProjectInstaller(_options.Display ?? new Display()));
         _eventLog = new LocalEventLog(Path.Combine(_options.DataFolder, LocalEventLog.FileName));
         ProjectContainer.Install(new MetricsInstaller(_eventLog));
-        ProjectContainer.Install(new LoadingInstaller(new LoadingOverlayTemplate(Content).Build()));
+        ProjectContainer.Install(new LoadingInstaller(new LoadingOverlayTemplate(Content).Build(Result(loadingData))));
         ProjectContainer.Build();
         ProjectContainer.Resolve<SignalBus>().IsStrict = _options.StrictSignals;
+        _host.Scenes.Persistent.ButtonClicked += OnAnyButtonClicked;
+        IsBooted = true;
+        // The logo scene was built before there was a container to give it one.
+        if (_host.Scenes.Active is { Context: null } logo) BuildSceneContainer(logo);
+        _host.Scheduler.EveryFrame(_ => UploadArtStep(), nameof(GameApp));
+    }
 
-        var scenes = _host.Scenes;
-        Register(Scenes.Logotype, s => new LogotypeScene(Content).Build(s));
-        Register(Scenes.MainMenu, s => { EnsureArt(); new MainMenuScene(Content, Storage).Build(s); });
-        Register(Scenes.GameScene, s => { EnsureArt(); new GameSceneScene(Content, Storage).Build(s); });
-        scenes.SceneActivated += BuildSceneContainer;
-        scenes.SceneUnloading += DisposeSceneContainer;
-        scenes.Persistent.ButtonClicked += OnAnyButtonClicked;
-        _host.Scheduler.EveryFrame(_ => UploadArtWhenReady(), nameof(GameApp));
-        ProjectContainer.Resolve<SceneLoader>().LoadScene(Scenes.Logotype);
+    private static Font? TryLoad(Func<Font?>? load)
+    {
+        try { return load?.Invoke(); }
+        catch (Exception e)
+        {
+            Log.Exception(nameof(GameApp), e);
+            return null;
+        }
+    }
+
+    private static SkeletonData? Result(Task<SkeletonData> task)
+    {
+        try { return task.GetAwaiter().GetResult(); }
+        catch (Exception e)
+        {
+            Log.Exception(nameof(LoadingOverlayTemplate), e);
+            return null;
+        }
     }
 
     /// <summary>The services every scene takes from the app-wide container.</summary>
@@ -114,10 +159,10 @@ public sealed partial class GameApp : IDisposable
 
     private void BuildSceneContainer(LoadedScene scene)
     {
-        scene.ButtonClicked += OnAnyButtonClicked;
-        var installers = scene.FindComponents<IInstaller>(includeInactive: true);
         var project = ProjectContainer;
         if (project == null) return;
+        scene.ButtonClicked += OnAnyButtonClicked;
+        var installers = scene.FindComponents<IInstaller>(includeInactive: true);
         try
         {
             scene.Context = SceneContext.Build(project, installers);

@@ -12,6 +12,9 @@ public sealed class GameAppOptions
     public required ITextureFactory Textures { get; init; }
     public Font? Font { get; init; }
     public Font? BoldFont { get; init; }
+
+    /// <summary>Loads the regular font after the first frame when <see cref="Font"/> is not given.</summary>
+    public Func<Font?>? LoadFont { get; init; }
     public IAudioBackend? Audio { get; init; }
 
     /// <summary>The screen the app runs on; a display that applies nothing by default.</summary>

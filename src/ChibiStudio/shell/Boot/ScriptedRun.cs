@@ -1,7 +1,10 @@
+using System.Collections.Concurrent;
 using System.Globalization;
+using Engine.Audio;
 using Engine.Diagnostics;
 using Engine.Hosting;
 using Engine.Raylib;
+using Engine.Scene;
 using Engine.UI;
 
 namespace ChibiStudio.Shell.Boot;
@@ -9,17 +12,24 @@ namespace ChibiStudio.Shell.Boot;
 /// <summary>
 /// A timed script for unattended runs (window tests, screenshots of every screen):
 /// lines "SECONDS shot FILE.png", "SECONDS tap OBJECT", "SECONDS fire SettingsSignal|WarningSignal",
-/// "SECONDS language CODE", "SECONDS quit".
+/// "SECONDS language CODE", "SECONDS locate OBJECT" (logs its centre in window pixels),
+/// "SECONDS sound CLIP", "SECONDS music off", "SECONDS quit". With --commands the same steps,
+/// without the time, are also read from standard input and run at the next frame, so a test can
+/// act on the window from outside (real input events) and then ask for a screenshot. Every scene
+/// change is logged as "[ScriptedRun] Scene NAME".
 /// </summary>
 public sealed class ScriptedRun
 {
     private readonly List<(double At, string Verb, string Arg)> _steps;
+    private readonly ConcurrentQueue<string> _commands = new();
     private int _next;
+    private string? _scene;
 
-    private ScriptedRun(List<(double, string, string)> steps, bool quitAfterFirstFrame)
+    private ScriptedRun(List<(double, string, string)> steps, bool quitAfterFirstFrame, bool readCommands)
     {
         _steps = steps;
         QuitAfterFirstFrame = quitAfterFirstFrame;
+        if (readCommands) new Thread(ReadCommands) { IsBackground = true, Name = "ScriptedRun commands" }.Start();
     }
 
     public bool QuitAfterFirstFrame { get; }
@@ -28,6 +38,7 @@ public sealed class ScriptedRun
     public static ScriptedRun? FromArgs(string[] args)
     {
         var quitFirst = args.Contains("--quit-after-first-frame");
+        var commands = args.Contains("--commands");
         var i = Array.IndexOf(args, "--script");
         var steps = new List<(double, string, string)>();
         if (i >= 0 && i + 1 < args.Length)
@@ -45,7 +56,20 @@ public sealed class ScriptedRun
                 steps.Add((at, parts[1], parts.Length > 2 ? parts[2] : ""));
             }
         }
-        return steps.Count == 0 && !quitFirst ? null : new ScriptedRun(steps.OrderBy(s => s.Item1).ToList(), quitFirst);
+        return steps.Count == 0 && !quitFirst && !commands ? null : new ScriptedRun(steps.OrderBy(s => s.Item1).ToList(), quitFirst, commands);
+    }
+
+    private void ReadCommands()
+    {
+        try
+        {
+            for (var line = Console.In.ReadLine(); line != null; line = Console.In.ReadLine())
+                if (line.Trim().Length > 0) _commands.Enqueue(line.Trim());
+        }
+        catch (IOException e)
+        {
+            Log.Exception(nameof(ScriptedRun), e);
+        }
     }
 
     /// <summary>Raises a dialog directly, for screenshots of windows that sit behind other steps.</summary>
@@ -67,36 +91,66 @@ public sealed class ScriptedRun
     /// <summary>Runs the steps that are due; called after drawing, before the frame is presented.</summary>
     public void Tick(EngineHost host, GameApp app)
     {
+        var scene = host.Scenes.Active?.Name;
+        if (scene != _scene)
+        {
+            _scene = scene;
+            Log.Info($"[ScriptedRun] Scene {scene}");
+        }
         while (_next < _steps.Count && _steps[_next].At <= host.Scheduler.Time)
         {
             var (_, verb, arg) = _steps[_next++];
-            switch (verb)
-            {
-                case "shot":
-                    Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(arg))!);
-                    if (!RaylibWindow.SaveScreenshot(arg)) Log.Warning($"[ScriptedRun] Screenshot failed: {arg}");
-                    else Log.Info($"[ScriptedRun] Screenshot {arg}");
-                    break;
-                case "tap":
-                    var button = host.Scenes.RootsInDrawOrder()
-                        .SelectMany(r => r.SelfAndDescendants())
-                        .LastOrDefault(o => o.Name == arg && o.ActiveInHierarchy)?.GetComponent<Button>();
-                    if (button == null) Log.Warning($"[ScriptedRun] No button {arg}");
-                    else button.Click();
-                    break;
-                case "fire":
-                    Fire(host, arg);
-                    break;
-                case "language":
-                    app.Content.Texts.SetLanguage(arg);
-                    break;
-                case "quit":
-                    Quit = true;
-                    break;
-                default:
-                    Log.Warning($"[ScriptedRun] Unknown step {verb}");
-                    break;
-            }
+            Run(host, app, verb, arg);
+        }
+        while (_commands.TryDequeue(out var line))
+        {
+            var parts = line.Split(' ', 2, StringSplitOptions.RemoveEmptyEntries);
+            Run(host, app, parts[0], parts.Length > 1 ? parts[1] : "");
         }
     }
+
+    private void Run(EngineHost host, GameApp app, string verb, string arg)
+    {
+        switch (verb)
+        {
+            case "shot":
+                Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(arg))!);
+                if (!RaylibWindow.SaveScreenshot(arg)) Log.Warning($"[ScriptedRun] Screenshot failed: {arg}");
+                else Log.Info($"[ScriptedRun] Screenshot {arg}");
+                break;
+            case "tap":
+                var button = Find(host, arg)?.GetComponent<Button>();
+                if (button == null) Log.Warning($"[ScriptedRun] No button {arg}");
+                else button.Click();
+                break;
+            case "locate":
+                var found = Find(host, arg);
+                if (found == null) Log.Warning($"[ScriptedRun] No object {arg}");
+                else Log.Info(FormattableString.Invariant($"[ScriptedRun] {arg} at {found.Transform.WorldCenter.X:0},{found.Transform.WorldCenter.Y:0}"));
+                break;
+            case "sound":
+                app.Content.Audio.PlaySound(arg, 1f);
+                Log.Info($"[ScriptedRun] Sound {arg}");
+                break;
+            case "music" when arg == "off":
+                app.Content.Audio.StopMusic();
+                Log.Info("[ScriptedRun] Music off");
+                break;
+            case "fire":
+                Fire(host, arg);
+                break;
+            case "language":
+                app.Content.Texts.SetLanguage(arg);
+                break;
+            case "quit":
+                Quit = true;
+                break;
+            default:
+                Log.Warning($"[ScriptedRun] Unknown step {verb}");
+                break;
+        }
+    }
+
+    private static GameObject? Find(EngineHost host, string name) =>
+        host.Scenes.RootsInDrawOrder().SelectMany(r => r.SelfAndDescendants()).LastOrDefault(o => o.Name == name && o.ActiveInHierarchy);
 }

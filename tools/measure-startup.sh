@@ -1,0 +1,44 @@
+#!/usr/bin/env bash
+# Start-up and memory of a published build under a virtual screen, as a new user meets it:
+# process start to first frame with an empty and a warm art cache, then a scripted run
+# logo -> menu -> game with its peak memory (max RSS) and longest frame.
+# Usage: tools/measure-startup.sh [PUBLISH_DIR] [RUNS]   (default: publish/linux-x64, 5 runs)
+set -euo pipefail
+app="${1:-publish/linux-x64}"
+runs="${2:-5}"
+exe="$app/ChibiStudio"
+[ -x "$exe" ] || { echo "No published build at $app (run tools/publish.sh)"; exit 1; }
+work="$(mktemp -d)"
+trap 'rm -rf "$work"' EXIT
+
+# "A/B": from Main / from process start (builds before that line logged only the first).
+first_frame() {
+  local line; line="$(grep -o 'First frame presented after.*' "$1/chibi-studio.log" || true)"
+  echo "$line" | grep -o '[0-9][0-9]*' | head -2 | paste -sd/
+}
+run() { # DATA_DIR ARGS...
+  local data="$1"; shift
+  CHIBI_STUDIO_DATA="$data" xvfb-run -a -s '-screen 0 1080x1920x24' \
+    /usr/bin/time -f '%M' -o "$data/rss" "$exe" "$@" >/dev/null 2>&1 || true
+}
+
+cold=(); warm=()
+for i in $(seq 1 "$runs"); do
+  d="$work/cold$i"; mkdir -p "$d"
+  run "$d" --quit-after-first-frame; cold+=("$(first_frame "$d")")
+  run "$d" --quit-after-first-frame; warm+=("$(first_frame "$d")")
+done
+echo "first frame, empty cache (ms): ${cold[*]}"
+echo "first frame, warm cache  (ms): ${warm[*]}"
+
+cat > "$work/script.txt" <<'S'
+7.5 tap StartButton
+12.5 quit
+S
+d="$work/scripted"; mkdir -p "$d"
+# The same folder twice: the first run fills the art cache, the second meets it warm.
+for kind in cold warm; do
+  run "$d" --script "$work/script.txt"
+  echo "scripted logo->menu->game, $kind cache: peak RSS $(( $(cat "$d/rss") / 1024 )) MB; $(grep -o '\[FrameStats\] [0-9]* frames.*' "$d/chibi-studio.log" || echo 'no frame stats')"
+  grep -o 'Slow frame.*' "$d/chibi-studio.log" | head -5 | sed 's/^/  /' || true
+done

@@ -1,0 +1,20 @@
+#!/usr/bin/env bash
+# Release build: a self-contained, ReadyToRun publish per platform with the content beside it.
+# Usage: tools/publish.sh [RID...]   (default: linux-x64 win-x64 osx-arm64) -> publish/RID/
+set -euo pipefail
+cd "$(dirname "$0")/.."
+rids=("$@")
+[ ${#rids[@]} -gt 0 ] || rids=(linux-x64 win-x64 osx-arm64)
+for rid in "${rids[@]}"; do
+  out="publish/$rid"
+  rm -rf "$out"
+  dotnet publish src/ChibiStudio -c Release -r "$rid" --self-contained \
+    -p:PublishReadyToRun=true -p:DebugType=none -o "$out"
+  if [[ "$rid" == linux-* ]]; then
+    # A desktop entry and icon so a parent can start the game from the menu
+    # (tools/install-desktop-entry.sh installs both for the current user).
+    cp tools/desktop/chibi-studio.desktop tools/desktop/install-desktop-entry.sh "$out/"
+    cp content/art/ui/logo/emblem.svg "$out/chibi-studio.svg" # the app icon is the logo emblem
+  fi
+  echo "published $out"
+done
