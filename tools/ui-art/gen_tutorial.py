@@ -16,7 +16,7 @@ OUT = os.path.join(HERE, "..", "..", "content", "art", "ui", "tutorial")
 SKIN, SKIN_SHADE, SKIN_LIGHT = "#ffe1c9", "#f4b998", "#fff4ea"
 CUFF, CUFF_SHADE = "#9fd2fa", "#6fb2e8"
 TILT = -28  # degrees: the finger leans to the upper left
-W, H = 280, 340
+W, H = 290, 370
 
 
 def rotate(p, deg):
@@ -61,7 +61,7 @@ def finger_svg():
     miny = min(p[1] for p in pts)
     maxx = max(p[0] for p in pts)
     maxy = max(p[1] for p in pts)
-    margin = 18
+    margin = 26
     tip = (margin - minx + (W - 2 * margin - (maxx - minx)) / 2, margin - miny + (H - 2 * margin - (maxy - miny)) / 2)
     s = Svg(W, H)
     finger, fist, knuckles, thumb, cuff = hand_shapes()

@@ -28,7 +28,7 @@ public static class NextButtonClips
             var sweep = buttonWidth * v.Sweep;
             var idle = new AnimationClip($"Idle {v.Device}", true,
                 new ClipCurve(ShinePath, ClipProperty.PositionX, (0f, -sweep), (1.1f, sweep), (v.Period, sweep)) { Ease = Ease.InOutCubic },
-                new ClipCurve(ShinePath, ClipProperty.Alpha, (0f, 0f), (0.45f, 0.85f), (0.75f, 0.85f), (1.1f, 0f), (v.Period, 0f)) { Ease = Ease.Linear },
+                new ClipCurve(ShinePath, ClipProperty.Alpha, (0f, 0f), (0.45f, 1f), (0.75f, 1f), (1.1f, 0f), (v.Period, 0f)) { Ease = Ease.Linear },
                 new ClipCurve("", ClipProperty.Scale, (0f, 1f), (1.1f, 1f), (1.4f, 1.03f), (1.8f, 1f), (v.Period, 1f)));
             var click = new AnimationClip($"Click {v.Device}", false,
                 new ClipCurve("", ClipProperty.Scale, (0f, 1f), (0.12f, v.Press)));

@@ -22,7 +22,7 @@ public sealed class NextButtonKit(AppContent content) : SceneKit(content)
         button.PressedTint = Color.White;
         var size = button.Transform.SizeDelta;
         var shine = Node(button.GameObject, NextButtonClips.ShinePath, new Vector2(0.5f, 0.5f), Vector2.Zero,
-            new Vector2(size.X * 0.2f, size.Y * 0.6f));
+            new Vector2(size.X * 0.26f, size.Y * 0.62f));
         Picture(shine, "ui/tutorial/shine").Color = Color.White.WithAlpha(0);
         var player = button.GameObject.AddComponent<ClipPlayer>();
         return button.GameObject.AddComponent<NextButtonHighLighting>()
