@@ -42,6 +42,8 @@ public sealed class MainMenuScene(AppContent content, DataStorage storage) : Sce
 
         new GateBuilder(Content).Build(canvas);
         new SettingsBuilder(Content).Build(canvas);
+        // Above settings: the confirmation before a backup is restored.
+        new NotificationWindow.WarningBuilder(Content).Build(canvas);
         Sound(scene.CreateRoot(TapSound.ObjectName), "tap", 0.8f);
         WindowStack(canvas);
         new TutorialFingerBuilder(Content).Build(scene);

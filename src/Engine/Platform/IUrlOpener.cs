@@ -1,8 +1,11 @@
 namespace Engine.Platform;
 
-/// <summary>Opens a web address in the system's browser; fire and forget.</summary>
+/// <summary>Opens a web address in the system's browser.</summary>
 public interface IUrlOpener
 {
-    /// <summary>False when the address was refused or the browser could not be started.</summary>
-    bool Open(string url);
+    /// <summary>
+    /// Ends false when the address was refused or the browser could not be started or reported
+    /// an error; the caller then shows the address so a grown-up can type it.
+    /// </summary>
+    Task<bool> Open(string url);
 }

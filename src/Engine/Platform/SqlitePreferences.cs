@@ -56,6 +56,15 @@ public sealed partial class SqlitePreferences : IPreferences
     /// <summary>False while nothing can be written (the values wait in memory and are retried with every write).</summary>
     public bool IsPersistent => _connection is not null;
 
+    /// <summary>What was wrong with the file found at start; null when it was sound.</summary>
+    public string? DamageFound => _damage;
+
+    /// <summary>How many keys hold a value now.</summary>
+    public int Count
+    {
+        get { lock (_gate) return _values.Count; }
+    }
+
     public bool HasKey(string key)
     {
         ArgumentNullException.ThrowIfNull(key);

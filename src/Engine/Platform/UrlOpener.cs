@@ -1,78 +1,69 @@
-using System.ComponentModel;
 using System.Diagnostics;
+using System.Globalization;
 using Engine.Diagnostics;
 
 namespace Engine.Platform;
 
 /// <summary>
-/// Hands an absolute http(s) address to the platform's opener (xdg-open, open, or the Windows
-/// URL handler) as one argument of a directly started process: no shell ever sees it.
+/// Hands an absolute http(s) address to the platform's opener as one argument of a directly
+/// started process: no shell ever sees it. International host names go out in their ASCII form,
+/// so the address opened is the one a grown-up would see spelled out.
 /// </summary>
 public sealed class UrlOpener : IUrlOpener
 {
-    private readonly Func<ProcessStartInfo, bool> _start;
+    /// <summary>Longer addresses are refused: browsers and openers cut or reject them unpredictably.</summary>
+    public const int MaxLength = 2000;
 
-    public UrlOpener() : this(StartProcess)
+    private readonly Func<ProcessStartInfo, Task<bool>> _start;
+
+    public UrlOpener() : this(info => SystemOpener.Run(info, nameof(UrlOpener)))
     {
     }
 
     /// <summary>With a stand-in for starting the process (tests).</summary>
-    public UrlOpener(Func<ProcessStartInfo, bool> start) => _start = start;
+    public UrlOpener(Func<ProcessStartInfo, Task<bool>> start) => _start = start;
 
-    public bool Open(string url)
+    public Task<bool> Open(string url)
     {
-        if (!IsAllowed(url, out var uri))
+        if (!TryNormalise(url, out var address))
         {
             Log.Warning($"[UrlOpener] Refused {Describe(url)}");
-            return false;
+            return Task.FromResult(false);
         }
 
-        var info = StartInfoFor(uri.AbsoluteUri);
-        try
-        {
-            return _start(info);
-        }
-        catch (Exception e) when (e is Win32Exception or InvalidOperationException or IOException)
-        {
-            Log.Error($"[UrlOpener] Cannot start {info.FileName}: {e.Message}");
-            return false;
-        }
+        return _start(SystemOpener.ForAddress(address));
     }
 
-    /// <summary>Absolute http or https, with a host, and nothing that could be read as an option or a control character.</summary>
-    public static bool IsAllowed(string? url, out Uri uri)
+    /// <summary>
+    /// Absolute http or https with a host and no user name, nothing that could be read as an option,
+    /// no white space, control character or backslash, at most <see cref="MaxLength"/> characters;
+    /// gives the address to open with the host in ASCII.
+    /// </summary>
+    public static bool TryNormalise(string? url, out string address)
     {
-        uri = null!;
-        if (string.IsNullOrWhiteSpace(url) || url.Any(char.IsControl) || url.Contains(' ', StringComparison.Ordinal)) return false;
+        address = "";
+        if (string.IsNullOrWhiteSpace(url) || url.Length > MaxLength) return false;
+        // "https:\\host" and "https:/\host" are read as "https://host" by some parsers and not by others.
+        if (url.Any(c => char.IsControl(c) || char.IsWhiteSpace(c) || c == '\\')) return false;
         if (!Uri.TryCreate(url, UriKind.Absolute, out var parsed)) return false;
         if (parsed.Scheme != Uri.UriSchemeHttps && parsed.Scheme != Uri.UriSchemeHttp) return false;
         if (string.IsNullOrEmpty(parsed.Host) || !string.IsNullOrEmpty(parsed.UserInfo)) return false;
-        uri = parsed;
+        string host;
+        try
+        {
+            host = new IdnMapping { UseStd3AsciiRules = true }.GetAscii(parsed.IdnHost.TrimEnd('.'));
+        }
+        catch (ArgumentException)
+        {
+            return false;
+        }
+
+        var builder = new UriBuilder(parsed) { Host = host };
+        if (parsed.IsDefaultPort) builder.Port = -1;
+        var result = builder.Uri.AbsoluteUri;
+        if (result.Length > MaxLength || result.Any(c => c > 0x7e)) return false;
+        address = result;
         return true;
-    }
-
-    /// <summary>The process to start for an address already checked.</summary>
-    public static ProcessStartInfo StartInfoFor(string address)
-    {
-        var info = new ProcessStartInfo { UseShellExecute = false, CreateNoWindow = true };
-        if (OperatingSystem.IsWindows())
-        {
-            info.FileName = "rundll32.exe";
-            info.ArgumentList.Add("url.dll,FileProtocolHandler");
-        }
-        else
-        {
-            info.FileName = OperatingSystem.IsMacOS() ? "open" : "xdg-open";
-        }
-
-        info.ArgumentList.Add(address);
-        return info;
-    }
-
-    private static bool StartProcess(ProcessStartInfo info)
-    {
-        using var process = Process.Start(info);
-        return process is not null;
     }
 
     private static string Describe(string? url) =>

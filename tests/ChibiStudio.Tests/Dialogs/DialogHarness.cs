@@ -23,8 +23,10 @@ public sealed class DialogHarness : IDisposable
 {
     private readonly IDisposable _logScope;
 
-    public DialogHarness(int seed = 7)
+    public DialogHarness(int seed = 7, IPreferences? store = null)
     {
+        Store = store ?? new MemoryPreferences();
+        Storage = new ChibiStudio.Storage.DataStorage(Store, System.IO.Path.Combine(System.IO.Path.GetTempPath(), "chibi-harness-recovered"));
         _logScope = Log.Capture(LogLines);
         var tables = LocalizationTables.LoadFolder(System.IO.Path.Combine(RepoRoot(), "content", "localization"));
         tables.SetLanguage("en");
@@ -41,15 +43,26 @@ public sealed class DialogHarness : IDisposable
         Project.Bind<IUrlOpener>().FromInstance(Urls);
         Project.Bind<SiteSettings>().FromInstance(new SiteSettings("https://example.com/"));
         Project.Bind<IRandomSource>().FromInstance(new SystemRandomSource(new Random(seed)));
+        Project.Bind<Engine.Timing.Scheduler>().FromInstance(Host.Host.Scheduler);
+        Project.Bind<IPreferences>().FromInstance(Store);
+        Project.Bind<ChibiStudio.Storage.DataStorage>().FromInstance(Storage);
+        Project.Bind<IStoreSnapshots>().FromInstance(Store as IStoreSnapshots ?? new NoStoreSnapshots());
+        Project.Bind<IFolderOpener>().FromInstance(Album);
+        Project.Bind<ChibiStudio.Shell.Loading.SceneLoader>().AsSingle();
+        Project.Bind<SettingsServices>().AsSingle();
         Project.Build();
 
         Host.Scenes.Register("Dialogs", scene =>
         {
             var canvas = SceneKit.Canvas(scene);
             Filler = SceneKit.Fill(canvas, "Filler");
-            new WarningBuilder(content).Build(canvas);
+            Music = new TapSoundKit(content).Sound(scene.CreateRoot("Music"), "menu-music", 0.5f, music: true);
+            Music.Mute = Storage.DownloadSoundState();
+            Music.PlayOnEnable = true;
+            Music.Play();
             new GateBuilder(content).Build(canvas);
             new SettingsBuilder(content).Build(canvas);
+            new WarningBuilder(content).Build(canvas);
             SceneKit.WindowStack(canvas);
             new TapSoundKit(content).Build(scene);
             Canvas = canvas;
@@ -67,6 +80,10 @@ public sealed class DialogHarness : IDisposable
     public Localization Texts { get; }
     public FakeAnalytics Analytics { get; } = new();
     public FakeUrlOpener Urls { get; } = new();
+    public FakeFolderOpener Album { get; } = new(System.IO.Path.Combine(System.IO.Path.GetTempPath(), "chibi-harness-pictures", "album"));
+    public IPreferences Store { get; }
+    public ChibiStudio.Storage.DataStorage Storage { get; }
+    public AudioSource Music { get; private set; } = null!;
     public DiContainer Project { get; }
     public DiContainer? Scene { get; private set; }
     public SignalBus Bus { get; }
@@ -76,6 +93,7 @@ public sealed class DialogHarness : IDisposable
     public WarningView Warning => Scene!.Resolve<WarningView>();
     public GateView Gate => Scene!.Resolve<GateView>();
     public SettingsView Settings => Scene!.Resolve<SettingsView>();
+    public SettingsController SettingsController => Scene!.Resolve<SettingsController>();
 
     public int Taps => Audio.Played.Count(c => c == "tap");
 
@@ -87,6 +105,7 @@ public sealed class DialogHarness : IDisposable
     {
         Scene?.Dispose();
         Project.Dispose();
+        Store.Dispose();
         _logScope.Dispose();
     }
 
@@ -111,9 +130,27 @@ public sealed class FakeUrlOpener : IUrlOpener
 {
     public List<string> Opened { get; } = new();
 
-    public bool Open(string url)
+    /// <summary>What the next openings report: false as if no browser could be started.</summary>
+    public bool Works { get; set; } = true;
+
+    public Task<bool> Open(string url)
     {
         Opened.Add(url);
-        return true;
+        return Task.FromResult(Works);
+    }
+}
+
+public sealed class FakeFolderOpener(string folder) : IFolderOpener
+{
+    public List<string> Opened { get; } = new();
+
+    public bool Works { get; set; } = true;
+
+    public string Folder { get; } = folder;
+
+    public Task<bool> Open(string folder)
+    {
+        Opened.Add(folder);
+        return Task.FromResult(Works && folder == Folder);
     }
 }

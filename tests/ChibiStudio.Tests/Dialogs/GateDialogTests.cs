@@ -84,25 +84,35 @@ public sealed class GateDialogTests : IDisposable
     }
 
     [Fact]
-    public void Openings_show_every_exercise_wrong_numbers_from_ten_to_nineteen_and_move_the_right_answer()
+    public void Every_opening_asks_a_two_digit_sum_with_distinct_two_digit_numbers_near_its_answer()
     {
         var questions = new HashSet<string>();
-        var rightPlaces = new HashSet<float>();
-        for (var i = 0; i < 40; i++)
+        for (var i = 0; i < 200; i++)
         {
             Open();
-            questions.Add(View.MathText.Value);
-            rightPlaces.Add(View.TrueButton.Parent!.Transform.AnchoredPosition.X);
-            Assert.All(View.FalseButtonTexts, t => Assert.InRange(int.Parse(t.Value, System.Globalization.CultureInfo.InvariantCulture), 10, 19));
+            var question = View.MathText.Value;
+            questions.Add(question);
+            var addends = question.TrimEnd('=').Split('+').Select(Number).ToArray();
+            var answer = Number(View.TrueButtonText.Value);
+            Assert.Equal(addends[0] + addends[1], answer);
+            Assert.InRange(answer, 20, 98);
+            Assert.InRange(addends[0], 5, answer - 1);
+            Assert.Equal(GateController.MathPopUpExercises[question], View.TrueButtonText.Value);
+
+            var labels = View.FalseButtonTexts.Select(t => Number(t.Value)).Prepend(answer).ToList();
+            Assert.Equal(labels.Count, labels.Distinct().Count());
+            Assert.All(labels, n => Assert.InRange(n, 10, 99));
+            Assert.All(labels, n => Assert.InRange(Math.Abs(n - answer), 0, GateExercises.Window - 1));
             var places = View.FalseButtons.Prepend(View.TrueButton).Select(b => b.Parent!.Transform.AnchoredPosition.X).ToHashSet();
             Assert.Equal(4, places.Count);
             _app.Tap(View.CloseButton.GameObject);
             _app.Step(0.1);
         }
 
-        Assert.Equal(GateController.MathPopUpExercises.Keys.ToHashSet(), questions);
-        Assert.Equal(4, rightPlaces.Count);
+        Assert.True(questions.Count > 150, $"only {questions.Count} different sums in 200 openings");
     }
+
+    private static int Number(string text) => int.Parse(text, System.Globalization.CultureInfo.InvariantCulture);
 
     [Fact]
     public void Settings_open_only_behind_a_passed_gate_and_report_once_per_opening()

@@ -11,24 +11,28 @@ namespace ChibiStudio.Tests.Shell;
 /// <summary>The real boot path under the headless host, with an in-memory store.</summary>
 public sealed class TestApp : IDisposable
 {
-    public TestApp(MemoryPreferences? store = null)
+    /// <param name="dataFolder">with a folder, the app keeps its store in a file there (with its backups) instead of in memory</param>
+    public TestApp(MemoryPreferences? store = null, string? dataFolder = null)
     {
         Store = store ?? new MemoryPreferences();
         Headless = new HeadlessHost(540, 960);
-        DataFolder = Path.Combine(Path.GetTempPath(), "chibi-test-" + Guid.NewGuid().ToString("N"));
+        DataFolder = dataFolder ?? Path.Combine(Path.GetTempPath(), "chibi-test-" + Guid.NewGuid().ToString("N"));
+        _ownsFolder = dataFolder is null;
         App = new GameApp(Headless.Host, new GameAppOptions
         {
             ContentRoot = ContentRoot,
             DataFolder = DataFolder,
             Textures = new NullTextureFactory(),
             Font = new FixedWidthFont(),
-            Preferences = new KeepOpen(Store),
+            Preferences = dataFolder is null ? new KeepOpen(Store) : null,
             LoadArt = false,
             Audio = Audio,
         });
         App.Start();
         while (!App.IsBooted) Headless.Frame();
     }
+
+    private readonly bool _ownsFolder;
 
     public MemoryPreferences Store { get; }
     public NullAudio Audio { get; } = new();
@@ -50,6 +54,7 @@ public sealed class TestApp : IDisposable
     public void Dispose()
     {
         App.Dispose();
+        if (!_ownsFolder) return;
         try { Directory.Delete(DataFolder, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
     }
 

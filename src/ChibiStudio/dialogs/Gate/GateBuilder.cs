@@ -18,13 +18,16 @@ public sealed class GateBuilder(AppContent content) : DialogKit(content)
         Ribbon(solver, "text_Gate_Title");
         var close = IconButton(solver, "CloseButton", "ui/dialog/close", new Vector2(375, -425), new Vector2(140, 140), Color.FromHex("ffa69a"));
 
-        var hint = Node(solver, "Hint", Centre, new Vector2(0, -250), new Vector2(780, 110));
-        Localized(Label(hint, "", 50, Plum), "text_Gate_Hint").BestFit = true;
+        // Large enough to read in a small window on a laptop screen (about a third of the canvas size).
+        var hint = Node(solver, "Hint", Centre, new Vector2(0, -255), new Vector2(820, 170));
+        var hintText = Localized(Label(hint, "", 76, Plum), "text_Gate_Hint");
+        hintText.BestFit = true;
+        hintText.MinFontSize = 56;
 
-        var math = Node(solver, "MathText", Centre, new Vector2(0, -70), new Vector2(700, 220));
+        var math = Node(solver, "MathText", Centre, new Vector2(0, -45), new Vector2(760, 220));
         var mathText = Label(math, "", 160, Plum, outline: 6);
 
-        var answers = Node(solver, "Answers", Centre, new Vector2(0, 230), new Vector2(860, 200));
+        var answers = Node(solver, "Answers", Centre, new Vector2(0, 250), new Vector2(860, 200));
         var places = new[] { -318f, -106f, 106f, 318f };
         var buttons = new GameObject[places.Length];
         var labels = new Text[places.Length];

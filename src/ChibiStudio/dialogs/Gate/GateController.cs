@@ -12,21 +12,17 @@ namespace ChibiStudio.Dialogs.Gate;
 /// <summary>
 /// The parental gate: a sum and a row of numbers, one attempt per opening. The right number closes
 /// the gate and then runs the request's callback; a wrong one shakes the panel and closes it.
-/// The answer frames change places at every opening, so the right answer is never learnt by position.
+/// The answer frames change places at every opening, so the right answer is never learnt by position,
+/// and every opening asks a new two-digit sum with distinct two-digit numbers near its answer.
 /// </summary>
 public sealed class GateController : DialogController<GateView>
 {
-    public static readonly IReadOnlyDictionary<string, string> MathPopUpExercises = new Dictionary<string, string>
-    {
-        ["3+3="] = "6",
-        ["4+3="] = "7",
-        ["3+5="] = "8",
-        ["5+4="] = "9",
-        ["8+2="] = "10",
-    };
+    /// <summary>Every question the gate can ask, to its answer.</summary>
+    public static readonly IReadOnlyDictionary<string, string> MathPopUpExercises = GateExercises.All;
 
-    private static readonly (string Question, string Answer)[] Exercises =
-        [("3+3=", "6"), ("4+3=", "7"), ("3+5=", "8"), ("5+4=", "9"), ("8+2=", "10")];
+    // A wrong press keeps the frame light enough for the dark number on it to stay readable.
+    private static readonly Color RightFlash = new(0.45f, 0.95f, 0.5f, 1);
+    private static readonly Color WrongFlash = new(1f, 0.55f, 0.55f, 1);
 
     private readonly GateView _view;
     private readonly SignalBus _signalBus;
@@ -84,12 +80,12 @@ public sealed class GateController : DialogController<GateView>
 
     private void SetMathExercises()
     {
-        _exerciseNumber = _random.Range(0, Exercises.Length - 1);
-        var (question, answer) = Exercises[_exerciseNumber];
+        var (question, answer) = GateExercises.Pick(_random);
+        _exerciseNumber = GateExercises.IndexOf(question);
         _view.MathText.Value = question;
         _view.TrueButtonText.Value = answer;
-        foreach (var label in _view.FalseButtonTexts)
-            label.Value = _random.Range(10, 19).ToString(CultureInfo.InvariantCulture);
+        var wrong = GateExercises.WrongAnswers(_random, int.Parse(answer, CultureInfo.InvariantCulture), _view.FalseButtonTexts.Count);
+        for (var i = 0; i < wrong.Length; i++) _view.FalseButtonTexts[i].Value = GateExercises.Text(wrong[i]);
     }
 
     /// <summary>Deals the answer frames' places out again (Fisher–Yates over their positions).</summary>
@@ -110,14 +106,14 @@ public sealed class GateController : DialogController<GateView>
     {
         RemoveButtonListeners();
         if (_callback is null) Log.Error("[GateController] No callback function provided");
-        DoColorChange(image, new Color(0, 1, 0, 1));
+        DoColorChange(image, RightFlash);
         CloseHandler(Callback);
     }
 
     private void FalseButtonHandler(Image? image)
     {
         RemoveButtonListeners();
-        DoColorChange(image, new Color(1, 0, 0, 1));
+        DoColorChange(image, WrongFlash);
         Tweens.Shake(_view.Solver.Transform, 1f, 50f, 10).OnComplete(() => CloseHandler(null));
     }
 

@@ -7,38 +7,174 @@ using Engine.UI;
 
 namespace ChibiStudio.Dialogs.Settings;
 
-/// <summary>The settings window's object tree ("Settings"): close, privacy policy and terms of use. It opens at once, without motion.</summary>
+/// <summary>
+/// The settings window's object tree ("Settings"), filling the canvas from top to bottom: music,
+/// language, where the photos are, the maker's pages, and a scrolling list of backups. A notice
+/// over it shows an address when no browser or file manager could be started. It opens at once,
+/// without motion.
+/// </summary>
 public sealed class SettingsBuilder(AppContent content) : DialogKit(content)
 {
+    public const int BackupRowCount = 12;
+    private const float PanelHeight = 1780;
+    private const float Top = -PanelHeight / 2;
+    private const float RowHeight = 150;
+    private static readonly Color Mint = Color.FromHex("8fe3c4");
+    private static readonly Color Sky = Color.FromHex("9fd2fa");
+    private static readonly Color Peach = Color.FromHex("ffc9a8");
+
     public SettingsView Build(GameObject canvasRoot)
     {
         var root = DialogRoot(canvasRoot, "Settings");
         Flat(FillWindow(root, "Background"), BackdropColor.WithAlpha(0.75f), raycast: true);
-        var panel = Panel(root, Vector2.Zero, new Vector2(PanelWidth, 900));
+        // A little below the middle, so the ribbon over the panel's top edge stays in the window.
+        var panel = Panel(root, new Vector2(0, 40), new Vector2(PanelWidth, PanelHeight));
         Ribbon(panel, "text_Settings_Title");
-        var close = IconButton(panel, "CloseButton", "ui/dialog/close", new Vector2(375, -375), new Vector2(140, 140), Color.FromHex("ffa69a"));
-        var privacy = DocumentButton(panel, "PrivacyPolicyButton", "ui/settings/privacy", "text_Settings_Privacy", -40, Color.FromHex("8fe3c4"));
-        var terms = DocumentButton(panel, "TermsOfServiceButton", "ui/settings/terms", "text_Settings_Terms", 220, Color.FromHex("9fd2fa"));
-
+        var close = IconButton(panel, "CloseButton", "ui/dialog/close", new Vector2(375, Top + 75), new Vector2(140, 140), Color.FromHex("ffa69a"));
         var view = root.AddComponent<SettingsView>();
+
+        // Music.
+        var sound = PillButton(panel, "SoundButton", new Vector2(0, Top + 250), new Vector2(780, 170), Mint);
+        var icon = Node(sound.GameObject, "Icon", new Vector2(0, 0.5f), new Vector2(105, -4), new Vector2(140, 140));
+        var iconImage = Sprite(icon, "ui/settings/music-on", Mint);
+        iconImage.PreserveAspect = true;
+        var soundLabel = Node(sound.GameObject, "Label", new Vector2(0, 0.5f), new Vector2(460, -4), new Vector2(540, 130));
+        var soundText = Localized(Label(soundLabel, "", 60, Plum), "text_Settings_MusicOn");
+        soundText.BestFit = true;
+        soundText.MinFontSize = 40;
+        view.BindSound(sound, iconImage, soundText, Content.Sprite("ui/settings/music-on"), Content.Sprite("ui/settings/music-off"));
+
+        // Language: following the computer, then each language in its own words.
+        Heading(panel, "LanguageHeading", "text_Settings_Language", Top + 390);
+        var languages = new List<LanguageButton>
+        {
+            Chip(panel, LanguageChoice.System, "text_Settings_LanguageSystem", new Vector2(-200, Top + 480), new Vector2(380, 100)),
+        };
+        var firstRow = LanguageChoice.Languages.Take(2).ToArray();
+        for (var i = 0; i < firstRow.Length; i++)
+            languages.Add(Chip(panel, firstRow[i].Code, firstRow[i].Name, new Vector2(97.5f + i * 195, Top + 480), new Vector2(185, 100)));
+        var secondRow = LanguageChoice.Languages.Skip(2).ToArray();
+        for (var i = 0; i < secondRow.Length; i++)
+            languages.Add(Chip(panel, secondRow[i].Code, secondRow[i].Name, new Vector2(-292.5f + i * 195, Top + 590), new Vector2(185, 100)));
+        view.BindLanguages(languages.ToArray(), Content.Font, Content.BoldFont);
+
+        // The photos and the maker's pages.
+        var photos = TextButton(panel, "PhotosButton", "text_Settings_Photos", new Vector2(0, Top + 735), new Vector2(780, 130), Peach, 62);
+        view.BindPhotos(photos);
+        var privacy = TextButton(panel, "PrivacyPolicyButton", "text_Settings_Privacy", new Vector2(-197.5f, Top + 885), new Vector2(385, 135), Sky, 46);
+        var terms = TextButton(panel, "TermsOfServiceButton", "text_Settings_Terms", new Vector2(197.5f, Top + 885), new Vector2(385, 135), Sky, 46);
         view.Bind(close.GetComponent<Button>()!, privacy, terms);
+
+        // Backups.
+        Heading(panel, "BackupsHeading", "text_Settings_Backups", Top + 1020);
+        BuildBackups(panel, view);
+        BuildNotice(root, view);
         root.AddComponent<SettingsInstaller>();
         return view;
     }
 
-    private Button DocumentButton(GameObject panel, string name, string iconId, string labelKey, float y, Color fallback)
+    private void BuildBackups(GameObject panel, SettingsView view)
     {
-        var o = Node(panel, name, Centre, new Vector2(0, y), new Vector2(760, 210));
-        var pill = Sprite(o, "ui/dialog/pill", fallback);
+        const float listHeight = 660;
+        var list = Node(panel, "BackupList", Centre, new Vector2(0, Top + 1080 + listHeight / 2), new Vector2(800, listHeight));
+        Flat(list, Color.FromHex("f3e8f5"), raycast: true);
+        var scroll = list.AddComponent<ScrollRect>();
+        var rowsRoot = new GameObject("Rows", list);
+        rowsRoot.Transform.Place(Vector2.Zero, Vector2.Zero, new Vector2(800, BackupRowCount * RowHeight), Vector2.Zero);
+        scroll.Content = rowsRoot.Transform;
+
+        var rows = new BackupRow[BackupRowCount];
+        for (var i = 0; i < rows.Length; i++)
+        {
+            var row = new GameObject("Backup" + i, rowsRoot);
+            row.Transform.Place(Vector2.Zero, new Vector2(0, i * RowHeight), new Vector2(800, RowHeight), Vector2.Zero);
+            var stripe = Node(row, "Stripe", Centre, Vector2.Zero, new Vector2(780, RowHeight - 12));
+            Flat(stripe, i % 2 == 0 ? Color.FromHex("fffaf2") : Color.FromHex("fdf1e4"));
+            var date = Node(row, "Date", new Vector2(0, 0.5f), new Vector2(280, -32), new Vector2(520, 66));
+            var dateText = Label(date, "", 48, Plum);
+            dateText.Font = Content.BoldFont;
+            dateText.Alignment = Engine.UI.TextAnchor.MiddleLeft;
+            dateText.BestFit = true;
+            var holds = Node(row, "Contents", new Vector2(0, 0.5f), new Vector2(280, 34), new Vector2(520, 60));
+            var holdsText = Label(holds, "", 42, Plum);
+            holdsText.Alignment = Engine.UI.TextAnchor.MiddleLeft;
+            holdsText.BestFit = true;
+            holdsText.MinFontSize = 26;
+            var restore = TextButton(row, "RestoreButton", "text_Settings_Restore", new Vector2(280, 0), new Vector2(210, 110), Mint, 40);
+            rows[i] = new BackupRow(row, dateText, holdsText, restore);
+            row.SetActive(false);
+        }
+
+        var none = Node(list, "NoBackups", Centre, Vector2.Zero, new Vector2(720, 300));
+        var noneText = Localized(Label(none, "", 48, Plum), "text_Settings_NoBackups");
+        noneText.BestFit = true;
+        view.BindBackups(rows, none, scroll);
+    }
+
+    private void BuildNotice(GameObject root, SettingsView view)
+    {
+        var notice = Fill(root, "Notice");
+        Flat(notice, BackdropColor.WithAlpha(0.6f), raycast: true);
+        var panel = Panel(notice, Vector2.Zero, new Vector2(PanelWidth, 900));
+        var message = Node(panel, "Message", Centre, new Vector2(0, -230), new Vector2(780, 300));
+        var messageText = Label(message, "", 56, Plum);
+        messageText.BestFit = true;
+        messageText.MinFontSize = 36;
+        var address = Node(panel, "Address", Centre, new Vector2(0, 40), new Vector2(800, 220));
+        var addressText = Label(address, "", 72, Plum);
+        addressText.Font = Content.BoldFont;
+        addressText.BestFit = true;
+        addressText.MinFontSize = 40;
+        var ok = IconButton(panel, "OkButton", "ui/dialog/ok", new Vector2(0, 300), new Vector2(380, 160), Color.FromHex("8fe0a6"));
+        notice.SetActive(false);
+        view.BindNotice(notice, messageText, addressText, ok.GetComponent<Button>()!);
+    }
+
+    private void Heading(GameObject panel, string name, string key, float y)
+    {
+        var o = Node(panel, name, Centre, new Vector2(0, y), new Vector2(780, 80));
+        var text = Localized(Label(o, "", 60, Plum), key);
+        text.Font = Content.BoldFont;
+        text.BestFit = true;
+    }
+
+    private LanguageButton Chip(GameObject panel, string code, string labelOrKey, Vector2 position, Vector2 size)
+    {
+        var o = Node(panel, "Language_" + (code.Length == 0 ? "system" : code), Centre, position, size);
+        var pill = Sprite(o, "ui/dialog/pill", SettingsView.NotChosen);
         pill.SliceBorder = new Vector4(80, 70, 80, 85);
+        pill.SliceScale = 0.55f;
         pill.RaycastTarget = true;
         var button = o.AddComponent<Button>();
         button.TargetGraphic = pill;
-        var icon = Node(o, "Icon", new Vector2(0, 0.5f), new Vector2(110, -6), new Vector2(170, 170));
-        Sprite(icon, iconId, fallback).PreserveAspect = true;
-        var label = Node(o, "Label", new Vector2(0, 0.5f), new Vector2(465, -6), new Vector2(500, 150));
-        var text = Localized(Label(label, "", 58, Plum), labelKey);
+        var label = Node(o, "Label", Centre, new Vector2(0, -3), size - new Vector2(30, 24));
+        var text = Label(label, code.Length == 0 ? "" : labelOrKey, 54, Plum);
         text.BestFit = true;
+        text.MinFontSize = 28;
+        if (code.Length == 0) Localized(text, labelOrKey);
+        return new LanguageButton(code, button, pill, text);
+    }
+
+    private Button TextButton(GameObject parent, string name, string key, Vector2 position, Vector2 size, Color fallback, float fontSize)
+    {
+        var button = PillButton(parent, name, position, size, fallback);
+        var label = Node(button.GameObject, "Label", Centre, new Vector2(0, -4), size - new Vector2(36, 24));
+        var text = Localized(Label(label, "", fontSize, Plum), key);
+        text.BestFit = true;
+        text.MinFontSize = 30;
+        text.LineSpacing = 1f;
+        return button;
+    }
+
+    private Button PillButton(GameObject parent, string name, Vector2 position, Vector2 size, Color fallback)
+    {
+        var o = Node(parent, name, Centre, position, size);
+        var pill = Sprite(o, "ui/dialog/pill", fallback);
+        pill.SliceBorder = new Vector4(80, 70, 80, 85);
+        pill.SliceScale = Math.Min(1f, size.Y / 210f);
+        pill.RaycastTarget = true;
+        var button = o.AddComponent<Button>();
+        button.TargetGraphic = pill;
         return button;
     }
 }

@@ -1,52 +1,144 @@
+using System.Globalization;
 using ChibiStudio.Dialogs.Common;
+using ChibiStudio.Shell;
+using ChibiStudio.Shell.Loading;
+using ChibiStudio.Storage;
+using Engine.Audio;
 using Engine.Composition;
 using Engine.Diagnostics;
+using Engine.Localization;
 using Engine.Platform;
+using Engine.Scene;
 using Engine.Signals;
+using Engine.Timing;
 using Engine.Tweens;
+using NotificationWindow;
 using Services.Analytics;
 
 namespace ChibiStudio.Dialogs.Settings;
 
-/// <summary>The settings window: close, and the maker's privacy policy and terms of use in the browser.</summary>
+/// <summary>
+/// The settings window: music on or off (the same stored "sound" the game screen's sound button
+/// uses), the language, where the photos are, the maker's pages, and the backups with a restore.
+/// Whatever cannot be opened for want of a browser or file manager is shown as an address to type.
+/// </summary>
 public sealed class SettingsController : DialogController<SettingsView>, IInitializable
 {
     public const string PrivacyPage = "privacy.html";
     public const string TermsPage = "terms_of_use.html";
+
+    private const string Table = Localization.MainTable;
 
     private readonly SettingsView _view;
     private readonly SignalBus _signalBus;
     private readonly IAnalyticsService _analyticsService;
     private readonly IUrlOpener _urlOpener;
     private readonly SiteSettings _site;
+    private readonly SettingsServices _services;
+    private List<BackupSummary> _backups = [];
+    private bool _open;
 
     public SettingsController(SettingsView view, SignalBus signalBus, IAnalyticsService analyticsService,
-        IUrlOpener urlOpener, SiteSettings site, TweenRunner tweens, TapSound tapSound) : base(view, tweens, tapSound)
+        IUrlOpener urlOpener, SiteSettings site, TweenRunner tweens, TapSound tapSound, SettingsServices services)
+        : base(view, tweens, tapSound)
     {
         _view = view;
         _signalBus = signalBus;
         _analyticsService = analyticsService;
         _urlOpener = urlOpener;
         _site = site;
+        _services = services;
         _signalBus.Subscribe<SettingsSignal>(OpenSettingsWindow);
     }
+
+    /// <summary>What the list shows, newest first.</summary>
+    public IReadOnlyList<BackupSummary> Backups => _backups;
 
     public void Initialize()
     {
         _view.SubscribeCloseButton(CloseButtonBehaviour);
         _view.SubscribePolicyButton(PrivacyPolicyButtonBehaviour);
         _view.SubscribeServiceButton(TermsOfServiceButtonBehaviour);
+        _view.SoundButton.OnClick.AddListener(OnSoundButtonClicked);
+        _view.PhotosButton.OnClick.AddListener(OnPhotosButtonClicked);
+        _view.NoticeOk.OnClick.AddListener(() => _view.Notice.SetActive(false));
+        foreach (var choice in _view.LanguageButtons)
+        {
+            var code = choice.Code;
+            choice.Button.OnClick.AddListener(() => OnLanguageClicked(code));
+        }
+
+        for (var i = 0; i < _view.BackupRows.Count; i++)
+        {
+            var index = i;
+            _view.BackupRows[i].Restore.OnClick.AddListener(() => OnRestoreClicked(index));
+        }
+
+        _services.Texts.LanguageChanged += OnLanguageChanged;
     }
 
-    public override void Dispose() => _signalBus.TryUnsubscribe<SettingsSignal>(OpenSettingsWindow);
+    public override void Dispose()
+    {
+        _signalBus.TryUnsubscribe<SettingsSignal>(OpenSettingsWindow);
+        _services.Texts.LanguageChanged -= OnLanguageChanged;
+    }
 
     private void OpenSettingsWindow(SettingsSignal signal)
     {
         _analyticsService.SendReport(AnalyticsConstants.FunnelMainMenuSettingsClick);
-        Open(() => { });
+        Open(() =>
+        {
+            _open = true;
+            _view.Notice.SetActive(false);
+            // Another screen may have changed these since the last opening.
+            _view.ShowSound(_services.Storage.DownloadSoundState());
+            _view.ShowLanguage(LanguageChoice.Stored(_services.Store));
+            LoadBackups();
+        });
     }
 
-    private void CloseButtonBehaviour() => Close(null);
+    private void CloseButtonBehaviour()
+    {
+        _open = false;
+        Close(null);
+    }
+
+    private void OnSoundButtonClicked()
+    {
+        var muted = !_services.Storage.DownloadSoundState();
+        ApplyToMusic(muted);
+        _services.Storage.SaveSoundState(muted ? 1 : 0);
+        _view.ShowSound(muted);
+    }
+
+    /// <summary>The playing music follows at once: stopped when muted, started again when not.</summary>
+    private void ApplyToMusic(bool muted)
+    {
+        if (_services.Scenes.Active is not { } scene) return;
+        foreach (var music in scene.FindComponents<AudioSource>(includeInactive: false).Where(s => s.IsMusic))
+        {
+            music.Mute = muted;
+            if (muted) music.Stop();
+            else music.Play();
+        }
+    }
+
+    private void OnLanguageClicked(string code)
+    {
+        LanguageChoice.Choose(_services.Store, _services.Texts, code);
+        _view.ShowLanguage(LanguageChoice.Stored(_services.Store));
+    }
+
+    private void OnLanguageChanged()
+    {
+        if (_open) ShowBackups();
+    }
+
+    private void OnPhotosButtonClicked()
+    {
+        var folder = _services.Album.Folder;
+        Watch(_services.Album.Open(folder), "text_Settings_NoFileManager", folder);
+    }
 
     private void PrivacyPolicyButtonBehaviour()
     {
@@ -69,6 +161,129 @@ public sealed class SettingsController : DialogController<SettingsView>, IInitia
             return;
         }
 
-        _urlOpener.Open(address);
+        Watch(_urlOpener.Open(address), "text_Settings_NoBrowser", address);
     }
+
+    /// <summary>When the opening fails, the notice shows the address for a grown-up to type; nothing fails silently.</summary>
+    private void Watch(Task<bool> opening, string messageKey, string address)
+    {
+        // A refusal is known at once; a browser that fails to start reports later, from another thread.
+        if (opening.IsCompleted) Report(opening, messageKey, address);
+        else opening.ContinueWith(t => _services.Scheduler.Post(() => Report(t, messageKey, address)), TaskScheduler.Default);
+    }
+
+    private void Report(Task<bool> opening, string messageKey, string address)
+    {
+        if (opening.IsFaulted) Log.Exception(nameof(SettingsController), opening.Exception!.GetBaseException());
+        if (!(opening.IsCompletedSuccessfully && opening.Result)) ShowNotice(messageKey, address);
+    }
+
+    private void ShowNotice(string messageKey, string address)
+    {
+        if (!_view.GameObject.ActiveSelf) return;
+        _view.NoticeMessage.Value = _services.Texts.Get(Table, messageKey);
+        _view.NoticeAddress.Value = address;
+        _view.Notice.SetActive(true);
+    }
+
+    private void LoadBackups()
+    {
+        _backups = _services.Snapshots.List()
+            .Take(_view.BackupRows.Count)
+            .Select(s => BackupSummary.Of(_services.Snapshots, s))
+            .ToList();
+        ShowBackups();
+        _view.BackupScroll.NormalizedPosition = System.Numerics.Vector2.Zero;
+    }
+
+    private void ShowBackups()
+    {
+        var culture = Culture(_services.Texts.Language);
+        var format = _services.Texts.Get(Table, "text_Settings_BackupHolds");
+        for (var i = 0; i < _view.BackupRows.Count; i++)
+        {
+            var row = _view.BackupRows[i];
+            row.Root.SetActive(i < _backups.Count);
+            if (i >= _backups.Count) continue;
+            var backup = _backups[i];
+            row.Date.Value = Readable(backup.Snapshot.TakenAt.ToString("dddd, d MMMM yyyy, HH:mm", culture));
+            row.Contents.Value = Readable(Format(format, culture, backup));
+        }
+
+        _view.NoBackups.SetActive(_backups.Count == 0);
+        if (_view.BackupScroll.Content is { } content)
+            content.SizeDelta = content.SizeDelta with { Y = Math.Max(1, _backups.Count) * (content.SizeDelta.Y / Math.Max(1, _view.BackupRows.Count)) };
+    }
+
+    /// <summary>Cultures put narrow and no-break spaces into dates; the app's fonts draw plain ones.</summary>
+    private static string Readable(string text) =>
+        new(text.Select(c => char.IsWhiteSpace(c) ? ' ' : c).ToArray());
+
+    private static string Format(string format, CultureInfo culture, BackupSummary backup)
+    {
+        try
+        {
+            return string.Format(culture, format, backup.Characters, backup.StageDolls, backup.Photos);
+        }
+        catch (FormatException)
+        {
+            Log.Warning($"[SettingsController] The text \"{format}\" is not a format of three numbers");
+            return string.Create(culture, $"{backup.Characters} · {backup.StageDolls} · {backup.Photos}");
+        }
+    }
+
+    private static CultureInfo Culture(string language)
+    {
+        try
+        {
+            return CultureInfo.GetCultureInfo(language);
+        }
+        catch (CultureNotFoundException)
+        {
+            return CultureInfo.InvariantCulture;
+        }
+    }
+
+    private void OnRestoreClicked(int index)
+    {
+        if (index >= _backups.Count) return;
+        var backup = _backups[index];
+        _signalBus.Fire(new WarningSignal("text_Pop-up_RestoreBackup", TypeAction.ActionSelection, () => Restore(backup)));
+    }
+
+    private void Restore(BackupSummary backup)
+    {
+        if (!_services.Snapshots.Restore(backup.Snapshot))
+        {
+            ShowNotice("text_Settings_RestoreFailed", Path.GetFileName(backup.Snapshot.Path));
+            return;
+        }
+
+        // The restored store decides the language and the music from here on; the menu is built anew from it.
+        LanguageChoice.Apply(_services.Store, _services.Texts);
+        _open = false;
+        View.Hide();
+        _services.Loader.LoadScene(Shell.Scenes.MainMenu);
+    }
+}
+
+/// <summary>The app's services the settings window works with, in one place for its constructor.</summary>
+public sealed class SettingsServices(
+    DataStorage storage,
+    IPreferences store,
+    Localization texts,
+    IStoreSnapshots snapshots,
+    IFolderOpener album,
+    SceneManager scenes,
+    SceneLoader loader,
+    Scheduler scheduler)
+{
+    public DataStorage Storage { get; } = storage;
+    public IPreferences Store { get; } = store;
+    public Localization Texts { get; } = texts;
+    public IStoreSnapshots Snapshots { get; } = snapshots;
+    public IFolderOpener Album { get; } = album;
+    public SceneManager Scenes { get; } = scenes;
+    public SceneLoader Loader { get; } = loader;
+    public Scheduler Scheduler { get; } = scheduler;
 }

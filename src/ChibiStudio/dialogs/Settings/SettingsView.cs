@@ -1,14 +1,49 @@
+using Engine.Rendering;
+using Engine.Mathx;
+using Engine.Scene;
 using Engine.UI;
 using Fenstry.Abstracts;
 
 namespace ChibiStudio.Dialogs.Settings;
 
-/// <summary>The settings window's three buttons.</summary>
+/// <summary>One line of the backups list: when, what it holds, and its restore button.</summary>
+public sealed record BackupRow(GameObject Root, Text Date, Text Contents, Button Restore);
+
+/// <summary>One choice of the language row; <see cref="Code"/> is "" for following the computer.</summary>
+public sealed record LanguageButton(string Code, Button Button, Image Background, Text Label);
+
+/// <summary>The settings window's controls: close, music, language, photos, the maker's pages, the backups and a notice.</summary>
 public sealed class SettingsView : UiView
 {
+    public static readonly Color Chosen = Color.White;
+    public static readonly Color NotChosen = new(1, 1, 1, 0.45f);
+
     private Button _closeButton = null!;
     private Button _privacyPolicyButton = null!;
     private Button _termsOfServiceButton = null!;
+    private Button _soundButton = null!;
+    private Image _soundIcon = null!;
+    private Text _soundState = null!;
+    private Sprite? _musicOn;
+    private Sprite? _musicOff;
+    // Plain arrays of the tree's own objects, so that the live copy of the template points at its own.
+    private string[] _languageCodes = [];
+    private Button[] _languageButtonList = [];
+    private Image[] _languageBackgrounds = [];
+    private Text[] _languageLabels = [];
+    private Font? _font;
+    private Font? _boldFont;
+    private Button _photosButton = null!;
+    private GameObject[] _rowRoots = [];
+    private Text[] _rowDates = [];
+    private Text[] _rowContents = [];
+    private Button[] _rowRestores = [];
+    private GameObject _noBackups = null!;
+    private ScrollRect _backupScroll = null!;
+    private GameObject _notice = null!;
+    private Text _noticeMessage = null!;
+    private Text _noticeAddress = null!;
+    private Button _noticeOk = null!;
 
     public Button CloseButton => _closeButton;
 
@@ -16,11 +51,57 @@ public sealed class SettingsView : UiView
 
     public Button TermsOfServiceButton => _termsOfServiceButton;
 
+    public Button SoundButton => _soundButton;
+
+    public Text SoundState => _soundState;
+
+    public Image SoundIcon => _soundIcon;
+
+    public IReadOnlyList<LanguageButton> LanguageButtons =>
+        _languageCodes.Select((code, i) => new LanguageButton(code, _languageButtonList[i], _languageBackgrounds[i], _languageLabels[i])).ToList();
+
+    public Button PhotosButton => _photosButton;
+
+    /// <summary>As many rows as snapshots can be kept; unused ones are hidden.</summary>
+    public IReadOnlyList<BackupRow> BackupRows =>
+        _rowRoots.Select((root, i) => new BackupRow(root, _rowDates[i], _rowContents[i], _rowRestores[i])).ToList();
+
+    public GameObject NoBackups => _noBackups;
+
+    public ScrollRect BackupScroll => _backupScroll;
+
+    public GameObject Notice => _notice;
+
+    public Text NoticeMessage => _noticeMessage;
+
+    public Text NoticeAddress => _noticeAddress;
+
+    public Button NoticeOk => _noticeOk;
+
     public void SubscribeCloseButton(Action callback) => _closeButton.OnClick.AddListener(callback);
 
     public void SubscribePolicyButton(Action callback) => _privacyPolicyButton.OnClick.AddListener(callback);
 
     public void SubscribeServiceButton(Action callback) => _termsOfServiceButton.OnClick.AddListener(callback);
+
+    /// <summary>Shows the music switch as off (<paramref name="muted"/>) or on; the label is a text key.</summary>
+    public void ShowSound(bool muted)
+    {
+        _soundIcon.Sprite = muted ? _musicOff : _musicOn;
+        if (_soundState.GameObject.GetComponent<Engine.Localization.LocalizedText>() is { } localized)
+            localized.Key = muted ? "text_Settings_MusicOff" : "text_Settings_MusicOn";
+    }
+
+    /// <summary>The chosen language stands out, bright and bold; the others are faded.</summary>
+    public void ShowLanguage(string code)
+    {
+        foreach (var choice in LanguageButtons)
+        {
+            var chosen = choice.Code == code;
+            choice.Background.Color = chosen ? Chosen : NotChosen;
+            choice.Label.Font = chosen ? _boldFont : _font;
+        }
+    }
 
     internal void Bind(Button closeButton, Button privacyPolicyButton, Button termsOfServiceButton)
     {
@@ -29,10 +110,54 @@ public sealed class SettingsView : UiView
         _termsOfServiceButton = termsOfServiceButton;
     }
 
+    internal void BindSound(Button button, Image icon, Text state, Sprite? on, Sprite? off)
+    {
+        _soundButton = button;
+        _soundIcon = icon;
+        _soundState = state;
+        _musicOn = on;
+        _musicOff = off;
+    }
+
+    internal void BindLanguages(LanguageButton[] buttons, Font? font, Font? boldFont)
+    {
+        _languageCodes = buttons.Select(b => b.Code).ToArray();
+        _languageButtonList = buttons.Select(b => b.Button).ToArray();
+        _languageBackgrounds = buttons.Select(b => b.Background).ToArray();
+        _languageLabels = buttons.Select(b => b.Label).ToArray();
+        _font = font;
+        _boldFont = boldFont;
+    }
+
+    internal void BindPhotos(Button button) => _photosButton = button;
+
+    internal void BindBackups(BackupRow[] rows, GameObject noBackups, ScrollRect scroll)
+    {
+        _rowRoots = rows.Select(r => r.Root).ToArray();
+        _rowDates = rows.Select(r => r.Date).ToArray();
+        _rowContents = rows.Select(r => r.Contents).ToArray();
+        _rowRestores = rows.Select(r => r.Restore).ToArray();
+        _noBackups = noBackups;
+        _backupScroll = scroll;
+    }
+
+    internal void BindNotice(GameObject notice, Text message, Text address, Button ok)
+    {
+        _notice = notice;
+        _noticeMessage = message;
+        _noticeAddress = address;
+        _noticeOk = ok;
+    }
+
     protected override void OnDestroy()
     {
         _closeButton?.OnClick.RemoveAllListeners();
         _privacyPolicyButton?.OnClick.RemoveAllListeners();
         _termsOfServiceButton?.OnClick.RemoveAllListeners();
+        _soundButton?.OnClick.RemoveAllListeners();
+        _photosButton?.OnClick.RemoveAllListeners();
+        _noticeOk?.OnClick.RemoveAllListeners();
+        foreach (var button in _languageButtonList) button.OnClick.RemoveAllListeners();
+        foreach (var button in _rowRestores) button.OnClick.RemoveAllListeners();
     }
 }

@@ -86,8 +86,10 @@ public sealed partial class GameApp : IDisposable
     private IEnumerator FinishBoot(Engine.Localization.Localization texts, IAudioBackend audio, Task<SkeletonData> loadingData)
     {
         yield return null; // the first frame is drawn with the logo alone
-        Preferences = _options.Preferences ?? new SqlitePreferences(_options.DataFolder);
+        Preferences = _options.Preferences ?? new BackedUpStore(_options.DataFolder);
         Storage = new DataStorage(Preferences, Path.Combine(_options.DataFolder, "recovered"));
+        LanguageChoice.Apply(Preferences, texts);
+        if (Preferences is BackedUpStore backedUp) _host.Scheduler.EveryFrame(_ => backedUp.SnapshotIfDue(), nameof(BackedUpStore));
         yield return null;
         var font = _options.Font ?? TryLoad(_options.LoadFont);
         _host.Draw.DefaultFont = font;
@@ -137,15 +139,18 @@ public sealed partial class GameApp : IDisposable
         container.Bind<SceneManager>().FromInstance(_host.Scenes);
         container.Bind<IPreferences>().FromInstance(Preferences);
         container.Bind<DataStorage>().FromInstance(Storage);
+        container.Bind<IStoreSnapshots>().FromInstance(Preferences as IStoreSnapshots ?? new NoStoreSnapshots());
         container.Bind<Engine.Localization.Localization>().FromInstance(texts);
         container.Bind<IAudioBackend>().FromInstance(audio);
         container.Bind<AppContent>().FromInstance(Content);
         container.Bind<CharacterContent>().FromInstance(Characters);
         container.Bind<SiteSettings>().FromInstance(SiteSettings.Load(Path.Combine(_options.ContentRoot, SiteSettings.FileName)));
         container.Bind<IUrlOpener>().To<UrlOpener>().AsSingle();
+        container.Bind<IFolderOpener>().FromInstance(new FolderOpener(Photos.PhotoAlbumFolder.GetPath()));
         container.Bind<IRandomSource>().To<SystemRandomSource>().AsSingle();
         container.Bind<TapSound>().AsSingle();
         container.Bind<SceneLoader>().AsSingle();
+        container.Bind<SettingsServices>().AsSingle();
     }
 
     private void Register(Scenes scene, Action<LoadedScene> build) => _host.Scenes.Register(scene.ToString(), build);
