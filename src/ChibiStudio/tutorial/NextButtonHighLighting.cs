@@ -23,12 +23,13 @@ public sealed class NextButtonHighLighting : Component, IPointerDownHandler, IPo
     private Color _darkColor;
     private RectTransform _shine = null!;
     private IReadOnlyDictionary<string, AnimationClip> _clips = new Dictionary<string, AnimationClip>();
-    private readonly List<(RectTransform Rect, Vector2 Pos, float Rot, Vector2 Scale)> _rest = new();
+    private List<(RectTransform Rect, Vector2 Pos, float Rot, Vector2 Scale)> _rest = new();
     private Color _colorFrom = Color.White;
     private Color _colorTo = Color.White;
     private float _colorTime = ColorSeconds;
     private float _shineCountdown = -1;
     private bool _ready;
+    private bool _replay;
 
     public Image Image => _image;
     public RectTransform Shine => _shine;
@@ -73,9 +74,23 @@ public sealed class NextButtonHighLighting : Component, IPointerDownHandler, IPo
         }
     }
 
+    /// <summary>A copy (the tutorial's button in front of its overlay) rests and shines on its own objects.</summary>
+    protected override void OnCloned(Component source)
+    {
+        var original = ((NextButtonHighLighting)source)._rest;
+        var rects = new[] { _animation.Transform, _shine };
+        _rest = new();
+        for (var i = 0; i < original.Count && i < rects.Length; i++)
+            _rest.Add((rects[i], original[i].Pos, original[i].Rot, original[i].Scale));
+        _shineCountdown = -1;
+        _colorTime = ColorSeconds;
+        _animation.Stop();
+        _replay = true;
+    }
+
     protected override void OnEnable()
     {
-        if (_ready) Play(Names().Idle);
+        if (_ready && !_replay) Play(Names().Idle);
     }
 
     public void OnPointerDown(PointerEventData e)
@@ -99,6 +114,15 @@ public sealed class NextButtonHighLighting : Component, IPointerDownHandler, IPo
     public void Update(float deltaTime)
     {
         if (!_ready) return;
+        if (_replay)
+        {
+            _replay = false;
+            // Whoever made the copy has placed it by now: it rests where it stands, at the original's size.
+            if (_rest.Count > 0) _rest[0] = _rest[0] with { Pos = _rest[0].Rect.AnchoredPosition };
+            _image.Color = Color.White;
+            _shine.GameObject.SetActive(true);
+            Play(Names().Idle);
+        }
         if (_colorTime < ColorSeconds)
         {
             _colorTime = MathF.Min(ColorSeconds, _colorTime + deltaTime);
