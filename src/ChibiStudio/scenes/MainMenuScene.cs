@@ -19,10 +19,11 @@ public sealed class MainMenuScene(AppContent content, DataStorage storage) : Sce
         var canvas = Canvas(scene);
         var bg = Backdrop(canvas, "Background", "ui/menu/background");
         bg.AddComponent<Background>();
+        new MenuStageBuilder(Content).Build(canvas);
 
         var decor = Fill(canvas, "Decor");
-        Drifting(decor, "CloudA", "ui/menu/cloud-a", new Vector2(0.2f, 0.2f), new Vector2(360, 200), 90, 14f);
-        Drifting(decor, "CloudB", "ui/menu/cloud-b", new Vector2(0.8f, 0.33f), new Vector2(260, 150), -70, 11f);
+        Drifting(decor, "CloudA", "ui/menu/cloud-a", new Vector2(0.22f, 0.085f), new Vector2(360, 200), 90, 14f);
+        Drifting(decor, "CloudB", "ui/menu/cloud-b", new Vector2(0.64f, 0.055f), new Vector2(260, 150), -70, 11f);
         Twinkle(decor, "Star1", "ui/menu/star", new Vector2(0.15f, 0.42f), 90, 0f);
         Twinkle(decor, "Star2", "ui/menu/twinkle", new Vector2(0.86f, 0.12f), 70, 0.8f);
         Twinkle(decor, "Star3", "ui/menu/twinkle", new Vector2(0.9f, 0.5f), 60, 1.6f);
