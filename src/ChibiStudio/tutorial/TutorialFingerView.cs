@@ -106,6 +106,7 @@ public sealed class TutorialFingerView : Component
             _fingerTransform.LocalScale = new Vector2(PulseGrowth * scale);
             SetShown(true);
             Place(target, offset);
+            Engine.Diagnostics.Log.Info($"[TutorialFingerView] Pulsing on {target.GameObject.Name}");
             var pulse = _tweens!.Scale(_fingerTransform, scale, legSeconds)
                 .SetLoops(PulseLegs, LoopType.Yoyo)
                 .OnComplete(() => SetShown(false));
