@@ -2,6 +2,7 @@ using System.Diagnostics;
 using ChibiStudio.Shell.Boot;
 using Engine.Diagnostics;
 using Engine.Hosting;
+using Engine.Input;
 using Engine.Platform;
 using Engine.Raylib;
 
@@ -35,8 +36,15 @@ public static class Program
 
         using var window = new RaylibWindow("Chibi Studio");
         var audio = RaylibAudio.Open(Path.Combine(AppContext.BaseDirectory, "content", "audio"));
-        using var pointer = new RaylibPointer();
-        var host = new EngineHost(new RaylibRenderer(), pointer, () => window.Size);
+        using var raylibPointer = new RaylibPointer();
+        IPointerSource pointer = new RaylibWheelPointer(raylibPointer);
+        IKeySource keys = new RaylibKeys();
+        if (script != null)
+        {
+            pointer = script.Wrap(pointer);
+            keys = script.WrapKeys(keys);
+        }
+        var host = new EngineHost(new RaylibRenderer(), pointer, () => window.Size) { Keys = keys };
         host.Scheduler.BindToCurrentThread();
         var app = new GameApp(host, new GameAppOptions
         {
@@ -49,6 +57,7 @@ public static class Program
             Audio = audio,
             Display = new Display(window.RefreshRate, RaylibWindow.SetTargetFrameRate),
             StrictSignals = false,
+            ScreenCapture = new RaylibScreenCapture(),
         });
         var frames = new FrameStats();
         try

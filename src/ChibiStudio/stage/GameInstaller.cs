@@ -1,15 +1,37 @@
 using Engine.Composition;
 using Engine.Scene;
+using Engine.Signals;
 
 namespace ChibiStudio.Stage;
 
 /// <summary>
-/// Scene installer of the game scene. The game screen's panels and controllers come with the
-/// game screen; until then the scene only shows its stage background and reports that it is
-/// ready, so the loading overlay closes.
+/// Scene installer of the game scene: binds the view on its own object and the game screen, and
+/// declares the scene's signals before any controller initialises.
 /// </summary>
 public sealed class GameInstaller : Component, IInstaller
 {
-    public void InstallBindings(DiContainer container) =>
-        container.BindInterfacesAndSelfTo<GameReadyController>().AsSingle();
+    /// <summary>Execution order of the game scene's four panel controllers.</summary>
+    public const int ControllerOrder = 1;
+
+    public void InstallBindings(DiContainer container)
+    {
+        ArgumentNullException.ThrowIfNull(container);
+        var view = GameObject.GetComponent<GameView>()
+                   ?? throw new InvalidOperationException("[GameInstaller] No GameView on the installer's object");
+        container.BindInterfacesAndSelfTo<GameView>().FromInstance(view);
+        container.BindExecutionOrder<GameController>(ControllerOrder);
+        container.BindInterfacesAndSelfTo<GameController>().AsSingle();
+        container.BindInterfacesAndSelfTo<PanelPlaceholderController>().AsSingle();
+
+        container.DeclareSignal<CloseCharacterCustomizationSignal>();
+        container.DeclareSignal<CloseGallerySignal>();
+        container.DeclareSignal<CreateChibiOnScreenSignal>();
+        container.DeclareSignal<CompleteTutorialSignal>();
+        container.DeclareSignal<TakePhotoCompleteSignal>();
+        container.DeclareSignal<UpdatePhotoCounterSignal>();
+        // The editor's and the gallery's installers declare these two as well once they exist
+        // (declaring twice is harmless); until then the game screen still has to fire them.
+        container.DeclareSignal<OpenCustomizationSignal>();
+        container.DeclareSignal<OpenGallerySignal>();
+    }
 }

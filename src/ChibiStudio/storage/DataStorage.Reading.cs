@@ -6,8 +6,14 @@ namespace ChibiStudio.Storage;
 
 public sealed partial class DataStorage
 {
-    /// <summary>Slots, characters on the stage and photos each stop at 15.</summary>
+    /// <summary>Slots and photos each stop at 15.</summary>
     public const int ListLimit = 15;
+
+    /// <summary>
+    /// The stage takes a slot while it holds fewer than 15 characters, so a pair placed at 14
+    /// leaves 16 on it: a stored stage of 16 is one the game made.
+    /// </summary>
+    public const int StageLimit = ListLimit + 1;
 
     /// <summary>The window a stage character's scale is kept in.</summary>
     public const float MinScale = 0.45f, MaxScale = 1.4f;
@@ -22,7 +28,7 @@ public sealed partial class DataStorage
     /// log line names the key and what happened; the stored value itself is never rewritten here.
     /// Null when the key is missing.
     /// </summary>
-    private List<TResult>? LoadList<TStored, TResult>(string key, Func<TStored, string, List<string>, TResult?> repair)
+    private List<TResult>? LoadList<TStored, TResult>(string key, int limit, Func<TStored, string, List<string>, TResult?> repair)
         where TStored : class
         where TResult : class
     {
@@ -56,7 +62,7 @@ public sealed partial class DataStorage
             {
                 var where = $"entry {index}";
                 index++;
-                if (result.Count >= ListLimit)
+                if (result.Count >= limit)
                 {
                     reader.Skip();
                     beyond++;
@@ -88,7 +94,7 @@ public sealed partial class DataStorage
         {
             notes.Add($"the text breaks off at entry {index} ({LogText.Cap(e.Message, 120)}), kept the entries before it");
         }
-        if (beyond > 0) notes.Add($"{beyond} entries beyond the limit of {ListLimit} left out");
+        if (beyond > 0) notes.Add($"{beyond} entries beyond the limit of {limit} left out");
         if (notes.Count > 0) Unreadable(key, text, LogText.List(notes), partly: true);
         return result;
     }

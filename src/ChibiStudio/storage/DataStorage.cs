@@ -38,13 +38,13 @@ public sealed partial class DataStorage
         _store.SetString(ButtonsKey, Serialize(idChibi));
 
     public List<List<SavedChibi>> DownloadButtonsList() =>
-        LoadList<List<SavedChibi?>, List<SavedChibi>>(ButtonsKey, RepairSlot) ?? new List<List<SavedChibi>>();
+        LoadList<List<SavedChibi?>, List<SavedChibi>>(ButtonsKey, ListLimit, RepairSlot) ?? new List<List<SavedChibi>>();
 
     public void SaveChibiOnScreen(List<ChibiOnScreen> idChibi) =>
         _store.SetString(ChibisKey, Serialize(idChibi));
 
     public List<ChibiOnScreen> DownloadChibiOnScreen() =>
-        LoadList<ChibiOnScreen, ChibiOnScreen>(ChibisKey, RepairPlaced) ?? new List<ChibiOnScreen>();
+        LoadList<ChibiOnScreen, ChibiOnScreen>(ChibisKey, StageLimit, RepairPlaced) ?? new List<ChibiOnScreen>();
 
     public void SaveBackground(int bgIndex) => _store.SetInt(BackgroundKey, bgIndex);
 
@@ -72,7 +72,7 @@ public sealed partial class DataStorage
     }
 
     public List<byte[]> DownloadPhoto() =>
-        LoadList<byte[], byte[]>(PhotosKey, RepairPhoto) ?? new List<byte[]>();
+        LoadList<byte[], byte[]>(PhotosKey, ListLimit, RepairPhoto) ?? new List<byte[]>();
 
     /// <param name="state">1 mutes the music, 0 plays it.</param>
     public void SaveSoundState(int state) => _store.SetInt(SoundKey, state);

@@ -26,6 +26,23 @@ public sealed class AudioSource : Component, IUpdatable
         else Output?.PlaySound(Clip, Volume);
     }
 
+    /// <summary>Music only: silences the running track without stopping it, so it carries on where it is.</summary>
+    public void Pause()
+    {
+        if (!IsMusic) return;
+        IsPaused = true;
+        Output?.SetMusicVolume(0f);
+    }
+
+    public void UnPause()
+    {
+        if (!IsMusic) return;
+        IsPaused = false;
+        Output?.SetMusicVolume(Volume);
+    }
+
+    public bool IsPaused { get; private set; }
+
     public void Stop()
     {
         if (IsMusic) Output?.StopMusic();

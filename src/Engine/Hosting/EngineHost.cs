@@ -38,6 +38,9 @@ public sealed class EngineHost
     public SceneManager Scenes { get; }
     public DrawContext Draw { get; }
 
+    /// <summary>The keyboard; none by default.</summary>
+    public IKeySource? Keys { get; set; }
+
     /// <summary>
     /// One frame. Async work started during it resumes on this host's main-thread queue, so two
     /// hosts (tests side by side) never run each other's continuations.
@@ -55,6 +58,8 @@ public sealed class EngineHost
         Scheduler.BeginFrame(deltaSeconds);
         Layout();
         Scenes.Input?.Process(Pointer.Read());
+        if (Keys != null)
+            foreach (var key in Keys.ReadPressed()) Scenes.Input?.ProcessKey(key);
         Scheduler.RunScheduled();
         try { Scenes.ProcessPending(); }
         catch (Exception e) { Log.Exception("SceneManager", e); }

@@ -14,13 +14,14 @@ public sealed class HeadlessHost
         Size = new Vector2(width, height);
         Renderer = new NullRenderer();
         Pointer = new TestPointer();
-        Host = new EngineHost(Renderer, Pointer, () => Size);
+        Host = new EngineHost(Renderer, Pointer, () => Size) { Keys = Keys };
         Host.Draw.DefaultFont = new FixedWidthFont();
     }
 
     public Vector2 Size { get; set; }
     public NullRenderer Renderer { get; }
     public TestPointer Pointer { get; }
+    public TestKeys Keys { get; } = new();
     public EngineHost Host { get; }
     public SceneManager Scenes => Host.Scenes;
 
@@ -56,6 +57,21 @@ public sealed class HeadlessHost
     {
         var o = Scenes.Find(name) ?? throw new InvalidOperationException($"No object named {name}");
         Tap(o);
+    }
+
+    public void PressKey(Input.Key key)
+    {
+        Keys.Press(key);
+        Frame();
+    }
+
+    /// <summary>Turns the wheel over a window point for one frame.</summary>
+    public void Scroll(Vector2 window, float notches)
+    {
+        Pointer.Position = window;
+        Pointer.Wheel = notches;
+        Frame();
+        Pointer.Wheel = 0;
     }
 
     public void Drag(Vector2 from, Vector2 to, int steps = 10)

@@ -44,6 +44,16 @@ public sealed class InputDispatcher
 
     public bool IsDragging => _dragTarget != null;
 
+    /// <summary>Keys pressed while input is enabled (the loading overlay drops them too).</summary>
+    public event Action<Key>? KeyPressed;
+
+    public void ProcessKey(Key key)
+    {
+        if (!_enabled) return;
+        try { KeyPressed?.Invoke(key); }
+        catch (Exception e) { Log.Exception("InputDispatcher", e); }
+    }
+
     public void Process(PointerState state)
     {
         if (!_enabled)
@@ -64,6 +74,12 @@ public sealed class InputDispatcher
         _data.CurrentObject = hit;
         _data.Used = false;
         UpdateHover(hit);
+        if (state.Wheel != 0 && Nearest<IScrollHandler>(hit) is { } scrolled)
+        {
+            _data.ScrollDelta = state.Wheel;
+            Send<IScrollHandler>(scrolled, h => h.OnScroll(_data));
+            _data.ScrollDelta = 0;
+        }
 
         if (state.Presses > 0)
         {

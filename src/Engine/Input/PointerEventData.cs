@@ -18,6 +18,9 @@ public sealed class PointerEventData
 
     public bool IsDragging { get; internal set; }
 
+    /// <summary>Wheel notches of a scroll event, positive away from the player.</summary>
+    public float ScrollDelta { get; internal set; }
+
     /// <summary>Set by a handler to stop the event from reaching the dispatcher's later stages.</summary>
     public bool Used { get; set; }
 }

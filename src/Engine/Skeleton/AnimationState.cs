@@ -10,7 +10,10 @@ public sealed class AnimationState
 {
     private readonly SkeletonData _data;
     private readonly List<TrackEntry?> _tracks = new();
-    private readonly List<TrackEntry> _completed = new();
+    private List<TrackEntry> _completed = new(4);
+
+    // The list the last raise used, kept so that raising allocates nothing frame after frame.
+    private List<TrackEntry>? _spare = new(4);
 
     public AnimationState(SkeletonData data)
     {
@@ -181,19 +184,28 @@ public sealed class AnimationState
     private void RaiseCompleted()
     {
         if (_completed.Count == 0) return;
-        // A copy: handlers may set animations or even update again.
-        var raising = _completed.ToArray();
-        _completed.Clear();
-        foreach (var entry in raising)
+        // Swapped out: handlers may set animations or even update again, adding to a fresh list.
+        var raising = _completed;
+        _completed = _spare ?? new List<TrackEntry>();
+        _spare = null;
+        try
         {
-            try
+            for (var i = 0; i < raising.Count; i++)
             {
-                Complete?.Invoke(entry);
+                try
+                {
+                    Complete?.Invoke(raising[i]);
+                }
+                catch (Exception e)
+                {
+                    Log.Exception(nameof(AnimationState), e);
+                }
             }
-            catch (Exception e)
-            {
-                Log.Exception(nameof(AnimationState), e);
-            }
+        }
+        finally
+        {
+            raising.Clear();
+            _spare = raising;
         }
     }
 }

@@ -84,7 +84,7 @@ public class MenuStageDollsTests
     {
         var log = new LevelSink();
         using var scope = Log.Capture(log);
-        using var t = new TestApp(); // loads no art, so the character content never arrives
+        using var t = new TestApp(loadCharacters: false);
         t.Headless.Step(7);
 
         Assert.Equal("MainMenu", t.ActiveScene);

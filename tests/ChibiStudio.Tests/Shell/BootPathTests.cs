@@ -59,11 +59,11 @@ public class BootPathTests
         using var t = new TestApp(store);
         t.Headless.Step(7);
         Assert.Equal("MainMenu", t.ActiveScene);
-        Assert.Equal(plays ? "menu-music" : null, t.Audio.Music);
+        Assert.Equal(plays ? "menu-music" : null, t.Audio.Heard);
         t.Headless.Tap("StartButton");
         t.Headless.Step(2);
         Assert.Equal("GameScene", t.ActiveScene);
-        Assert.Equal(plays ? "game-music" : null, t.Audio.Music);
+        Assert.Equal(plays ? "game-music" : null, t.Audio.Heard);
     }
 
     [Fact]

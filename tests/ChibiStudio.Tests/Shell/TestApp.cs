@@ -12,7 +12,8 @@ namespace ChibiStudio.Tests.Shell;
 public sealed class TestApp : IDisposable
 {
     /// <param name="dataFolder">with a folder, the app keeps its store in a file there (with its backups) instead of in memory</param>
-    public TestApp(MemoryPreferences? store = null, string? dataFolder = null)
+    /// <param name="loadCharacters">false starts the app as if the character content had not arrived</param>
+    public TestApp(MemoryPreferences? store = null, string? dataFolder = null, bool loadCharacters = true)
     {
         Store = store ?? new MemoryPreferences();
         Headless = new HeadlessHost(540, 960);
@@ -26,6 +27,7 @@ public sealed class TestApp : IDisposable
             Font = new FixedWidthFont(),
             Preferences = dataFolder is null ? new KeepOpen(Store) : null,
             LoadArt = false,
+            LoadCharacters = loadCharacters,
             Audio = Audio,
         });
         App.Start();

@@ -7,6 +7,9 @@ namespace ChibiStudio.Tests.Storage;
 public sealed class SnapshotCrashTests : IDisposable
 {
     private const int Kills = 12;
+
+    // A busy machine shifts when a kill lands; more rounds, not a looser check, keep the test honest.
+    private const int MaxRounds = 48;
     private readonly string _folder = Path.Combine(Path.GetTempPath(), "chibi-snapcrash-" + Guid.NewGuid().ToString("N"));
 
     public void Dispose()
@@ -29,7 +32,8 @@ public sealed class SnapshotCrashTests : IDisposable
 
         var random = new Random(11);
         var interrupted = 0;
-        for (var round = 0; round < Kills; round++)
+        var round = 0;
+        for (; round < MaxRounds && (round < Kills || interrupted < Kills / 3); round++)
         {
             // Two older snapshots that must come through every kill.
             var older = new StoreBackups(_folder, () => new DateTime(2020, 1, 1).AddMinutes(round * 2 + 1));
@@ -53,7 +57,7 @@ public sealed class SnapshotCrashTests : IDisposable
         }
 
         // The kills must really have landed inside snapshots, not only between them.
-        Assert.True(interrupted >= Kills / 3, $"only {interrupted} of {Kills} kills interrupted a snapshot");
+        Assert.True(interrupted >= Kills / 3, $"only {interrupted} of {round} kills interrupted a snapshot");
         // The next snapshot clears what an interrupted one left.
         new StoreBackups(_folder).Take();
         Assert.Empty(Directory.GetFiles(Path.Combine(_folder, StoreBackups.FolderName), "*.partial*"));

@@ -56,7 +56,7 @@ public sealed class TamperedValueTests : IDisposable
     [InlineData("chibis", null, "[" + Placed + ",{\"SavedChibi\":" + Chibi + ",\"PositionX\":\"abc\",\"PositionY\":4.0}]", "(1.5,-2) r30 s0.8 | (0,4) r0 s1")]
     [InlineData("chibis", null, "[{\"SavedChibi\":" + Chibi + ",\"PositionX\":Infinity,\"PositionY\":NaN,\"RotationZ\":-1e38,\"Scale\":NaN}]", "(0,0) r232 s1")]
     [InlineData("chibis", null, "[{\"SavedChibi\":" + Chibi + ",\"RotationZ\":-90.0,\"Scale\":0.0},{\"SavedChibi\":" + Chibi + ",\"RotationZ\":720.0,\"Scale\":50.0},{\"SavedChibi\":" + Chibi + ",\"Scale\":0.01}]", "(0,0) r270 s1 | (0,0) r0 s1.4 | (0,0) r0 s0.45")]
-    [InlineData("chibis", null, "{placed:20}", "15 on stage")]
+    [InlineData("chibis", null, "{placed:20}", "16 on stage")] // a pair placed at 14 makes 16, so 16 is a stage the game made
     [InlineData("photos", null, "[\"/9j/\",\"not base64!\",\"AAE=\"]", "3B 2B")]
     [InlineData("photos", null, "{photos:20}", "15 photos")]
     [InlineData("bg", null, "abc", "0")]

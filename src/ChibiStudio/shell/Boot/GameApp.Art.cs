@@ -41,6 +41,8 @@ public sealed partial class GameApp
     {
         if (!_options.LoadArt)
         {
+            // Headless runs still draw characters (without textures): the data is cheap to read.
+            if (_options.LoadCharacters) LoadCharacterData();
             _artLoad = Task.CompletedTask;
             _charactersReady = true;
             return;
@@ -107,6 +109,20 @@ public sealed partial class GameApp
             _catalogue = catalogue;
             _chibiData = data;
             _icons = icons;
+        }
+        catch (Exception e)
+        {
+            Log.Exception(nameof(GameApp), e);
+        }
+    }
+
+    private void LoadCharacterData()
+    {
+        try
+        {
+            var catalogue = CatalogueLoader.Load(Path.Combine(_options.ContentRoot, "catalogue"));
+            var data = SkeletonJson.ReadFile(Path.Combine(_options.ContentRoot, "skeletons", "chibi.json"));
+            Characters.Set(catalogue, data);
         }
         catch (Exception e)
         {

@@ -74,7 +74,7 @@ public sealed partial class GameApp : IDisposable
         var scenes = _host.Scenes;
         Register(Scenes.Logotype, s => new LogotypeScene(logoContent).Build(s));
         Register(Scenes.MainMenu, s => new MainMenuScene(Content, Storage).Build(s));
-        Register(Scenes.GameScene, s => new GameSceneScene(Content, Storage).Build(s));
+        Register(Scenes.GameScene, s => new GameSceneScene(Content, Storage, Characters).Build(s));
         scenes.SceneActivated += BuildSceneContainer;
         scenes.SceneUnloading += DisposeSceneContainer;
         scenes.LoadRequested += PrepareScene;
@@ -151,6 +151,7 @@ public sealed partial class GameApp : IDisposable
         container.Bind<TapSound>().AsSingle();
         container.Bind<SceneLoader>().AsSingle();
         container.Bind<SettingsServices>().AsSingle();
+        container.Bind<IScreenCapture>().FromInstance(_options.ScreenCapture ?? new TestScreenCapture(_host.WindowSize));
     }
 
     private void Register(Scenes scene, Action<LoadedScene> build) => _host.Scenes.Register(scene.ToString(), build);

@@ -31,6 +31,12 @@ public sealed class GameAppOptions
     /// <summary>Keep rasterised art in the data folder so a second start skips the work.</summary>
     public bool UseArtCache { get; init; } = true;
 
+    /// <summary>Reads the drawn window back for photos; a blank image of the window's size when not given.</summary>
+    public IScreenCapture? ScreenCapture { get; init; }
+
     /// <summary>Headless tests of the flow skip rasterising; pictures resolve to nothing.</summary>
     public bool LoadArt { get; init; } = true;
+
+    /// <summary>Without art, whether the catalogue and the chibi skeleton are still read (tests of a start before they arrive say no).</summary>
+    public bool LoadCharacters { get; init; } = true;
 }

@@ -13,12 +13,14 @@ namespace ChibiStudio.Shell.Boot;
 /// A timed script for unattended runs (window tests, screenshots of every screen):
 /// lines "SECONDS shot FILE.png", "SECONDS tap OBJECT", "SECONDS fire SettingsSignal|WarningSignal",
 /// "SECONDS language CODE", "SECONDS locate OBJECT" (logs its centre in window pixels),
-/// "SECONDS sound CLIP", "SECONDS music off", "SECONDS quit". With --commands the same steps,
-/// without the time, are also read from standard input and run at the next frame, so a test can
-/// act on the window from outside (real input events) and then ask for a screenshot. Every scene
-/// change is logged as "[ScriptedRun] Scene NAME".
+/// "SECONDS sound CLIP", "SECONDS music off", "SECONDS quit", and for the stage "SECONDS drag TARGET TO
+/// [FRAMES]" (TARGET an object name, doll:N or handle:N counted back to front; TO another target or a
+/// pixel offset "DX,DY"), "SECONDS key Escape" and "SECONDS frames FILE" (from then on, one line of
+/// frame times per frame). With --commands the same steps, without the time, are also read from
+/// standard input and run at the next frame, so a test can act on the window from outside (real
+/// input events) and then ask for a screenshot. Every scene change is logged as "[ScriptedRun] Scene NAME".
 /// </summary>
-public sealed class ScriptedRun
+public sealed partial class ScriptedRun
 {
     private readonly List<(double At, string Verb, string Arg)> _steps;
     private readonly ConcurrentQueue<string> _commands = new();
@@ -91,6 +93,7 @@ public sealed class ScriptedRun
     /// <summary>Runs the steps that are due; called after drawing, before the frame is presented.</summary>
     public void Tick(EngineHost host, GameApp app)
     {
+        RecordFrame();
         var scene = host.Scenes.Active?.Name;
         if (scene != _scene)
         {
@@ -143,7 +146,20 @@ public sealed class ScriptedRun
                 app.Content.Texts.SetLanguage(arg);
                 break;
             case "quit":
+                StopRecording();
                 Quit = true;
+                break;
+            case "drag":
+                Drag(host, arg);
+                break;
+            case "key":
+                if (Enum.TryParse<Engine.Input.Key>(arg, out var key)) _keys.Enqueue(key);
+                break;
+            case "keepphoto":
+                KeepPhoto(host, arg);
+                break;
+            case "frames":
+                StartRecording(arg);
                 break;
             default:
                 Log.Warning($"[ScriptedRun] Unknown step {verb}");

@@ -1,0 +1,149 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Numerics;
+using ChibiStudio.Stage;
+using Engine.Diagnostics;
+using Engine.Hosting;
+using Engine.Input;
+using Engine.Scene;
+
+namespace ChibiStudio.Shell.Boot;
+
+public sealed partial class ScriptedRun : IKeySource
+{
+    private readonly Queue<PointerState> _gesture = new();
+    private readonly Queue<Key> _keys = new();
+    private readonly Stopwatch _clock = Stopwatch.StartNew();
+    private StreamWriter? _frames;
+    private double _frameStart = -1;
+    private double _lastTick = -1;
+
+    /// <summary>The real pointer, unless a scripted gesture is playing (one step per frame).</summary>
+    public IPointerSource Wrap(IPointerSource inner) => new ScriptedPointer(this, inner);
+
+    /// <summary>The real keyboard plus scripted key presses.</summary>
+    public IKeySource WrapKeys(IKeySource inner) => new ScriptedKeys(this, inner);
+
+    public IReadOnlyList<Key> ReadPressed()
+    {
+        if (_keys.Count == 0) return [];
+        var keys = _keys.ToArray();
+        _keys.Clear();
+        return keys;
+    }
+
+    private readonly Queue<(EngineHost Host, string Arg)> _drags = new();
+
+    /// <summary>Queued; its points are found when it starts to play, after any earlier gesture has ended.</summary>
+    private void Drag(EngineHost host, string arg) => _drags.Enqueue((host, arg));
+
+    private void PlayDrag(EngineHost host, string arg)
+    {
+        var parts = arg.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+        if (parts.Length < 2 || Target(host, parts[0]) is not { } from)
+        {
+            Log.Warning($"[ScriptedRun] Cannot drag: {arg}");
+            return;
+        }
+        Vector2 to;
+        var xy = parts[1].Split(',');
+        if (xy.Length == 2 && float.TryParse(xy[0], NumberStyles.Float, CultureInfo.InvariantCulture, out var dx)
+                           && float.TryParse(xy[1], NumberStyles.Float, CultureInfo.InvariantCulture, out var dy))
+            to = from + new Vector2(dx, dy);
+        else if (Target(host, parts[1]) is { } other) to = other;
+        else
+        {
+            Log.Warning($"[ScriptedRun] No drag target {parts[1]}");
+            return;
+        }
+        var frames = parts.Length > 2 && int.TryParse(parts[2], out var n) ? Math.Max(2, n) : 20;
+        _gesture.Enqueue(new PointerState(from, true));
+        for (var i = 1; i <= frames; i++)
+        {
+            // A back-and-forth path for long drags, so the doll keeps moving the whole time.
+            var t = frames > 60 ? (1 - MathF.Cos(i / 60f * MathF.PI)) / 2 : i / (float)frames;
+            _gesture.Enqueue(new PointerState(Vector2.Lerp(from, to, t), true));
+        }
+        _gesture.Enqueue(new PointerState(frames > 60 ? _gesture.Last().Position : to, false));
+    }
+
+    private static Vector2? Target(EngineHost host, string name)
+    {
+        host.Layout();
+        var colon = name.IndexOf(':', StringComparison.Ordinal);
+        if (colon > 0 && int.TryParse(name[(colon + 1)..], out var index))
+        {
+            var dolls = host.Scenes.Active?.FindComponents<DollImage>()
+                .Where(d => d.GameObject.ActiveInHierarchy && d.GameObject.Name == "Doll")
+                .OrderBy(d => d.GameObject.GetSiblingIndex()).ToList();
+            if (dolls == null || index < 0 || index >= dolls.Count) return null;
+            return name[..colon] == "handle" ? dolls[index].Handle.Transform.WorldCenter : dolls[index].Transform.WorldCenter;
+        }
+        return host.Scenes.RootsInDrawOrder().SelectMany(r => r.SelfAndDescendants())
+            .LastOrDefault(o => o.Name == name && o.ActiveInHierarchy)?.Transform.WorldCenter;
+    }
+
+    /// <summary>Writes the next photo the stage captures to a PNG (the gallery is not there to keep it).</summary>
+    private static void KeepPhoto(EngineHost host, string file)
+    {
+        if ((host.Scenes.Active?.Context as Engine.Composition.DiContainer)?.TryResolve<Engine.Signals.SignalBus>(out var bus) != true) return;
+        var done = false;
+        bus!.Subscribe<TakePhotoCompleteSignal>(signal =>
+        {
+            if (done) return;
+            done = true;
+            var image = signal.texture;
+            Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(file))!);
+            File.WriteAllBytes(file, new Engine.Platform.SkiaImageCodec().EncodePng(image.Rgba, image.Width, image.Height));
+            Log.Info($"[ScriptedRun] Photo {image.Width}x{image.Height} {file}");
+        });
+    }
+
+    private void StartRecording(string file)
+    {
+        StopRecording();
+        Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(file))!);
+        _frames = new StreamWriter(file);
+        _frames.WriteLine("work_ms,frame_ms");
+        _lastTick = -1;
+    }
+
+    private void StopRecording()
+    {
+        _frames?.Dispose();
+        _frames = null;
+    }
+
+    /// <summary>Work = pointer read (start of the frame) to after drawing; frame = drawing to drawing.</summary>
+    private void RecordFrame()
+    {
+        var now = _clock.Elapsed.TotalMilliseconds;
+        if (_frames != null && _frameStart >= 0 && _lastTick >= 0)
+            _frames.WriteLine(FormattableString.Invariant($"{now - _frameStart:0.000},{now - _lastTick:0.000}"));
+        _lastTick = now;
+    }
+
+    private sealed class ScriptedPointer(ScriptedRun run, IPointerSource inner) : IPointerSource
+    {
+        public PointerState Read()
+        {
+            run._frameStart = run._clock.Elapsed.TotalMilliseconds;
+            while (run._gesture.Count == 0 && run._drags.Count > 0)
+            {
+                var (host, arg) = run._drags.Dequeue();
+                run.PlayDrag(host, arg);
+            }
+            return run._gesture.Count > 0 ? run._gesture.Dequeue() : inner.Read();
+        }
+    }
+
+    private sealed class ScriptedKeys(ScriptedRun run, IKeySource inner) : IKeySource
+    {
+        public IReadOnlyList<Key> ReadPressed()
+        {
+            var scripted = run.ReadPressed();
+            var real = inner.ReadPressed();
+            return scripted.Count == 0 ? real : [.. scripted, .. real];
+        }
+    }
+}

@@ -1,0 +1,6 @@
+namespace ChibiStudio.Stage;
+
+/// <summary>The gallery's return button: the stage comes back.</summary>
+public sealed class CloseGallerySignal
+{
+}

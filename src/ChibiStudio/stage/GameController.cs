@@ -1,0 +1,213 @@
+using ChibiStudio.Shell.Loading;
+using ChibiStudio.Storage;
+using Engine.Composition;
+using Engine.Diagnostics;
+using Engine.Input;
+using Engine.Platform;
+using Engine.Scene;
+using Engine.Signals;
+using Engine.Timing;
+using Engine.Tweens;
+using NotificationWindow;
+using Services.Analytics;
+
+namespace ChibiStudio.Stage;
+
+/// <summary>
+/// The game screen: owns the slot list and the stage, shows one of the scene's three panels at a
+/// time and answers every button of the stage panel.
+/// </summary>
+public sealed partial class GameController : IInitializable, IDisposable
+{
+    public const int MaxSlots = 15;
+    public const int MaxOnStage = 15;
+    public const int MaxPhotos = 15;
+
+    private readonly GameView _view;
+    private readonly IAnalyticsService _analyticService;
+    private readonly SignalBus _signalBus;
+    private readonly DataStorage _storage;
+    private readonly IPreferences _preferences;
+    private readonly Scheduler _scheduler;
+    private readonly TweenRunner _tweens;
+    private readonly SceneLoader _sceneLoader;
+    private readonly SceneManager _scenes;
+    private readonly IScreenCapture _capture;
+    private readonly ITutorialDriver? _tutorial;
+    private readonly WarningView? _warning;
+    private List<List<SavedChibi>> buttons = new();
+    private List<ChibiOnScreen> chibiOnScreenList = new();
+    private int _photoCount;
+    private CustomPool _pool = null!;
+    private ChibiOnScreenController _chibiOnScreenController = null!;
+    private bool _isHiddenUI;
+    private int _currentBackground;
+    private bool _started;
+    private bool _disposed;
+    private InputDispatcher? _input;
+
+    public GameController(GameView view, SignalBus signalBus, IAnalyticsService analyticService, DataStorage storage,
+        IPreferences preferences, Scheduler scheduler, TweenRunner tweens, SceneLoader sceneLoader, SceneManager scenes,
+        IScreenCapture capture, ITutorialDriver? tutorial = null, WarningView? warning = null)
+    {
+        _view = view;
+        _signalBus = signalBus;
+        _analyticService = analyticService;
+        _storage = storage;
+        _preferences = preferences;
+        _scheduler = scheduler;
+        _tweens = tweens;
+        _sceneLoader = sceneLoader;
+        _scenes = scenes;
+        _capture = capture;
+        _tutorial = tutorial;
+        _warning = warning;
+    }
+
+    public IReadOnlyList<List<SavedChibi>> Buttons => buttons;
+    public IReadOnlyList<ChibiOnScreen> ChibiOnScreenList => chibiOnScreenList;
+    public ChibiOnScreenController Stage => _chibiOnScreenController;
+    public CustomPool Pool => _pool;
+    public bool IsHiddenUI => _isHiddenUI;
+    public int CurrentBackground => _currentBackground;
+    public int PhotoCount => _photoCount;
+    public bool IsStarted => _started;
+
+    private bool IsTutorialComplete => _preferences.HasKey(ChibiOnScreenController.TutorKey);
+
+    public void Initialize()
+    {
+        _signalBus.Subscribe<CloseCharacterCustomizationSignal>(CloseCharacterCustomizationWindow);
+        _signalBus.Subscribe<CloseGallerySignal>(CloseGalleryWindow);
+        _signalBus.Subscribe<CreateChibiOnScreenSignal>(CreateTutorialChibi);
+        _signalBus.Subscribe<CompleteTutorialSignal>(CompleteTutorial);
+        _signalBus.Subscribe<TakePhotoCompleteSignal>(TakeScreenshot);
+        _signalBus.Subscribe<UpdatePhotoCounterSignal>(UpdatePhotoCount);
+
+        _pool = new CustomPool(_view.DollImageTemplate, 10, _view.ContainerOfDolls);
+        _chibiOnScreenController = new ChibiOnScreenController(_storage, _preferences, _tweens);
+        chibiOnScreenList = _storage.DownloadChibiOnScreen();
+        _chibiOnScreenController.Init(_pool, _view.CheckDollAboveBusket, chibiOnScreenList);
+        _view.Screenshot.Use(_scheduler, _capture);
+        _view.CheckDollAboveBusket._tweens = _tweens;
+        _signalBus.Fire(new LoadingEndSignal());
+        _view.Background.OnBackGroundClick += DeactiveFrame;
+        _input = _scenes.Input;
+        if (_input != null) _input.KeyPressed += OnKeyPressed;
+
+        if (IsTutorialComplete) _ = StartGame();
+        else if (_tutorial == null)
+        {
+            // No tutorial in this build: the first run plays as if it had been completed.
+            Log.Info("[GameController] No tutorial in the scene; the stage starts at once");
+            _ = StartGame();
+        }
+    }
+
+    public void Dispose()
+    {
+        if (_disposed) return;
+        _disposed = true;
+        if (_input != null) _input.KeyPressed -= OnKeyPressed;
+        _view.Background.OnBackGroundClick -= DeactiveFrame;
+    }
+
+    /// <summary>Once per scene: binds the controls, sets the stored background, rebuilds the stage and the slot row.</summary>
+    private async Task StartGame()
+    {
+        if (_started) return;
+        _started = true;
+        SubscribeOnButtons();
+        for (var i = 0; i < _view.SetBackgroundButtons.Length; i++)
+        {
+            var button = _view.SetBackgroundButtons[i];
+            button.Index = i;
+            button.Btn.OnClick.AddListener(() => OnSetBackgroundCklicked(button.Index));
+        }
+        SetBackground(_storage.DownloadBackground());
+        buttons = _storage.DownloadButtonsList();
+        CreateChibiOnScreenFromList();
+        await _scheduler.Delay(100);
+        if (_disposed) return;
+        CreateChibiButtons();
+    }
+
+    private void CreateChibiOnScreenFromList()
+    {
+        foreach (var record in chibiOnScreenList.ToArray())
+        {
+            try { _chibiOnScreenController.CreateViewChibiOnScreen(record); }
+            catch (Exception e) { Log.Exception(nameof(GameController), e); }
+        }
+        _chibiOnScreenController.DeactiveFrame();
+    }
+
+    private void SubscribeOnButtons()
+    {
+        UnscribeOnButtons();
+        _view.HomeButton.OnClick.AddListener(OnHomeButtonClicked);
+        _view.BasketButton.OnClick.AddListener(OnBasketButtonClicked);
+        _view.GalleryButton.OnClick.AddListener(OnGalleryButtonClicked);
+        _view.BackgroundButton.OnClick.AddListener(OnBackgroundChangeWindowClicked);
+        _view.CreateChibiButton.OnClick.AddListener(OnCreateChibiButtonClicked);
+        _view.ReturnButton.OnClick.AddListener(OnReturnButtonClicked);
+        _view.TakePhotoButton.OnClick.AddListener(OnTakePhotoButtonClicked);
+        _view.HideUIButton.btn.OnClick.AddListener(OnHideUIButtonClicked);
+        _view.SoundButton.btn.OnClick.AddListener(OnSwitchVolumeButtonClicked);
+        foreach (var b in _view.AddOnScreenChibiButton)
+        {
+            var slot = b;
+            slot.MainBtn.OnClick.AddListener(() => OnSlotClicked(slot));
+            slot.DeleteBtn.OnClick.AddListener(() => OnDeleteChibiButton(slot));
+            slot.EditBtn.OnClick.AddListener(() => OnEditChibiButton(slot.Index));
+        }
+        IsBound = true;
+    }
+
+    private void UnscribeOnButtons()
+    {
+        for (var i = 0; i < _view.AddOnScreenChibiButton.Length; i++) _view.AddOnScreenChibiButton[i].Index = i;
+        _view.HomeButton.OnClick.RemoveAllListeners();
+        _view.BasketButton.OnClick.RemoveAllListeners();
+        _view.GalleryButton.OnClick.RemoveAllListeners();
+        _view.BackgroundButton.OnClick.RemoveAllListeners();
+        _view.CreateChibiButton.OnClick.RemoveAllListeners();
+        _view.ReturnButton.OnClick.RemoveAllListeners();
+        _view.TakePhotoButton.OnClick.RemoveAllListeners();
+        _view.HideUIButton.btn.OnClick.RemoveAllListeners();
+        _view.SoundButton.btn.OnClick.RemoveAllListeners();
+        foreach (var b in _view.AddOnScreenChibiButton)
+        {
+            b.MainBtn.OnClick.RemoveAllListeners();
+            b.DeleteBtn.OnClick.RemoveAllListeners();
+            b.EditBtn.OnClick.RemoveAllListeners();
+        }
+        IsBound = false;
+    }
+
+    /// <summary>Whether the screen's controls are bound (not while the editor opens or the tutorial drives).</summary>
+    public bool IsBound { get; private set; }
+
+    private void Warn(string key, TypeAction kind, Action? callback = null) =>
+        _signalBus.Fire(new WarningSignal(key, kind, callback));
+
+    private void DeactiveFrame() => _chibiOnScreenController?.DeactiveFrame();
+
+    private void CreateTutorialChibi()
+    {
+        if (buttons.Count == 0)
+        {
+            Log.Error("[GameController] The tutorial asked for slot 0 but there is no slot");
+            return;
+        }
+        _chibiOnScreenController.AddChibiOnScreen(buttons[0]);
+    }
+
+    private void CompleteTutorial()
+    {
+        _ = StartGame();
+        _preferences.SetInt(ChibiOnScreenController.TutorKey, 1);
+    }
+
+    private void UpdatePhotoCount(UpdatePhotoCounterSignal signal) => _photoCount = signal.count;
+}

@@ -1,0 +1,6 @@
+namespace ChibiStudio.Stage;
+
+/// <summary>The game screen has switched to the gallery panel.</summary>
+public sealed class OpenGallerySignal
+{
+}
