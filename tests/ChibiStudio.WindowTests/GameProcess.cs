@@ -6,7 +6,8 @@ namespace ChibiStudio.WindowTests;
 /// <summary>Runs the real game with a script in a fresh data folder and collects what it wrote.</summary>
 public sealed class GameProcess
 {
-    public static (int ExitCode, string Output, string DataFolder) Run(VirtualScreen screen, string script, string? dataFolder = null, int timeoutSeconds = 120)
+    public static (int ExitCode, string Output, string DataFolder) Run(VirtualScreen screen, string script, string? dataFolder = null, int timeoutSeconds = 120,
+        IReadOnlyDictionary<string, string>? environment = null)
     {
         dataFolder ??= Path.Combine(Path.GetTempPath(), "chibi-wt-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(dataFolder);
@@ -19,6 +20,7 @@ public sealed class GameProcess
         psi.ArgumentList.Add(scriptFile);
         psi.Environment["CHIBI_STUDIO_DATA"] = dataFolder;
         if (screen.Display != null) psi.Environment["DISPLAY"] = screen.Display;
+        foreach (var (name, value) in environment ?? new Dictionary<string, string>()) psi.Environment[name] = value;
         var output = new StringBuilder();
         using var p = new Process { StartInfo = psi };
         p.OutputDataReceived += (_, e) => { if (e.Data != null) lock (output) output.AppendLine(e.Data); };

@@ -7,11 +7,12 @@ using ChibiStudio.Dialogs.Common;
 using ChibiStudio.Dialogs.Gate;
 using ChibiStudio.Dialogs.Settings;
 using ChibiStudio.Tutorial;
+using Services.CrossPromo;
 using Source.MainMenu;
 
 namespace ChibiStudio.Scenes;
 
-/// <summary>The main menu: a dreamy backdrop, drifting clouds, the big start button and settings.</summary>
+/// <summary>The main menu: a dreamy backdrop, drifting clouds, the big start button, settings and the promoted-apps row.</summary>
 public sealed class MainMenuScene(AppContent content, DataStorage storage) : SceneKit(content)
 {
     public void Build(LoadedScene scene)
@@ -41,6 +42,7 @@ public sealed class MainMenuScene(AppContent content, DataStorage storage) : Sce
 
         var settings = ImageButton(canvas, "SettingsButton", "ui/menu/settings-button", new Vector2(1, 0), new Vector2(-130, 130), new Vector2(170, 170));
 
+        var crossPromo = new CrossPromoBuilder(Content).Build(canvas);
         new GateBuilder(Content).Build(canvas);
         new SettingsBuilder(Content).Build(canvas);
         // Above settings: the confirmation before a backup is restored.
@@ -52,7 +54,7 @@ public sealed class MainMenuScene(AppContent content, DataStorage storage) : Sce
         Music(scene, "menu-music", storage.DownloadSoundState());
 
         var context = scene.CreateRoot("SceneContext");
-        context.AddComponent<MainMenuInstaller>().Init(new MainMenuParts(start, settings, startAnimation, clip));
+        context.AddComponent<MainMenuInstaller>().Init(new MainMenuParts(start, settings, startAnimation, clip, crossPromo.Panel));
     }
 
     private void Drifting(GameObject parent, string name, string sprite, Vector2 anchor, Vector2 size, float distance, float period)

@@ -66,6 +66,15 @@ public sealed class UrlOpener : IUrlOpener
         return true;
     }
 
+    /// <summary>The same check as <see cref="TryNormalise"/>, for callers that go on with the address as a URI.</summary>
+    public static bool IsAllowed(string? url, out Uri uri)
+    {
+        uri = null!;
+        if (!TryNormalise(url, out var address)) return false;
+        uri = new Uri(address);
+        return true;
+    }
+
     private static string Describe(string? url) =>
         url is null ? "(null)" : "\"" + new string(url.Take(200).Select(c => char.IsControl(c) ? '?' : c).ToArray()) + "\"";
 }

@@ -23,7 +23,7 @@ public sealed class DialogHarness : IDisposable
 {
     private readonly IDisposable _logScope;
 
-    public DialogHarness(int seed = 7, IPreferences? store = null)
+    public DialogHarness(int seed = 7, IPreferences? store = null, SiteSettings? site = null)
     {
         Store = store ?? new MemoryPreferences();
         Storage = new ChibiStudio.Storage.DataStorage(Store, System.IO.Path.Combine(System.IO.Path.GetTempPath(), "chibi-harness-recovered"));
@@ -41,7 +41,7 @@ public sealed class DialogHarness : IDisposable
         Project.Bind<TapSound>().AsSingle();
         Project.Bind<IAnalyticsService>().FromInstance(Analytics);
         Project.Bind<IUrlOpener>().FromInstance(Urls);
-        Project.Bind<SiteSettings>().FromInstance(new SiteSettings("https://example.com/"));
+        Project.Bind<SiteSettings>().FromInstance(site ?? new SiteSettings("https://example.com/"));
         Project.Bind<IRandomSource>().FromInstance(new SystemRandomSource(new Random(seed)));
         Project.Bind<Engine.Timing.Scheduler>().FromInstance(Host.Host.Scheduler);
         Project.Bind<IPreferences>().FromInstance(Store);

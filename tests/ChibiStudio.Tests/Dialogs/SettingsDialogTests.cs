@@ -53,6 +53,6 @@ public sealed class SettingsDialogTests : IDisposable
     {
         var settings = SiteSettings.Load(System.IO.Path.Combine(DialogHarness.RepoRoot(), "content", "settings.json"));
         Assert.NotNull(settings.MakerPage(SettingsController.TermsPage));
-        Assert.StartsWith("https://", settings.OffersServer, StringComparison.Ordinal);
+        Assert.StartsWith("https://", settings.ReviewPage, StringComparison.Ordinal);
     }
 }

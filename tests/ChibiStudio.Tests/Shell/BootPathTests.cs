@@ -88,6 +88,7 @@ public class BootPathTests
         // The overlay closes at the end of its "start" animation at the latest.
         t.Headless.Step(3);
         Assert.False(Overlay(t).IsShown);
+        t.App.EventLog!.Flush(); // written on a background thread
         var analytics = File.ReadAllText(Path.Combine(t.DataFolder, "analytics.jsonl"));
         Assert.Single(analytics.Split('\n'), l => l.Contains("play.click", StringComparison.Ordinal));
     }

@@ -48,7 +48,10 @@ public sealed class SnapshotCrashTests : IDisposable
             var listed = older.List();
             // The child's own finished snapshots push the older ones out only through the rotation.
             var newer = listed.Count(s => s.TakenAt.Year == 2030);
-            Assert.Equal(Math.Min(StoreBackups.KeepNewest, newer + 2), listed.Count);
+            // A kill between a snapshot's rename and the rotation after it leaves one over the limit,
+            // which the next snapshot's rotation removes.
+            var expected = Math.Min(StoreBackups.KeepNewest, newer + 2);
+            Assert.InRange(listed.Count, expected, expected + 1);
             if (newer < StoreBackups.KeepNewest - 1) Assert.Contains(listed, s => s.Path == first.Path);
             if (newer < StoreBackups.KeepNewest) Assert.Contains(listed, s => s.Path == second.Path);
             Assert.All(listed, s => Assert.Null(StoreBackups.Problem(s.Path)));

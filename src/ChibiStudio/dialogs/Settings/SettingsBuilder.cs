@@ -59,8 +59,11 @@ public sealed class SettingsBuilder(AppContent content) : DialogKit(content)
         view.BindLanguages(languages.ToArray(), Content.Font, Content.BoldFont);
 
         // The photos and the maker's pages.
-        var photos = TextButton(panel, "PhotosButton", "text_Settings_Photos", new Vector2(0, Top + 735), new Vector2(780, 130), Peach, 62);
+        var photos = TextButton(panel, "PhotosButton", "text_Settings_Photos", new Vector2(-127.5f, Top + 735), new Vector2(525, 130), Peach, 56);
         view.BindPhotos(photos);
+        // For grown-ups only (this window is behind the gate); hidden without a review address.
+        var rate = TextButton(panel, "RateUsButton", "text_Settings_Rate", new Vector2(270, Top + 735), new Vector2(240, 130), Color.FromHex("ffd98a"), 46);
+        view.BindRateUs(rate);
         var privacy = TextButton(panel, "PrivacyPolicyButton", "text_Settings_Privacy", new Vector2(-197.5f, Top + 885), new Vector2(385, 135), Sky, 46);
         var terms = TextButton(panel, "TermsOfServiceButton", "text_Settings_Terms", new Vector2(197.5f, Top + 885), new Vector2(385, 135), Sky, 46);
         view.Bind(close.GetComponent<Button>()!, privacy, terms);

@@ -75,6 +75,9 @@ public sealed class SettingsController : DialogController<SettingsView>, IInitia
         }
 
         _services.Texts.LanguageChanged += OnLanguageChanged;
+        // Grown-ups only reach this window through the gate; without a review address there is nothing to offer.
+        _view.RateUsButton?.GameObject.SetActive(_site.ReviewPage is not null);
+        _view.SubscribeRateUsButton(RateUsButtonBehaviour);
     }
 
     public override void Dispose()
@@ -150,6 +153,11 @@ public sealed class SettingsController : DialogController<SettingsView>, IInitia
     {
         _analyticsService.SendReport(AnalyticsConstants.SettingsTermsClick);
         OpenPage(TermsPage);
+    }
+
+    private void RateUsButtonBehaviour()
+    {
+        if (_site.ReviewPage is { } page) Watch(_urlOpener.Open(page), "text_Settings_NoBrowser", page);
     }
 
     private void OpenPage(string page)

@@ -34,6 +34,7 @@ public sealed class SettingsView : UiView
     private Font? _font;
     private Font? _boldFont;
     private Button _photosButton = null!;
+    private Button? _rateUsButton;
     private GameObject[] _rowRoots = [];
     private Text[] _rowDates = [];
     private Text[] _rowContents = [];
@@ -131,6 +132,12 @@ public sealed class SettingsView : UiView
 
     internal void BindPhotos(Button button) => _photosButton = button;
 
+    internal void BindRateUs(Button button) => _rateUsButton = button;
+
+    public Button? RateUsButton => _rateUsButton;
+
+    public void SubscribeRateUsButton(Action callback) => _rateUsButton?.OnClick.AddListener(callback);
+
     internal void BindBackups(BackupRow[] rows, GameObject noBackups, ScrollRect scroll)
     {
         _rowRoots = rows.Select(r => r.Root).ToArray();
@@ -151,6 +158,7 @@ public sealed class SettingsView : UiView
 
     protected override void OnDestroy()
     {
+        _rateUsButton?.OnClick.RemoveAllListeners();
         _closeButton?.OnClick.RemoveAllListeners();
         _privacyPolicyButton?.OnClick.RemoveAllListeners();
         _termsOfServiceButton?.OnClick.RemoveAllListeners();

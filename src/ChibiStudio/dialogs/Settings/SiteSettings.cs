@@ -1,4 +1,5 @@
 using Engine.Diagnostics;
+using Engine.Platform;
 using Newtonsoft.Json.Linq;
 
 namespace ChibiStudio.Dialogs.Settings;
@@ -8,15 +9,19 @@ public sealed class SiteSettings
 {
     public const string FileName = "settings.json";
 
-    public SiteSettings(string? makerSite, string? offersServer = null)
+    public SiteSettings(string? makerSite, string? offersServer = null, string? reviewPage = null)
     {
         MakerSite = makerSite;
         OffersServer = offersServer;
+        ReviewPage = UrlOpener.IsAllowed(reviewPage, out var review) ? review.AbsoluteUri : null;
     }
 
     public string? MakerSite { get; }
 
     public string? OffersServer { get; }
+
+    /// <summary>The store's review page for this app ("Rate us"), or null when none is set.</summary>
+    public string? ReviewPage { get; }
 
     /// <summary>A page of the maker's site, or null when the site is not an absolute https address.</summary>
     public string? MakerPage(string page)
@@ -32,7 +37,7 @@ public sealed class SiteSettings
         try
         {
             var root = JObject.Parse(File.ReadAllText(path));
-            return new SiteSettings(root.Value<string>("makerSite"), root.Value<string>("offersServer"));
+            return new SiteSettings(root.Value<string>("makerSite"), root.Value<string>("offersServer"), root.Value<string>("reviewPage"));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or Newtonsoft.Json.JsonException or InvalidCastException or FormatException)
         {

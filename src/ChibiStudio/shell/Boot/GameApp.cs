@@ -19,6 +19,8 @@ using ChibiStudio.Storage;
 using System.Collections;
 using Engine.Skeleton;
 using Services.Analytics;
+using Services.CrossPromo;
+using Services.Rating;
 using Source.Common;
 using Source.MainMenu;
 
@@ -52,6 +54,9 @@ public sealed partial class GameApp : IDisposable
     public EngineHost Host => _host;
     public ArtLibrary Art => _art;
     public IPreferences Preferences { get; private set; } = null!;
+
+    /// <summary>The local record of app events (tests flush it before reading the file).</summary>
+    internal LocalEventLog? EventLog => _eventLog;
     public DataStorage Storage { get; private set; } = null!;
     public AppContent Content { get; private set; } = null!;
 
@@ -101,6 +106,9 @@ public sealed partial class GameApp : IDisposable
         ProjectContainer.Install(new ProjectInstaller(_options.Display ?? new Display()));
         _eventLog = new LocalEventLog(Path.Combine(_options.DataFolder, LocalEventLog.FileName));
         ProjectContainer.Install(new MetricsInstaller(_eventLog));
+        ProjectContainer.Install(new RatingInstaller());
+        ProjectContainer.Install(new CrossPromoServiceInstaller(
+            _options.CrossPromo ?? CrossPromoSettings.Load(Path.Combine(_options.ContentRoot, SiteSettings.FileName)), _options.DataFolder));
         ProjectContainer.Install(new LoadingInstaller(new LoadingOverlayTemplate(Content).Build(Result(loadingData))));
         ProjectContainer.Build();
         ProjectContainer.Resolve<SignalBus>().IsStrict = _options.StrictSignals;
@@ -147,6 +155,9 @@ public sealed partial class GameApp : IDisposable
         container.Bind<SiteSettings>().FromInstance(SiteSettings.Load(Path.Combine(_options.ContentRoot, SiteSettings.FileName)));
         container.Bind<IUrlOpener>().To<UrlOpener>().AsSingle();
         container.Bind<IFolderOpener>().FromInstance(new FolderOpener(Photos.PhotoAlbumFolder.GetPath()));
+        container.Bind<INetworkReachability>().FromInstance(_options.Network ?? new NetworkReachability());
+        container.Bind<IImageCodec>().To<SkiaImageCodec>().AsSingle();
+        container.Bind<ITextureFactory>().FromInstance(_options.Textures);
         container.Bind<IRandomSource>().To<SystemRandomSource>().AsSingle();
         container.Bind<TapSound>().AsSingle();
         container.Bind<SceneLoader>().AsSingle();

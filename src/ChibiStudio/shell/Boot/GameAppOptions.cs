@@ -34,6 +34,12 @@ public sealed class GameAppOptions
     /// <summary>Reads the drawn window back for photos; a blank image of the window's size when not given.</summary>
     public IScreenCapture? ScreenCapture { get; init; }
 
+    /// <summary>The offers server to use; by default the content settings file's, overridden by the environment.</summary>
+    public Services.CrossPromo.CrossPromoSettings? CrossPromo { get; init; }
+
+    /// <summary>Whether the network is there; by default the machine's answer.</summary>
+    public INetworkReachability? Network { get; init; }
+
     /// <summary>Headless tests of the flow skip rasterising; pictures resolve to nothing.</summary>
     public bool LoadArt { get; init; } = true;
 

@@ -40,6 +40,13 @@ public sealed partial class ScriptedRun : IKeySource
     private void PlayDrag(EngineHost host, string arg)
     {
         var parts = arg.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+        if (Fractions(parts) is { } f)
+        {
+            // Four fractions of the window: press at the first point, let go at the second.
+            var size = host.WindowSize();
+            Enqueue(new Vector2(f[0], f[1]) * size, new Vector2(f[2], f[3]) * size, 12);
+            return;
+        }
         if (parts.Length < 2 || Target(host, parts[0]) is not { } from)
         {
             Log.Warning($"[ScriptedRun] Cannot drag: {arg}");
@@ -56,7 +63,20 @@ public sealed partial class ScriptedRun : IKeySource
             Log.Warning($"[ScriptedRun] No drag target {parts[1]}");
             return;
         }
-        var frames = parts.Length > 2 && int.TryParse(parts[2], out var n) ? Math.Max(2, n) : 20;
+        Enqueue(from, to, parts.Length > 2 && int.TryParse(parts[2], out var n) ? Math.Max(2, n) : 20);
+    }
+
+    private static float[]? Fractions(string[] parts)
+    {
+        if (parts.Length != 4) return null;
+        var values = new float[4];
+        for (var i = 0; i < 4; i++)
+            if (!float.TryParse(parts[i], NumberStyles.Float, CultureInfo.InvariantCulture, out values[i])) return null;
+        return values;
+    }
+
+    private void Enqueue(Vector2 from, Vector2 to, int frames)
+    {
         _gesture.Enqueue(new PointerState(from, true));
         for (var i = 1; i <= frames; i++)
         {

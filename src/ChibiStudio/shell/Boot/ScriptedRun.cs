@@ -15,7 +15,7 @@ namespace ChibiStudio.Shell.Boot;
 /// "SECONDS language CODE", "SECONDS locate OBJECT" (logs its centre in window pixels),
 /// "SECONDS sound CLIP", "SECONDS music off", "SECONDS quit", and for the stage "SECONDS drag TARGET TO
 /// [FRAMES]" (TARGET an object name, doll:N or handle:N counted back to front; TO another target or a
-/// pixel offset "DX,DY"), "SECONDS key Escape" and "SECONDS frames FILE" (from then on, one line of
+/// pixel offset "DX,DY"; or four fractions of the window "X1 Y1 X2 Y2"), "SECONDS key Escape" and "SECONDS frames FILE" (from then on, one line of
 /// frame times per frame). With --commands the same steps, without the time, are also read from
 /// standard input and run at the next frame, so a test can act on the window from outside (real
 /// input events) and then ask for a screenshot. Every scene change is logged as "[ScriptedRun] Scene NAME".
@@ -36,6 +36,7 @@ public sealed partial class ScriptedRun
 
     public bool QuitAfterFirstFrame { get; }
     public bool Quit { get; set; }
+
 
     public static ScriptedRun? FromArgs(string[] args)
     {

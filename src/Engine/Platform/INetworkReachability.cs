@@ -1,0 +1,7 @@
+namespace Engine.Platform;
+
+/// <summary>Whether the machine has a network to reach servers through.</summary>
+public interface INetworkReachability
+{
+    bool IsReachable { get; }
+}
