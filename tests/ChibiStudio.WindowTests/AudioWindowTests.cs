@@ -1,16 +1,17 @@
 namespace ChibiStudio.WindowTests;
 
 /// <summary>
-/// The sound test runs on its own: its timings are read off a live recording, and a machine busy
-/// with the other window tests delays the samples enough to blur them.
+/// Tests that read timings off the live window (a sound recording, a drifting row) run on their
+/// own: a machine busy with the other window tests blurs them.
 /// </summary>
-[CollectionDefinition(nameof(AudioWindowTests), DisableParallelization = true)]
-public sealed class SoundCollection
+[CollectionDefinition(Name, DisableParallelization = true)]
+public sealed class AloneCollection
 {
+    public const string Name = "Alone";
 }
 
 /// <summary>What the game plays reaches a real sound device: a private null sink, recorded and measured.</summary>
-[Collection(nameof(AudioWindowTests))]
+[Collection(AloneCollection.Name)]
 public sealed class AudioWindowTests : IDisposable
 {
     private static readonly string[] NamedSounds = { "tap", "camera", "whoosh", "success", "error" };

@@ -4,6 +4,7 @@ using SkiaSharp;
 namespace ChibiStudio.WindowTests;
 
 /// <summary>The menu in the real window with the sample offers server running on the loopback.</summary>
+[Collection(AloneCollection.Name)]
 public sealed class MenuRowWindowTests : IDisposable
 {
     private readonly VirtualScreen _screen = new();

@@ -103,8 +103,13 @@ public sealed partial class SkeletonsSkinsHandler : Component
     }
 
     /// <summary>Takes everything off and dyes both hair parts the default blond.</summary>
-    public void ClearSkeleton() =>
+    public void ClearSkeleton()
+    {
+        // Applying nulls through the equip rule alone is not enough: a position holding the empty
+        // string while the ears are still null would take the default ears instead of emptying.
+        Array.Clear(clothes);
         AddSkins(new SavedChibi { ChibiSkinData = new string?[WardrobePositions.Count] });
+    }
 
     /// <summary>Characters stand still; kept for the stage, which calls it after applying a character.</summary>
     public void StartAnimation()

@@ -55,7 +55,9 @@ public sealed partial class GameSceneScene(AppContent content, DataStorage stora
         view.Screenshot = main.AddComponent<Screenshot>();
         view.PhotoSound = Sound(new GameObject("PhotoSound", main), "camera", 0.9f);
 
-        view.CaracterCustomizationWindow = PlaceholderPanel(canvas, "CaracterCustomizationWindow");
+        view.CaracterCustomizationWindow = Fill(canvas, "CaracterCustomizationWindow");
+        view.CaracterCustomizationWindow.SetActive(false);
+        new ChibiStudio.Character.Editor.CustomizationBuilder(Content, characters).Build(view.CaracterCustomizationWindow);
         view.GalleryWindow = PlaceholderPanel(canvas, "GalleryWindow");
 
         new WarningBuilder(Content).Build(canvas);

@@ -7,9 +7,10 @@ namespace Engine.UI;
 /// <summary>
 /// A scroll view: drags its content inside its own rect (which clips), keeps sliding with
 /// inertia after release, springs back at the edges and shows a scrollbar handle.
-/// Drags that its children do not handle reach it.
+/// Drags that its children do not handle reach it; so does the mouse wheel, which moves the
+/// content by <see cref="WheelStep"/> per notch (along the one axis of a horizontal-only view).
 /// </summary>
-public sealed class ScrollRect : Component, IBeginDragHandler, IDragHandler, IEndDragHandler, IUpdatable
+public sealed class ScrollRect : Component, IBeginDragHandler, IDragHandler, IEndDragHandler, IScrollHandler, IUpdatable
 {
     private Vector2 _velocity;
     private bool _dragging;
@@ -29,6 +30,9 @@ public sealed class ScrollRect : Component, IBeginDragHandler, IDragHandler, IEn
     public RectTransform? ScrollbarHandle { get; set; }
 
     public Vector2 Velocity => _velocity;
+
+    /// <summary>Layout units moved per wheel notch.</summary>
+    public float WheelStep { get; set; } = 120f;
 
     protected override void OnAwake()
     {
@@ -81,6 +85,20 @@ public sealed class ScrollRect : Component, IBeginDragHandler, IDragHandler, IEn
     }
 
     public void OnEndDrag(PointerEventData e) => _dragging = false;
+
+    public void OnScroll(PointerEventData e)
+    {
+        if (Content == null || _dragging || e.ScrollDelta == 0) return;
+        // Turning the wheel away from the player shows what lies above (or to the left).
+        var step = e.ScrollDelta * WheelStep;
+        var (min, max) = Range();
+        var p = Content.AnchoredPosition;
+        if (Vertical) p.Y = Math.Clamp(p.Y + step, MathF.Min(min.Y, max.Y), MathF.Max(min.Y, max.Y));
+        else if (Horizontal) p.X = Math.Clamp(p.X + step, MathF.Min(min.X, max.X), MathF.Max(min.X, max.X));
+        Content.AnchoredPosition = p;
+        _velocity = Vector2.Zero;
+        UpdateScrollbar();
+    }
 
     public void Update(float deltaTime)
     {

@@ -137,6 +137,12 @@ public sealed class SkeletonsSkinsHandlerTests : IDisposable
         Assert.Equal(SkeletonsSkinsHandler.DefaultHairColor, chibi.Tint("HairBack"));
         Assert.Null(chibi.Shows("Hats"));
         Assert.Null(chibi.Shows("Body"));
+
+        // The editor marks "nothing worn" in the shown category with the empty string; clearing
+        // again must not turn that (or any other position) into the default ears.
+        chibi.Clothes[0] = "";
+        chibi.ClearSkeleton();
+        Assert.All(chibi.Clothes, Assert.Null);
     }
 
     [Fact]

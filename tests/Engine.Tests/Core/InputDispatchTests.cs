@@ -264,4 +264,51 @@ public class ScrollRectTests
         host.Tap(new Vector2(500, 200));
         Assert.Equal(1, taps);
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Wheel_over_a_child_scrolls_the_view_along_its_axis_and_stops_at_the_ends(bool horizontal)
+    {
+        var host = new HeadlessHost(1080, 1920);
+        ScrollRect scroll = null!;
+        host.Scenes.Register("S", s =>
+        {
+            var canvas = s.CreateRoot("Canvas");
+            canvas.AddComponent<Canvas>();
+            var view = new GameObject("View", canvas);
+            view.Transform.Place(Vector2.Zero, Vector2.Zero, new Vector2(1000, 1000), Vector2.Zero);
+            view.AddComponent<Image>();
+            scroll = view.AddComponent<ScrollRect>();
+            scroll.Horizontal = horizontal;
+            scroll.Vertical = !horizontal;
+            var content = new GameObject("Content", view);
+            content.Transform.Place(Vector2.Zero, Vector2.Zero, new Vector2(1300, 1300), Vector2.Zero);
+            scroll.Content = content.Transform;
+            var item = new GameObject("Item", content);
+            item.Transform.Place(Vector2.Zero, Vector2.Zero, new Vector2(900, 900), Vector2.Zero);
+            item.AddComponent<Image>();
+            item.AddComponent<Button>();
+        });
+        host.Scenes.LoadScene("S");
+        host.Frame();
+
+        float Along() => horizontal ? scroll.Content!.AnchoredPosition.X : scroll.Content!.AnchoredPosition.Y;
+        void Wheel(float notches)
+        {
+            host.Pointer.Position = new Vector2(300, 300);
+            host.Pointer.Wheel = notches;
+            host.Frame();
+            host.Pointer.Wheel = 0;
+            host.Frame();
+        }
+
+        Wheel(-1); // towards the player: further into the content
+        Assert.Equal(-scroll.WheelStep, Along(), 1);
+        Wheel(-5);
+        Assert.Equal(-300f, Along(), 1); // the end of the range, no overshoot
+        Wheel(10);
+        Assert.Equal(0f, Along(), 1);
+        Assert.Equal(0f, horizontal ? scroll.Content!.AnchoredPosition.Y : scroll.Content!.AnchoredPosition.X);
+    }
 }
