@@ -60,6 +60,7 @@ public sealed partial class GameSceneScene(AppContent content, DataStorage stora
         new ChibiStudio.Character.Editor.CustomizationBuilder(Content, characters).Build(view.CaracterCustomizationWindow);
         view.GalleryWindow = PlaceholderPanel(canvas, "GalleryWindow");
 
+        Tutorial(scene, context, view);
         new WarningBuilder(Content).Build(canvas);
         Sound(scene.CreateRoot(TapSound.ObjectName), "tap", 0.8f);
         WindowStack(canvas);
