@@ -13,7 +13,7 @@ namespace ChibiStudio.Tutorial;
 /// </summary>
 public sealed class CustomMaskUI : Graphic
 {
-    public static readonly Color DefaultDim = new(0.16f, 0.09f, 0.2f, 0.62f);
+    public static readonly Color DefaultDim = new(0.16f, 0.09f, 0.2f, 0.66f);
 
     private readonly List<RectF> _bands = new(4);
 

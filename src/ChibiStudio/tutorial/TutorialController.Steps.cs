@@ -3,6 +3,7 @@ using ChibiStudio.Character;
 using ChibiStudio.Character.Editor;
 using ChibiStudio.Stage;
 using ChibiStudio.Storage;
+using Engine.Diagnostics;
 using Engine.Tweens;
 using NotificationWindow;
 
@@ -17,11 +18,14 @@ public sealed partial class TutorialController
     public const int DressCategory = 9, DressItem = 1, DressCell = 1;
     public const string FinalNotice = "text_Pop-up_FTutorial";
 
+    private static void Logged(int step, string name) => Log.Info($"[TutorialController] Step {step} {name}");
+
     private string ItemOf(int category, int item) => FirstSet.Categories[category].ItemDatas[item].SkeletonId;
 
     // 1. The create button.
     private void OnCreateChibiButtonClicked()
     {
+        Logged(1, nameof(OnCreateChibiButtonClicked));
         HideFinger();
         Unwire(_gameView.CreateChibiButton);
         _gameView.Mask.GameObject.SetActive(false);
@@ -46,6 +50,7 @@ public sealed partial class TutorialController
     // 2. The front hair.
     private void ChangeFrontHair()
     {
+        Logged(2, nameof(ChangeFrontHair));
         HideFinger();
         var cell = _customizationView.Cells[FrontHairCell];
         cell.SetActiveImage(true);
@@ -61,6 +66,7 @@ public sealed partial class TutorialController
     // 3. The hair colour.
     private void ChangeColor()
     {
+        Logged(3, nameof(ChangeColor));
         HideFinger();
         var colors = _customizationView.ColorButtons;
         var color = colors[TutorialRequirements.HairColor];
@@ -111,6 +117,7 @@ public sealed partial class TutorialController
     // 4. The eyes category.
     private void OpenCategoryEyes()
     {
+        Logged(4, nameof(OpenCategoryEyes));
         OpenCategory(EyesCategory, FrontHairCategory, FrontHairCell, EyesCell, ChangeEyes);
         _customizationView.Palette.SetActive(false);
         Report("press.category.eyes");
@@ -119,6 +126,7 @@ public sealed partial class TutorialController
     // 5. The eyes.
     private void ChangeEyes()
     {
+        Logged(5, nameof(ChangeEyes));
         var cell = Choose(EyesCell, EyesCategory, EyesItem, ItemType.Eyes);
         CloseHole();
         NextCategory(MouthCategory, OpenCategoryMouths, cell.Transform);
@@ -128,6 +136,7 @@ public sealed partial class TutorialController
     // 6. The mouth category.
     private void OpenCategoryMouths()
     {
+        Logged(6, nameof(OpenCategoryMouths));
         OpenCategory(MouthCategory, EyesCategory, EyesCell, MouthCell, ChangeMouths);
         Report("press.category.mouth");
     }
@@ -135,6 +144,7 @@ public sealed partial class TutorialController
     // 7. The mouth.
     private void ChangeMouths()
     {
+        Logged(7, nameof(ChangeMouths));
         var cell = Choose(MouthCell, MouthCategory, MouthItem, ItemType.Mouths);
         CloseHole();
         NextCategory(EyebrowsCategory, OpenCategoryEyebrows, cell.Transform);
@@ -144,6 +154,7 @@ public sealed partial class TutorialController
     // 8. The eyebrows category.
     private void OpenCategoryEyebrows()
     {
+        Logged(8, nameof(OpenCategoryEyebrows));
         OpenCategory(EyebrowsCategory, MouthCategory, MouthCell, EyebrowsCell, ChangeEyebrow);
         Report("press.category.eyebrows");
     }
@@ -151,6 +162,7 @@ public sealed partial class TutorialController
     // 9. The eyebrows, then the category bar scrolls to the dresses.
     private void ChangeEyebrow()
     {
+        Logged(9, nameof(ChangeEyebrow));
         Choose(EyebrowsCell, EyebrowsCategory, EyebrowsItem, ItemType.Eyebrows);
         Report("choose.eyebrows");
         var content = _customizationView.CategoryContent;
@@ -177,6 +189,7 @@ public sealed partial class TutorialController
     private void SelectDressCategory()
     {
         if (_disposed) return;
+        Logged(10, nameof(SelectDressCategory));
         CloseHole();
         NextCategory(DressCategory, OpenCategoryDresses, _customizationView.Cells[EyebrowsCell].Transform);
     }
@@ -184,6 +197,7 @@ public sealed partial class TutorialController
     // 11. The dress category.
     private void OpenCategoryDresses()
     {
+        Logged(11, nameof(OpenCategoryDresses));
         OpenCategory(DressCategory, EyebrowsCategory, EyebrowsCell, DressCell, ChangeDress);
         Report("press.category.dress");
     }
@@ -191,6 +205,7 @@ public sealed partial class TutorialController
     // 12. The dress.
     private void ChangeDress()
     {
+        Logged(12, nameof(ChangeDress));
         var cell = Choose(DressCell, DressCategory, DressItem, ItemType.Dresses);
         CloseHole();
         var accept = _customizationView.AcceptButton.Transform;
@@ -202,6 +217,7 @@ public sealed partial class TutorialController
     // 13. Accept: the character is stored as the first slot and the stage comes back.
     private void OnAcceptClicked()
     {
+        Logged(13, nameof(OnAcceptClicked));
         HideFinger();
         _customizationView.ScrolRect.Enabled = true;
         _customizationView.CategoriesScrolRect.Enabled = true;
@@ -240,6 +256,7 @@ public sealed partial class TutorialController
     // 14. The slot: the character comes onto the stage and the demonstration begins.
     private void AddChibiOnScreen()
     {
+        Logged(14, nameof(AddChibiOnScreen));
         HideFinger();
         _gameView.Mask.GameObject.SetActive(false);
         GameHole.Close();
@@ -254,7 +271,7 @@ public sealed partial class TutorialController
         _doll = _gameView.ContainerOfDolls.GameObject.GetComponentInChildren<DollImage>();
         if (_doll == null)
         {
-            Engine.Diagnostics.Log.Error("[TutorialController] No character on the stage after placing slot 0; the demonstration is skipped");
+            Log.Error("[TutorialController] No character on the stage after placing slot 0; the demonstration is skipped");
             _signalBus.Fire(new WarningSignal(FinalNotice, TypeAction.NotificationAndAction, CompleteTutorial));
             return;
         }
@@ -283,6 +300,7 @@ public sealed partial class TutorialController
     {
         await _scheduler.Delay(300);
         if (_disposed || _doll == null) return;
+        Logged(15, nameof(DollMove));
         var rect = _doll.Transform;
         _tweens.Move(rect, rect.WorldPosition + new Vector2(0.7f * PixelsPerWorldUnit(), 0), 0.8f)
             .SetEase(Ease.Linear).SetLoops(4, LoopType.Yoyo)
@@ -293,6 +311,7 @@ public sealed partial class TutorialController
     private async Task DollScale()
     {
         if (_disposed || _doll == null) return;
+        Logged(16, nameof(DollScale));
         HideFinger();
         PointAt(_doll.arows, Vector2.Zero, 1, 0, 0, Size);
         await _scheduler.Delay(300);
@@ -304,6 +323,7 @@ public sealed partial class TutorialController
     private void DollRotate()
     {
         if (_disposed || _doll == null) return;
+        Logged(17, nameof(DollRotate));
         _tweens.Rotate(_doll.Transform, -30f, 1.5f).SetEase(Ease.Linear).SetLoops(2, LoopType.Yoyo).OnComplete(() => _ = ShowCross());
     }
 
@@ -311,6 +331,7 @@ public sealed partial class TutorialController
     private async Task ShowCross()
     {
         if (_disposed || _doll == null) return;
+        Logged(18, nameof(ShowCross));
         var basket = _gameView.CheckDollAboveBusket.Transform;
         HideFinger();
         Glide(_doll.arows, basket, Vector2.Zero, 1.4f);
@@ -328,6 +349,7 @@ public sealed partial class TutorialController
     private void KillChibi()
     {
         if (_disposed || _doll == null) return;
+        Logged(19, nameof(KillChibi));
         HideFinger();
         var doll = _doll;
         _doll = null;
@@ -340,6 +362,7 @@ public sealed partial class TutorialController
     private void CompleteTutorial()
     {
         if (_disposed) return;
+        Logged(20, nameof(CompleteTutorial));
         _running = false;
         _signalBus.Fire(new CompleteTutorialSignal());
         SetSlotRowScrolling(true);

@@ -87,6 +87,7 @@ public sealed partial class TutorialController : IInitializable, IDisposable, IT
             return;
         }
         _running = true;
+        Log.Info("[TutorialController] Step 0 Initialize");
         SetSlotRowScrolling(false);
         Wire(_gameView.CreateChibiButton, OnCreateChibiButtonClicked);
         _customizationView.ScrolRect.Enabled = false;

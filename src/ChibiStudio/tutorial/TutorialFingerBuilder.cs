@@ -12,7 +12,7 @@ public sealed class TutorialFingerBuilder(AppContent content) : SceneKit(content
     public const int SortingOrder = 50;
 
     /// <summary>The hand at size 1, in layout units; the tutorial shows it at 1.5 and the menu at 2.</summary>
-    public static readonly Vector2 FingerSize = new(116, 148);
+    public static readonly Vector2 FingerSize = new(92, 117);
 
     /// <summary>Where the fingertip sits on the hand's picture (fractions of its canvas, from the top left).</summary>
     public static readonly Vector2 FingertipPivot = new(0.248f, 0.205f);
