@@ -36,7 +36,7 @@ public sealed partial class TutorialController
         _customizationView.Mask.GameObject.SetActive(true);
         EditorHole.Close();
         var cell = _customizationView.Cells[FrontHairCell];
-        _ = SetTransformForMask(cell.Transform, _customizationView.SpritesForMask.Cell);
+        Forget(SetTransformForMask(cell.Transform, _customizationView.SpritesForMask.Cell));
         PointAt(cell.Transform, CellOffset, Speed, 0, 1, Size);
         _customizationView.CategoryButtons[0].SetDeactiveImage();
         Wire(cell.Btn, ChangeFrontHair);
@@ -58,7 +58,7 @@ public sealed partial class TutorialController
         Unwire(cell.Btn);
         var color = _customizationView.ColorButtons[TutorialRequirements.HairColor];
         Wire(color.Btn, ChangeColor);
-        _ = SetTransformForMask(_customizationView.Palette.Transform, _customizationView.SpritesForMask.PaletteBG);
+        Forget(SetTransformForMask(_customizationView.Palette.Transform, _customizationView.SpritesForMask.PaletteBG));
         Glide(cell.Transform, color.Transform, Vector2.Zero, 1);
         Report("choose.front.hair");
     }
@@ -99,7 +99,7 @@ public sealed partial class TutorialController
         DestroyClone();
         var cell = _customizationView.Cells[cellIndex];
         Wire(cell.Btn, step);
-        _ = SetTransformForMask(cell.Transform, _customizationView.SpritesForMask.Cell);
+        Forget(SetTransformForMask(cell.Transform, _customizationView.SpritesForMask.Cell));
         Glide(_customizationView.CategoryButtons[category].Transform, cell.Transform, CellOffset, 1);
     }
 
@@ -238,7 +238,7 @@ public sealed partial class TutorialController
         _storage.SaveButtonsList(buttons);
         _signalBus.Fire(new CloseCharacterCustomizationSignal());
         Report("press.button.complete");
-        _ = SelectSlot();
+        Forget(SelectSlot());
     }
 
     /// <summary>The new slot is wired at once; the hole and the finger come when the row has been refilled.</summary>
@@ -278,7 +278,7 @@ public sealed partial class TutorialController
         var rect = _doll.Transform;
         rect.SetWorldPosition(new Vector2(StageCentreX(), rect.WorldPosition.Y));
         PointAt(rect, Vector2.Zero, 1, 0, 0, Size);
-        _ = DollMove();
+        Forget(DollMove());
     }
 
     /// <summary>World x = 0: the middle of the window.</summary>
@@ -304,7 +304,7 @@ public sealed partial class TutorialController
         var rect = _doll.Transform;
         _tweens.Move(rect, rect.WorldPosition + new Vector2(0.7f * PixelsPerWorldUnit(), 0), 0.8f)
             .SetEase(Ease.Linear).SetLoops(4, LoopType.Yoyo)
-            .OnComplete(() => _ = DollScale());
+            .OnComplete(() => Forget(DollScale()));
     }
 
     // 16. Smaller and back twice, with the finger on the handle.
@@ -324,7 +324,7 @@ public sealed partial class TutorialController
     {
         if (_disposed || _doll == null) return;
         Logged(17, nameof(DollRotate));
-        _tweens.Rotate(_doll.Transform, -30f, 1.5f).SetEase(Ease.Linear).SetLoops(2, LoopType.Yoyo).OnComplete(() => _ = ShowCross());
+        _tweens.Rotate(_doll.Transform, -30f, 1.5f).SetEase(Ease.Linear).SetLoops(2, LoopType.Yoyo).OnComplete(() => Forget(ShowCross()));
     }
 
     // 18. To the basket and back, then into it.

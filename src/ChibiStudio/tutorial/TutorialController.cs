@@ -83,7 +83,7 @@ public sealed partial class TutorialController : IInitializable, IDisposable, IT
         {
             // A first run must never be stuck: without what it needs the script hands over at once.
             Log.Error($"[TutorialController] The tutorial cannot run: {string.Join("; ", problems)}");
-            _signalBus.Fire(new CompleteTutorialSignal());
+            Forget(HandOver());
             return;
         }
         _running = true;
@@ -93,7 +93,7 @@ public sealed partial class TutorialController : IInitializable, IDisposable, IT
         _customizationView.ScrolRect.Enabled = false;
         _customizationView.CategoriesScrolRect.Enabled = false;
         _storage.SaveButtonsList(new List<List<SavedChibi>>());
-        _ = ShowFinger(_gameView.CreateChibiButton.Transform);
+        Forget(ShowFinger(_gameView.CreateChibiButton.Transform));
     }
 
     public void Dispose()
@@ -103,6 +103,18 @@ public sealed partial class TutorialController : IInitializable, IDisposable, IT
         if (_doll != null) _tweens.Kill(_doll.Transform);
         _tweens.Kill(_customizationView.CategoryContent);
     }
+
+    /// <summary>Completes at once, a frame later, when every controller of the scene listens.</summary>
+    private async Task HandOver()
+    {
+        await _scheduler.NextFrame();
+        if (!_disposed) _signalBus.Fire(new CompleteTutorialSignal());
+    }
+
+    /// <summary>A timed step runs on by itself; should it fail, the log says so.</summary>
+    private static void Forget(Task step) =>
+        step.ContinueWith(t => Log.Exception(nameof(TutorialController), t.Exception!.GetBaseException()),
+            CancellationToken.None, TaskContinuationOptions.OnlyOnFaulted, TaskScheduler.Default);
 
     private void Report(string step) => _analyticService.SendReport(["funnel", "tutorial", step]);
 
