@@ -1,106 +1,186 @@
+using System.Diagnostics;
 using System.Numerics;
-using BenchmarkDotNet.Attributes;
 using ChibiStudio.Shell.Boot;
-using Engine.Content;
 using Engine.Diagnostics;
 using Engine.Hosting;
 using Engine.Mathx;
 using Engine.Platform;
+using Engine.Raylib;
 using Engine.Rendering;
 using Engine.Scene;
 using Engine.UI;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+using EColor = Engine.Mathx.Color;
+using EFont = Engine.Rendering.Font;
+using Texture = Engine.Rendering.Texture;
+using Image = Engine.UI.Image;
 
 namespace ChibiStudio.Benchmarks;
 
 /// <summary>
-/// The CPU side of one frame, without a GPU: the engine's whole frame (scheduler, routines, tweens,
-/// layout, scene walk, batching up to the renderer's submit) into a counting sink, against replaying
-/// the very quads and texts that frame submitted straight into the same sink (what raw Raylib-cs
-/// code would submit). "menu" is the real main menu with its art; "deep" is a 6-level tree of
-/// panels with masks, buttons, pictures and labels. Target: engine / raw at most 1.3.
+/// The CPU side of one frame in a real window (run it under Xvfb): the engine's whole frame
+/// (scheduler, routines, tweens, layout, scene walk, batching) through the real RaylibRenderer,
+/// against raw Raylib-cs code submitting the very quads, texts and clips that frame drew
+/// (DrawTexturePro, DrawTextEx, scissor) with the same textures, in the same run. Each side is
+/// timed from BeginDrawing to the batch handed to GL; presenting is left out of both. "menu" is
+/// the real main menu with its art, "deep" a 6-level tree of panels with masks, buttons,
+/// pictures and labels. The engine is timed twice: the whole frame, and the picture alone
+/// (layout, scene walk, batching). Target: engine / raw at most 1.3.
+/// Usage: xvfb-run -a -s '-screen 0 1080x1920x24' dotnet run -c Release --project bench/ChibiStudio.Benchmarks -- --frame-cpu [FRAMES]
 /// </summary>
-[MemoryDiagnoser]
-public class FrameCpuBenchmark
+public static class FrameCpuBenchmark
 {
-    private HeadlessLike _host = null!;
-    private GameApp? _app;
-    private string _data = "";
-    private Call[] _calls = Array.Empty<Call>();
-
-    [Params("menu", "deep")]
-    public string Tree { get; set; } = "menu";
-
-    [GlobalSetup]
-    public void Setup()
+    public static int Run(string[] args)
     {
+        var frames = args.Length > 1 && int.TryParse(args[1], out var n) ? n : 400;
         Log.Sink = new ListLogSink();
-        _host = new HeadlessLike();
-        if (Tree == "menu")
+        SetTraceLogLevel(TraceLogLevel.Warning);
+        SetConfigFlags(ConfigFlags.ResizableWindow);
+        InitWindow(540, 960, "frame cpu");
+        SetTargetFPS(0);
+        try
         {
-            _data = Path.Combine(Path.GetTempPath(), "chibi-frame-bench-" + Guid.NewGuid().ToString("N"));
-            _app = new GameApp(_host.Host, new GameAppOptions
-            {
-                ContentRoot = ContentPaths.Content(),
-                DataFolder = _data,
-                Textures = new NullTextureFactory(),
-                Font = new FixedWidthFont(),
-                Preferences = new MemoryPreferences(),
-            });
-            _app.Start();
-            while (!_app.IsBooted) _host.Frame();
-            _app.WaitForArt();
-            _host.Step(8);
-            if (_host.Host.Scenes.Active?.Name != "MainMenu") throw new InvalidOperationException("menu did not open");
+            foreach (var tree in new[] { "menu", "deep" }) Measure(tree, frames);
         }
-        else BuildDeepTree(_host.Host.Scenes);
-        for (var i = 0; i < 30; i++) _host.Frame();
-        _host.Sink.Recording = new List<Call>();
-        _host.Frame();
-        _calls = _host.Sink.Recording.ToArray();
-        _host.Sink.Recording = null;
-        Console.WriteLine($"// {Tree}: {_calls.Length} submits per frame");
+        finally { CloseWindow(); }
+        return 0;
     }
 
-    [GlobalCleanup]
-    public void Cleanup()
+    private static void Measure(string tree, int frames)
     {
-        _app?.Dispose();
-        if (_data.Length > 0) try { Directory.Delete(_data, true); } catch (IOException) { }
+        var sink = new RecordingRenderer(new RaylibRenderer());
+        var host = new EngineHost(sink, new TestPointer(), () => new Vector2(GetScreenWidth(), GetScreenHeight()));
+        var font = FontLoader.Load() ?? throw new InvalidOperationException("no font");
+        host.Draw.DefaultFont = font;
+        GameApp? app = null;
+        var data = Path.Combine(Path.GetTempPath(), "chibi-frame-bench-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            if (tree == "menu")
+            {
+                app = new GameApp(host, new GameAppOptions
+                {
+                    ContentRoot = ContentPaths.Content(),
+                    DataFolder = data,
+                    Textures = new RaylibTextureFactory(),
+                    Font = font,
+                    BoldFont = FontLoader.Load(bold: true),
+                    Preferences = new MemoryPreferences(),
+                });
+                app.Start();
+                while (!app.IsBooted) Frame(host, 1f / 60);
+                app.WaitForArt();
+                for (var t = 0f; t < 8 && host.Scenes.Active?.Name != "MainMenu" || t < 8; t += 0.1f) Frame(host, 0.1f);
+                if (host.Scenes.Active?.Name != "MainMenu") throw new InvalidOperationException("menu did not open");
+            }
+            else BuildDeepTree(host.Scenes, font);
+            for (var i = 0; i < 60; i++) Frame(host, 1f / 60);
+
+            sink.Recording = new List<Call>();
+            Frame(host, 1f / 60);
+            var calls = sink.Recording.ToArray();
+            sink.Recording = null;
+
+            var engine = new double[frames];
+            var draw = new double[frames];
+            var raw = new double[frames];
+            var clock = new Stopwatch();
+            for (var i = 0; i < frames; i++)
+            {
+                // Interleaved, so both sides meet the same machine load.
+                BeginDrawing();
+                ClearBackground(Raylib_cs.Color.Black);
+                clock.Restart();
+                host.RunFrame(1f / 60);
+                Rlgl.DrawRenderBatchActive();
+                engine[i] = clock.Elapsed.TotalMilliseconds;
+                EndDrawing();
+
+                // The picture alone: layout, scene walk and batching, without the frame's routines and tweens.
+                BeginDrawing();
+                ClearBackground(Raylib_cs.Color.Black);
+                clock.Restart();
+                host.Layout();
+                UiTree.Draw(host.Scenes.RootsInDrawOrder(), host.Draw);
+                Rlgl.DrawRenderBatchActive();
+                draw[i] = clock.Elapsed.TotalMilliseconds;
+                EndDrawing();
+
+                BeginDrawing();
+                ClearBackground(Raylib_cs.Color.Black);
+                clock.Restart();
+                Replay(calls);
+                Rlgl.DrawRenderBatchActive();
+                raw[i] = clock.Elapsed.TotalMilliseconds;
+                EndDrawing();
+            }
+            var quads = calls.Count(c => c.Kind == 0);
+            var texts = calls.Count(c => c.Kind == 1);
+            var clips = calls.Count(c => c.Kind == 2);
+            double Median(double[] v) { var s = v.Order().ToArray(); return s[s.Length / 2]; }
+            Console.WriteLine(FormattableString.Invariant(
+                $"{tree}: {quads} quads, {texts} texts, {clips} clips per frame; raw {Median(raw):F3} ms (mean {raw.Average():F3}); engine frame {Median(engine):F3} ms (mean {engine.Average():F3}), ratio {Median(engine) / Median(raw):F2}; engine picture alone {Median(draw):F3} ms, ratio {Median(draw) / Median(raw):F2}"));
+        }
+        finally
+        {
+            app?.Dispose();
+            if (Directory.Exists(data)) try { Directory.Delete(data, true); } catch (IOException) { }
+        }
     }
 
-    [Benchmark(Baseline = true)]
-    public int RawSubmit()
+    private static void Frame(EngineHost host, float dt)
     {
-        var sink = _host.Sink.Inner;
-        foreach (var c in _calls)
+        BeginDrawing();
+        ClearBackground(Raylib_cs.Color.Black);
+        host.RunFrame(dt);
+        EndDrawing();
+    }
+
+    /// <summary>What hand-written Raylib-cs code would call for the same picture.</summary>
+    private static void Replay(Call[] calls)
+    {
+        foreach (var c in calls)
         {
             switch (c.Kind)
             {
-                case 0: sink.DrawQuad(c.Texture, c.Source, c.Tl, c.Tr, c.Br, c.Bl, c.Color); break;
-                case 1: sink.DrawText(c.Font!, c.Text!, c.Tl, c.Size, c.Color); break;
-                case 2: sink.PushClip(c.Source); break;
-                default: sink.PopClip(); break;
+                case 0:
+                    var (r, g, b, a) = c.Color.ToBytes();
+                    var tint = new Raylib_cs.Color(r, g, b, a);
+                    var edge = c.Tr - c.Tl;
+                    var width = edge.Length();
+                    var height = (c.Bl - c.Tl).Length();
+                    var rotation = MathF.Atan2(edge.Y, edge.X) * (180f / MathF.PI);
+                    var dest = new Rectangle(c.Tl.X, c.Tl.Y, width, height);
+                    if (c.Texture?.Handle is Texture2D tex)
+                        DrawTexturePro(tex, new Rectangle(c.Source.X, c.Source.Y, c.Source.Width, c.Source.Height), dest, Vector2.Zero, rotation, tint);
+                    else DrawRectanglePro(dest, Vector2.Zero, rotation, tint);
+                    break;
+                case 1:
+                    var font = (RaylibFont)c.Font!;
+                    var (tr, tg, tb, ta) = c.Color.ToBytes();
+                    DrawTextEx(font.Native, c.Text!, c.Tl, c.Size, font.Spacing(c.Size), new Raylib_cs.Color(tr, tg, tb, ta));
+                    break;
+                case 2:
+                    BeginScissorMode((int)c.Source.X, (int)c.Source.Y, (int)c.Source.Width, (int)c.Source.Height);
+                    break;
+                default:
+                    EndScissorMode();
+                    break;
             }
         }
-        return sink.Quads;
     }
 
-    [Benchmark]
-    public int EngineFrame()
+    private static void BuildDeepTree(SceneManager scenes, EFont font)
     {
-        _host.Frame();
-        return _host.Sink.Inner.Quads;
-    }
-
-    private static void BuildDeepTree(SceneManager scenes)
-    {
+        var pixels = new byte[256 * 256 * 4];
+        for (var i = 0; i < pixels.Length; i += 4) { pixels[i] = 200; pixels[i + 1] = (byte)(i >> 10); pixels[i + 2] = 120; pixels[i + 3] = 255; }
+        var texture = new RaylibTextureFactory().Create(256, 256, pixels, "bench");
         scenes.Register("Deep", scene =>
         {
             var canvas = scene.CreateRoot("Canvas");
             canvas.AddComponent<Canvas>();
-            var texture = new Texture(1024, 1024, "bench");
             var sprite = new Sprite("s", texture, new RectF(0, 0, 128, 128), new Vector2(128, 128));
-            var font = new FixedWidthFont();
             void Grow(GameObject parent, int depth)
             {
                 for (var i = 0; i < 3; i++)
@@ -128,58 +208,37 @@ public class FrameCpuBenchmark
         scenes.LoadScene("Deep");
     }
 
-    public sealed record Call(int Kind, Texture? Texture, RectF Source, Vector2 Tl, Vector2 Tr, Vector2 Br, Vector2 Bl, Color Color, Font? Font = null, string? Text = null, float Size = 0);
+    private sealed record Call(int Kind, Texture? Texture, RectF Source, Vector2 Tl, Vector2 Tr, Vector2 Br, Vector2 Bl, EColor Color, EFont? Font = null, string? Text = null, float Size = 0);
 
-    /// <summary>Counts what it is given (like the headless renderer) and can record one frame of it.</summary>
-    public sealed class CountingSink : IRenderer
+    /// <summary>Passes every call to the real renderer and can record one frame of them.</summary>
+    private sealed class RecordingRenderer : IRenderer
     {
-        public NullRenderer Inner { get; } = new();
+        private readonly IRenderer _inner;
+        public RecordingRenderer(IRenderer inner) => _inner = inner;
         public List<Call>? Recording { get; set; }
 
-        public void DrawQuad(Texture? texture, RectF source, Vector2 tl, Vector2 tr, Vector2 br, Vector2 bl, Color color)
+        public void DrawQuad(Texture? texture, RectF source, Vector2 tl, Vector2 tr, Vector2 br, Vector2 bl, EColor color)
         {
             Recording?.Add(new Call(0, texture, source, tl, tr, br, bl, color));
-            Inner.DrawQuad(texture, source, tl, tr, br, bl, color);
+            _inner.DrawQuad(texture, source, tl, tr, br, bl, color);
         }
 
-        public void DrawText(Font font, string text, Vector2 position, float size, Color color)
+        public void DrawText(EFont font, string text, Vector2 position, float size, EColor color)
         {
             Recording?.Add(new Call(1, null, default, position, default, default, default, color, font, text, size));
-            Inner.DrawText(font, text, position, size, color);
-            if (Inner.TextDrawn.Count > 1000) Inner.ResetCounts();
+            _inner.DrawText(font, text, position, size, color);
         }
 
         public void PushClip(RectF rect)
         {
             Recording?.Add(new Call(2, null, rect, default, default, default, default, default));
-            Inner.PushClip(rect);
+            _inner.PushClip(rect);
         }
 
         public void PopClip()
         {
             Recording?.Add(new Call(3, null, default, default, default, default, default, default));
-            Inner.PopClip();
-        }
-    }
-
-    /// <summary>The headless host's set-up with the counting sink as its renderer.</summary>
-    public sealed class HeadlessLike
-    {
-        public CountingSink Sink { get; } = new();
-        public EngineHost Host { get; }
-
-        public HeadlessLike()
-        {
-            Host = new EngineHost(Sink, new TestPointer(), () => new Vector2(540, 960));
-            Host.Draw.DefaultFont = new FixedWidthFont();
-        }
-
-        public void Frame() => Host.RunFrame(1f / 60f);
-
-        public void Step(double seconds)
-        {
-            var end = Host.Scheduler.Time + seconds;
-            while (Host.Scheduler.Time < end) Frame();
+            _inner.PopClip();
         }
     }
 }

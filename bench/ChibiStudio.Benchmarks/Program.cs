@@ -4,5 +4,10 @@ namespace ChibiStudio.Benchmarks;
 
 public static class Program
 {
-    public static void Main(string[] args) => BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+    public static void Main(string[] args)
+    {
+        // Needs a window (and so a display): timed by hand, outside BenchmarkDotNet's processes.
+        if (args.Length > 0 && args[0] == "--frame-cpu") Environment.Exit(FrameCpuBenchmark.Run(args));
+        BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+    }
 }

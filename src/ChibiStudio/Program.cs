@@ -20,6 +20,8 @@ public static class Program
         var started = Stopwatch.StartNew();
         var sheets = Array.IndexOf(args, "--contact-sheets");
         if (sheets >= 0) return Character.ContactSheets.ContactSheetCommand.Run(args);
+        var logoCache = Array.IndexOf(args, "--logo-cache");
+        if (logoCache >= 0) return GameApp.WriteShippedArtCache(logoCache + 1 < args.Length ? args[logoCache + 1] : "content");
 
         var dataFolder = AppDataFolder.GetPath(AppName, DataFolderVariable);
         var logFile = Path.Combine(dataFolder, "chibi-studio.log");
@@ -34,8 +36,16 @@ public static class Program
         };
         var script = ScriptedRun.FromArgs(args);
 
+        var phases = new BootPhases(started);
+        // Everything the first frame needs that is not the window itself runs on the thread pool
+        // while the window and its GL context are made: glyphs, texts, the logo's art, the sound device.
+        var content = Path.Combine(AppContext.BaseDirectory, "content");
+        var preload = BootPreload.Begin(content, dataFolder);
+        var boldGlyphs = Task.Run(() => FontLoader.Prepare(bold: true));
+        var regularGlyphs = Task.Run(() => FontLoader.Prepare());
+        var audioOpen = Task.Run(() => RaylibAudio.Open(Path.Combine(content, "audio")));
         using var window = new RaylibWindow("Chibi Studio");
-        var audio = RaylibAudio.Open(Path.Combine(AppContext.BaseDirectory, "content", "audio"));
+        phases.Mark("window");
         using var raylibPointer = new RaylibPointer();
         IPointerSource pointer = new RaylibWheelPointer(raylibPointer);
         IKeySource keys = new RaylibKeys();
@@ -46,14 +56,16 @@ public static class Program
         }
         var host = new EngineHost(new RaylibRenderer(), pointer, () => window.Size) { Keys = keys };
         host.Scheduler.BindToCurrentThread();
+        var audio = audioOpen.GetAwaiter().GetResult();
         var app = new GameApp(host, new GameAppOptions
         {
-            ContentRoot = Path.Combine(AppContext.BaseDirectory, "content"),
+            ContentRoot = content,
             DataFolder = dataFolder,
+            Preload = preload,
             Textures = new RaylibTextureFactory(),
             // The logo's title needs the bold cut in the first frame; the regular one can follow.
-            BoldFont = FontLoader.Load(bold: true),
-            LoadFont = () => FontLoader.Load(),
+            LoadBoldFont = () => FontLoader.Upload(boldGlyphs.GetAwaiter().GetResult()),
+            LoadFont = () => FontLoader.Upload(regularGlyphs.GetAwaiter().GetResult()),
             Audio = audio,
             Display = new Display(window.RefreshRate, RaylibWindow.SetTargetFrameRate),
             StrictSignals = false,
@@ -62,7 +74,9 @@ public static class Program
         var frames = new FrameStats();
         try
         {
+            phases.Mark("audio");
             app.Start();
+            phases.Mark("start");
             var first = true;
             window.Run(host,
                 afterFrame: _ =>
@@ -72,6 +86,8 @@ public static class Program
                     if (first)
                     {
                         first = false;
+                        phases.Mark("frame");
+                        Log.Info($"[Program] Boot: {phases}");
                         Log.Info($"[Program] First frame presented after {started.ElapsedMilliseconds} ms ({SinceProcessStart()} ms since the process started)");
                         if (script?.QuitAfterFirstFrame == true) script.Quit = true;
                     }

@@ -17,7 +17,7 @@ public sealed class RaylibWindow : IDisposable
     public RaylibWindow(string title, float aspect = 9f / 16f)
     {
         SetTraceLogLevel(TraceLogLevel.Warning);
-        SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint | ConfigFlags.HighDpiWindow);
+        SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.HighDpiWindow);
         InitWindow(540, 960, title);
         _open = true;
         SetExitKey(KeyboardKey.Null);

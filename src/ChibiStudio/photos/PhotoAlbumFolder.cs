@@ -12,6 +12,9 @@ public static class PhotoAlbumFolder
     public const string AlbumName = "album";
     public const string PicturesVariable = "CHIBI_STUDIO_PICTURES";
 
+    /// <summary>The pictures folder the album lives in.</summary>
+    public static string PicturesFolder() => Path.GetDirectoryName(GetPath())!;
+
     public static string GetPath() => Resolve(
         Environment.GetEnvironmentVariable,
         RuntimeInformation.IsOSPlatform(OSPlatform.Windows) ? "windows" : RuntimeInformation.IsOSPlatform(OSPlatform.OSX) ? "macos" : "linux",

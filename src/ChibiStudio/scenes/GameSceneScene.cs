@@ -58,23 +58,16 @@ public sealed partial class GameSceneScene(AppContent content, DataStorage stora
         view.CaracterCustomizationWindow = Fill(canvas, "CaracterCustomizationWindow");
         view.CaracterCustomizationWindow.SetActive(false);
         new ChibiStudio.Character.Editor.CustomizationBuilder(Content, characters).Build(view.CaracterCustomizationWindow);
-        view.GalleryWindow = PlaceholderPanel(canvas, "GalleryWindow");
+        view.GalleryWindow = Fill(canvas, "GalleryWindow");
+        view.GalleryWindow.SetActive(false);
+        new GalleryBuilder(Content).Build(view.GalleryWindow);
 
         Tutorial(scene, context, view);
         new WarningBuilder(Content).Build(canvas);
         Sound(scene.CreateRoot(TapSound.ObjectName), "tap", 0.8f);
         WindowStack(canvas);
         context.AddComponent<GameInstaller>();
-    }
-
-    /// <summary>A panel whose screen is still to come: a soft backdrop and a way back.</summary>
-    private GameObject PlaceholderPanel(GameObject canvas, string name)
-    {
-        var panel = Fill(canvas, name);
-        Picture(panel, "ui/menu/background", preserveAspect: false, raycast: true);
-        HubButton(panel, PanelPlaceholderController.BackName, "ui/hub/back", new Vector2(0.5f, 0.5f), Vector2.Zero, 260);
-        panel.SetActive(false);
-        return panel;
+        view.GalleryWindow.AddComponent<GalleryInstaller>();
     }
 
     private int StoredBackground()

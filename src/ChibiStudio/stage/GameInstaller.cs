@@ -21,7 +21,6 @@ public sealed class GameInstaller : Component, IInstaller
         container.BindInterfacesAndSelfTo<GameView>().FromInstance(view);
         container.BindExecutionOrder<GameController>(ControllerOrder);
         container.BindInterfacesAndSelfTo<GameController>().AsSingle();
-        container.BindInterfacesAndSelfTo<PanelPlaceholderController>().AsSingle();
 
         container.DeclareSignal<CloseCharacterCustomizationSignal>();
         container.DeclareSignal<CloseGallerySignal>();

@@ -175,12 +175,9 @@ public sealed partial class DataStorage
         return turned is >= 0f and < 360f ? turned : 0f;
     }
 
-    private static byte[]? RepairPhoto(byte[] photo, string where, List<string> notes)
-    {
-        if (photo.Length > 0) return photo;
-        notes.Add($"{where} is no picture");
-        return null;
-    }
+    // Every stored photo keeps its place, even an empty one: the gallery shows what it cannot
+    // decode as a broken photo that a grown-up can delete, rather than losing it here.
+    private static byte[]? RepairPhoto(byte[] photo, string where, List<string> notes) => photo;
 
     /// <summary>
     /// A character keeps exactly 19 wardrobe positions: a short list is padded with nothing-worn

@@ -216,18 +216,10 @@ public sealed class ArtCache
         if (index.Pages is null || index.Regions is null) throw new InvalidDataException("index without pages or regions");
         CheckSizes(index, maxPageSize);
 
+        // Pages stay compressed until uploaded (the checksum already vouches for their bytes).
         var pages = new List<AtlasPage>(index.Pages.Count);
         foreach (var size in index.Pages)
-        {
-            var packed = Take(content, ref pos, ReadInt(content, ref pos)).ToArray();
-            var rgba = new byte[size[0] * size[1] * 4];
-            using (var z = new ZLibStream(new MemoryStream(packed), CompressionMode.Decompress))
-            {
-                z.ReadExactly(rgba);
-                if (z.ReadByte() != -1) throw new InvalidDataException("page longer than its size");
-            }
-            pages.Add(new AtlasPage(size[0], size[1], rgba));
-        }
+            pages.Add(AtlasPage.FromPacked(size[0], size[1], Take(content, ref pos, ReadInt(content, ref pos)).ToArray()));
         if (pos != content.Length) throw new InvalidDataException("trailing data");
 
         var regions = new List<AtlasRegion>(index.Regions.Count);

@@ -45,7 +45,7 @@ public sealed partial class ArtLibrary
         }
 
         var watch = Stopwatch.StartNew();
-        var options = new ParallelOptions { CancellationToken = ct };
+        var options = new ParallelOptions { CancellationToken = ct, MaxDegreeOfParallelism = _maxParallelism };
         var files = ListSvgs(artRoot, dir);
         var bytes = new byte[]?[files.Count];
         var failed = 0;
@@ -86,7 +86,9 @@ public sealed partial class ArtLibrary
 
         var atlas = _packer.Pack(images);
         // A group with a broken file is not cached: the error must show on every start until fixed.
-        if (failed == 0) _cache?.Store(groupName, key, atlas);
+        // Read back, the entry's pages stay compressed until uploaded instead of holding their pixels.
+        if (failed == 0 && _cache != null && _cache.Store(groupName, key, atlas) && _cache.TryLoad(groupName, key, out var stored))
+            atlas = stored;
         Log.Info($"[ArtLibrary] '{folder}': {atlas.Regions.Count} images rasterised into {atlas.Pages.Count} pages in {watch.ElapsedMilliseconds} ms"
                  + (failed > 0 ? $", {failed} failed" : ""));
         return atlas;

@@ -18,6 +18,8 @@ public sealed partial class ArtLibrary
     private readonly ArtCache? _cache;
     private readonly AtlasPacker _packer;
     private readonly List<PageEntry> _pages = new();
+    private readonly PageInflater _inflater = new();
+    private readonly int _maxParallelism;
     private readonly Dictionary<string, ImageEntry> _images = new(StringComparer.Ordinal);
     private readonly HashSet<string> _reportedMissing = new(StringComparer.Ordinal);
     private bool _emptyWithoutSprite;
@@ -25,8 +27,10 @@ public sealed partial class ArtLibrary
     /// <param name="cacheFolder">Folder for packed atlases (e.g. the data folder's "cache/art"); null disables the cache.</param>
     /// <param name="rasterizer">What turns SVGs into pixels; <see cref="SvgRasterizer"/> when null.</param>
     /// <param name="packer">Page size and padding; the defaults when null.</param>
-    public ArtLibrary(string? cacheFolder = null, ISvgRasterizer? rasterizer = null, AtlasPacker? packer = null)
+    /// <param name="maxParallelism">Threads rasterising at once; every core when 0 or less.</param>
+    public ArtLibrary(string? cacheFolder = null, ISvgRasterizer? rasterizer = null, AtlasPacker? packer = null, int maxParallelism = 0)
     {
+        _maxParallelism = maxParallelism > 0 ? maxParallelism : -1;
         _rasterizer = rasterizer ?? new SvgRasterizer();
         _packer = packer ?? new AtlasPacker();
         _cache = string.IsNullOrEmpty(cacheFolder) ? null : new ArtCache(cacheFolder, _packer.MaxPageSize);
@@ -55,15 +59,20 @@ public sealed partial class ArtLibrary
     /// </summary>
     public void Upload(ITextureFactory factory, bool keepPixels = false)
     {
-        while (UploadNext(factory, null, keepPixels)) { }
+        while (UploadNext(factory, null, keepPixels, wait: true)) { }
     }
 
     /// <summary>
     /// Uploads one loaded page not yet uploaded (of a group <paramref name="folder"/> accepts,
     /// any when null) and makes the sprites on it, so a caller can spread uploads over frames.
-    /// Returns false when no such page was waiting. Main thread only.
+    /// A page still compressed is inflated on the thread pool first: the call then uploads
+    /// nothing and returns true, and a later call uploads it. Returns false when no such page
+    /// was waiting. Main thread only.
     /// </summary>
-    public bool UploadNext(ITextureFactory factory, Func<string, bool>? folder = null, bool keepPixels = false)
+    public bool UploadNext(ITextureFactory factory, Func<string, bool>? folder = null, bool keepPixels = false) =>
+        UploadNext(factory, folder, keepPixels, wait: false);
+
+    private bool UploadNext(ITextureFactory factory, Func<string, bool>? folder, bool keepPixels, bool wait)
     {
         ArgumentNullException.ThrowIfNull(factory);
         lock (_gate)
@@ -72,8 +81,13 @@ public sealed partial class ArtLibrary
             if (index >= 0)
             {
                 var page = _pages[index];
-                page.Texture = factory.Create(page.Pixels!.Width, page.Pixels.Height, page.Pixels.Rgba, page.Name);
+                if (!_inflater.TryGet(page.Pixels!, wait, out var pixels, out var lease)) return true;
+                page.Texture = factory.Create(page.Pixels!.Width, page.Pixels.Height, pixels.Span, page.Name);
+                _inflater.Return(lease);
                 if (!keepPixels) page.Pixels = null;
+                var next = NextPending(folder);
+                if (next >= 0) _inflater.Prefetch(_pages[next].Pixels);
+                else _inflater.Release();
             }
             if (index >= 0 || _emptyWithoutSprite)
             {

@@ -108,6 +108,9 @@ public sealed class PhotoAlbumFolderTests : IDisposable
         { "linux", null, null, null, "/home/kid/Pictures/album" },
         { "macos", null, "/ignored", null, "/home/kid/Pictures/album" },
         { "windows", null, null, null, "/my/pictures/album" },
+        { "linux", null, null, "# comment\nXDG_PICTURES_DIR=\"/media/photos\"\n", "/media/photos/album" },
+        { "linux", null, null, "XDG_PICTURES_DIR=\"relative\"\n", "/home/kid/Pictures/album" },
+        { "linux", "/tmp/test-pictures", null, "XDG_PICTURES_DIR=\"$HOME/Bilder\"\n", "/tmp/test-pictures/album" },
     };
 
     [Theory]

@@ -5,6 +5,7 @@ using Engine.Audio;
 using Engine.Content;
 using Engine.Hosting;
 using Engine.Platform;
+using Engine.Timing;
 
 namespace ChibiStudio.Tests.Shell;
 
@@ -13,7 +14,10 @@ public sealed class TestApp : IDisposable
 {
     /// <param name="dataFolder">with a folder, the app keeps its store in a file there (with its backups) instead of in memory</param>
     /// <param name="loadCharacters">false starts the app as if the character content had not arrived</param>
-    public TestApp(MemoryPreferences? store = null, string? dataFolder = null, bool loadCharacters = true)
+    /// <param name="album">by default an album that keeps what it is given (never the real pictures folder)</param>
+    /// <param name="work">by default background work that runs at once, so tests stay in step</param>
+    public TestApp(MemoryPreferences? store = null, IPhotoAlbum? album = null, IFreeSpace? freeSpace = null,
+        IBackgroundWork? work = null, TimeProvider? clock = null, string? dataFolder = null, bool loadCharacters = true)
     {
         Store = store ?? new MemoryPreferences();
         Headless = new HeadlessHost(540, 960);
@@ -29,6 +33,10 @@ public sealed class TestApp : IDisposable
             LoadArt = false,
             LoadCharacters = loadCharacters,
             Audio = Audio,
+            PhotoAlbum = album ?? new TestPhotoAlbum(),
+            FreeSpace = freeSpace ?? new TestFreeSpace(),
+            BackgroundWork = work ?? new ManualBackgroundWork(),
+            Clock = clock,
         });
         App.Start();
         while (!App.IsBooted) Headless.Frame();

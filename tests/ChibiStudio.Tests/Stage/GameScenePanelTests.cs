@@ -31,8 +31,7 @@ public class GameScenePanelTests
         Assert.True(v.GalleryWindow.ActiveSelf);
         Assert.Single(gallery);
         Assert.Equal(1, VisiblePanels(v));
-        // Until the gallery exists its panel offers a way back.
-        g.Headless.Tap(v.GalleryWindow.Find("PlaceholderBack")!);
+        g.Headless.Tap(g.Container.Resolve<ChibiStudio.Photos.GalleryView>().ReturnButton.GameObject);
         Assert.True(v.MainWindow.ActiveSelf);
         Assert.Equal(1, VisiblePanels(v));
     }

@@ -83,6 +83,14 @@ public sealed class SqlitePreferencesCrashTests
             break;
         }
         process.WaitForExit();
+        // What the child printed before it died may still sit in the pipe: it happened all the same.
+        while (process.StandardOutput.ReadLine() is { } rest)
+        {
+            var parts = rest.Split(' ');
+            if (parts.Length != 2 || !int.TryParse(parts[1], out var n)) continue;
+            if (parts[0] == "queued") started = n;
+            else if (parts[0] == "flushed") flushed = n;
+        }
         Assert.True(lines >= killAfter, $"the child stopped by itself after {lines} line(s)");
         // The child may have begun one more generation after its last line.
         return started + 1;

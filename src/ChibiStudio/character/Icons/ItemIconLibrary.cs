@@ -28,10 +28,14 @@ public sealed class ItemIconLibrary
     private readonly Dictionary<string, Sprite> _sprites = new(StringComparer.Ordinal);
     private PackedAtlas? _atlas;
     private readonly List<Texture> _uploaded = new();
+    private readonly PageInflater _inflater = new();
+    private readonly int _maxParallelism;
 
     /// <param name="cacheFolder">Folder for the packed icons (e.g. the data folder's "cache/art"); null disables the cache.</param>
-    public ItemIconLibrary(string? cacheFolder = null, int iconSize = DefaultIconSize)
+    /// <param name="maxParallelism">Threads drawing at once; every core when 0 or less.</param>
+    public ItemIconLibrary(string? cacheFolder = null, int iconSize = DefaultIconSize, int maxParallelism = 0)
     {
+        _maxParallelism = maxParallelism > 0 ? maxParallelism : -1;
         ArgumentOutOfRangeException.ThrowIfLessThan(iconSize, 8);
         _iconSize = iconSize;
         _cache = string.IsNullOrEmpty(cacheFolder) ? null : new ArtCache(cacheFolder, _packer.MaxPageSize);
@@ -92,7 +96,7 @@ public sealed class ItemIconLibrary
 
         var icons = new ConcurrentBag<RasterImage>();
         var failed = 0;
-        Parallel.ForEach(names, new ParallelOptions { CancellationToken = ct }, name =>
+        Parallel.ForEach(names, new ParallelOptions { CancellationToken = ct, MaxDegreeOfParallelism = _maxParallelism }, name =>
         {
             try
             {
@@ -111,7 +115,9 @@ public sealed class ItemIconLibrary
             }
         });
         var atlas = _packer.Pack(icons);
-        if (failed == 0) _cache?.Store(CacheGroup, key, atlas);
+        // Read back, the pages stay compressed until uploaded.
+        if (failed == 0 && _cache != null && _cache.Store(CacheGroup, key, atlas) && _cache.TryLoad(CacheGroup, key, out var stored))
+            atlas = stored;
         Log.Info($"[ItemIconLibrary] {icons.Count} icons rendered into {atlas.Pages.Count} pages in {watch.ElapsedMilliseconds} ms"
                  + (failed > 0 ? $", {failed} without art" : ""));
         return atlas;
@@ -120,14 +126,16 @@ public sealed class ItemIconLibrary
     /// <summary>Textures for the built pages and a sprite per icon. Main thread only.</summary>
     public void Upload(ITextureFactory factory)
     {
-        while (UploadNext(factory)) { }
+        while (UploadNext(factory, wait: true)) { }
     }
 
     /// <summary>
     /// Uploads one built page, so uploads can be spread over frames; once the last page is up the
     /// icons get their sprites and the pixels are let go. False when nothing was waiting. Main thread only.
     /// </summary>
-    public bool UploadNext(ITextureFactory factory)
+    public bool UploadNext(ITextureFactory factory) => UploadNext(factory, wait: false);
+
+    private bool UploadNext(ITextureFactory factory, bool wait)
     {
         ArgumentNullException.ThrowIfNull(factory);
         lock (_gate)
@@ -135,9 +143,17 @@ public sealed class ItemIconLibrary
             if (_atlas == null) return false;
             if (_uploaded.Count < _atlas.Pages.Count)
             {
+                // A compressed page inflates on the thread pool; this frame then uploads nothing.
                 var page = _atlas.Pages[_uploaded.Count];
-                _uploaded.Add(factory.Create(page.Width, page.Height, page.Rgba, $"{CacheGroup}#{_uploaded.Count}"));
-                if (_uploaded.Count < _atlas.Pages.Count) return true;
+                if (!_inflater.TryGet(page, wait, out var pixels, out var lease)) return true;
+                _uploaded.Add(factory.Create(page.Width, page.Height, pixels.Span, $"{CacheGroup}#{_uploaded.Count}"));
+                _inflater.Return(lease);
+                if (_uploaded.Count < _atlas.Pages.Count)
+                {
+                    _inflater.Prefetch(_atlas.Pages[_uploaded.Count]);
+                    return true;
+                }
+                _inflater.Release();
             }
             foreach (var r in _atlas.Regions)
             {

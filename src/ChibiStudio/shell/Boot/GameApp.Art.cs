@@ -16,7 +16,7 @@ public sealed partial class GameApp
     private string ArtRoot => Path.Combine(_options.ContentRoot, "art");
 
     /// <summary>Rasterising scale (pixels per art unit) by folder: enough for a full-HD portrait screen.</summary>
-    private static float ScaleFor(string folder) => folder switch
+    internal static float ScaleFor(string folder) => folder switch
     {
         "chibi" => 0.5f,
         "backgrounds" => 0.6f,
@@ -26,6 +26,12 @@ public sealed partial class GameApp
 
     /// <summary>Pages of 2048 square: each uploads within a frame's budget even on a software renderer.</summary>
     internal const int PageSize = 2048;
+
+    /// <summary>
+    /// Threads rasterising art on an empty cache: the rest of the cores stay with the frame loop,
+    /// and fewer threads leave less freed memory spread over their heaps.
+    /// </summary>
+    internal static int LoadThreads => Math.Clamp(Environment.ProcessorCount / 2, 1, 4);
 
     /// <summary>Art only the game scene draws: uploaded when that scene is asked for, behind the loading overlay.</summary>
     private static bool IsGameArt(string folder) => folder == "chibi";
@@ -47,10 +53,9 @@ public sealed partial class GameApp
             _charactersReady = true;
             return;
         }
+        _preload.WaitForLogo();
         try
         {
-            SeedArtCache();
-            _bootArt.LoadAsync(ArtRoot, EagerGroups.Select(g => new ArtGroup(g, ScaleFor(g)))).GetAwaiter().GetResult();
             _bootArt.Upload(_options.Textures);
         }
         catch (Exception e)
@@ -65,6 +70,10 @@ public sealed partial class GameApp
             catch (Exception e) { Log.Exception(nameof(GameApp), e); }
             await _art.LoadAsync(ArtRoot, groups.Where(g => IsGameArt(g.Folder))).ConfigureAwait(false);
             await LoadCharacterContentAsync().ConfigureAwait(false);
+            // What rasterising left behind (a cold start) goes back now, not when the game scene loads.
+            var watch = System.Diagnostics.Stopwatch.StartNew();
+            Engine.Platform.MemoryRelease.AfterLoading();
+            Log.Info($"[GameApp] Memory of loading released in {watch.ElapsedMilliseconds} ms");
         });
     }
 
@@ -72,12 +81,11 @@ public sealed partial class GameApp
     /// The logo's packed pages ship with the content (content/art-cache), so even a first start
     /// shows the logo without rasterising; an entry whose art has changed simply misses.
     /// </summary>
-    private void SeedArtCache()
+    internal static void SeedArtCache(string contentRoot, string dataFolder)
     {
-        if (!_options.UseArtCache) return;
-        var shipped = Path.Combine(_options.ContentRoot, ShippedCacheFolder);
+        var shipped = Path.Combine(contentRoot, ShippedCacheFolder);
         if (!Directory.Exists(shipped)) return;
-        var cache = Path.Combine(_options.DataFolder, "cache", "art");
+        var cache = ArtCacheFolder(dataFolder);
         try
         {
             foreach (var file in Directory.EnumerateFiles(shipped, "*.art"))
@@ -94,6 +102,21 @@ public sealed partial class GameApp
         }
     }
 
+    /// <summary>
+    /// Rewrites the shipped entries (content/art-cache) from the logo's SVGs; an entry of art that
+    /// has changed since is replaced. Run after editing the logo: <c>--logo-cache CONTENT_DIR</c>.
+    /// </summary>
+    internal static int WriteShippedArtCache(string contentRoot)
+    {
+        var folder = Path.Combine(contentRoot, ShippedCacheFolder);
+        var art = new ArtLibrary(folder, packer: new AtlasPacker(PageSize));
+        art.LoadAsync(Path.Combine(contentRoot, "art"), EagerGroups.Select(g => new ArtGroup(g, ScaleFor(g)))).GetAwaiter().GetResult();
+        foreach (var file in Directory.EnumerateFiles(folder, "*.art")) Console.WriteLine(file);
+        return 0;
+    }
+
+    internal static string ArtCacheFolder(string dataFolder) => Path.Combine(dataFolder, "cache", "art");
+
     /// <summary>Folder below the content root holding the logo's pre-packed cache entries.</summary>
     internal const string ShippedCacheFolder = "art-cache";
 
@@ -104,7 +127,7 @@ public sealed partial class GameApp
         {
             var catalogue = CatalogueLoader.Load(Path.Combine(_options.ContentRoot, "catalogue"));
             var data = SkeletonJson.ReadFile(Path.Combine(_options.ContentRoot, "skeletons", "chibi.json"));
-            var icons = new ItemIconLibrary(_options.UseArtCache ? Path.Combine(_options.DataFolder, "cache", "art") : null);
+            var icons = new ItemIconLibrary(_options.UseArtCache ? ArtCacheFolder(_options.DataFolder) : null, maxParallelism: LoadThreads);
             await icons.BuildAsync(catalogue, data, ArtRoot).ConfigureAwait(false);
             _catalogue = catalogue;
             _chibiData = data;
@@ -205,8 +228,7 @@ public sealed partial class GameApp
     {
         if (_collected) return;
         _collected = true;
-        System.Runtime.GCSettings.LargeObjectHeapCompactionMode = System.Runtime.GCLargeObjectHeapCompactionMode.CompactOnce;
-        GC.Collect(2, GCCollectionMode.Forced, blocking: true, compacting: true);
+        Engine.Platform.MemoryRelease.AfterLoading();
     }
 
     /// <summary>Waits for all background art and uploads it at once (tests and tools that need everything).</summary>

@@ -32,22 +32,25 @@ namespace ChibiStudio.Shell.Boot;
 /// </summary>
 public sealed partial class GameApp : IDisposable
 {
-    private static readonly string[] EagerGroups = { "ui/logo" };
+    internal static readonly string[] EagerGroups = { "ui/logo" };
     private readonly EngineHost _host;
     private readonly GameAppOptions _options;
+    private readonly BootPreload _preload;
     private readonly ArtLibrary _bootArt;
     private readonly ArtLibrary _art;
     private Task? _artLoad;
     private bool _disposed;
+    private Font? _boldFont;
     private LocalEventLog? _eventLog;
 
     public GameApp(EngineHost host, GameAppOptions options)
     {
         _host = host;
         _options = options;
-        var cache = options.UseArtCache ? Path.Combine(options.DataFolder, "cache", "art") : null;
-        _bootArt = new ArtLibrary(cache, packer: new AtlasPacker(PageSize));
-        _art = new ArtLibrary(cache, packer: new AtlasPacker(PageSize));
+        var cache = options.UseArtCache ? ArtCacheFolder(options.DataFolder) : null;
+        _preload = options.Preload ?? BootPreload.Begin(options.ContentRoot, options.DataFolder, options.UseArtCache, options.LoadArt);
+        _bootArt = _preload.LogoArt;
+        _art = new ArtLibrary(cache, packer: new AtlasPacker(PageSize), maxParallelism: LoadThreads);
     }
 
     public DiContainer ProjectContainer { get; private set; } = null!;
@@ -70,11 +73,12 @@ public sealed partial class GameApp : IDisposable
     /// </summary>
     public void Start()
     {
-        var texts = Engine.Localization.Localization.Load(Path.Combine(_options.ContentRoot, "localization"));
+        var texts = _preload.Texts.GetAwaiter().GetResult();
         var audio = _options.Audio ?? new NullAudio();
         LoadArt();
-        var loadingData = Task.Run(() => SkeletonJson.ReadFile(Path.Combine(_options.ContentRoot, "skeletons", "loading.json")));
-        var logoContent = new AppContent(_options.ContentRoot, FindSprite, _options.BoldFont ?? _options.Font, _options.BoldFont, audio, texts);
+        var loadingData = _preload.LoadingSkeleton;
+        _boldFont = _options.BoldFont ?? TryLoad(_options.LoadBoldFont);
+        var logoContent = new AppContent(_options.ContentRoot, FindSprite, _boldFont ?? _options.Font, _boldFont, audio, texts);
 
         var scenes = _host.Scenes;
         Register(Scenes.Logotype, s => new LogotypeScene(logoContent).Build(s));
@@ -85,20 +89,23 @@ public sealed partial class GameApp : IDisposable
         scenes.LoadRequested += PrepareScene;
         scenes.CanActivate = IsSceneReady;
         scenes.LoadScene(Scenes.Logotype.ToString());
-        _host.Scheduler.StartRoutine(FinishBoot(texts, audio, loadingData), nameof(GameApp));
+        // Opening (and perhaps repairing) the store takes tens of milliseconds: not on the frame loop.
+        var store = _options.Preferences is { } given ? Task.FromResult(given) : Task.Run<IPreferences>(() => new BackedUpStore(_options.DataFolder));
+        _host.Scheduler.StartRoutine(FinishBoot(texts, audio, loadingData, store), nameof(GameApp));
     }
 
-    private IEnumerator FinishBoot(Engine.Localization.Localization texts, IAudioBackend audio, Task<SkeletonData> loadingData)
+    private IEnumerator FinishBoot(Engine.Localization.Localization texts, IAudioBackend audio, Task<SkeletonData> loadingData, Task<IPreferences> store)
     {
         yield return null; // the first frame is drawn with the logo alone
-        Preferences = _options.Preferences ?? new BackedUpStore(_options.DataFolder);
+        // Opened while the first frame was drawn; waiting here (not frame by frame) keeps a stepped clock's boot the same.
+        Preferences = store.GetAwaiter().GetResult();
         Storage = new DataStorage(Preferences, Path.Combine(_options.DataFolder, "recovered"));
         LanguageChoice.Apply(Preferences, texts);
         if (Preferences is BackedUpStore backedUp) _host.Scheduler.EveryFrame(_ => backedUp.SnapshotIfDue(), nameof(BackedUpStore));
         yield return null;
         var font = _options.Font ?? TryLoad(_options.LoadFont);
         _host.Draw.DefaultFont = font;
-        Content = new AppContent(_options.ContentRoot, FindSprite, font, _options.BoldFont, audio, texts);
+        Content = new AppContent(_options.ContentRoot, FindSprite, font, _boldFont, audio, texts);
         yield return null;
 
         ProjectContainer = new DiContainer();
@@ -113,9 +120,10 @@ public sealed partial class GameApp : IDisposable
         ProjectContainer.Build();
         ProjectContainer.Resolve<SignalBus>().IsStrict = _options.StrictSignals;
         _host.Scenes.Persistent.ButtonClicked += OnAnyButtonClicked;
-        IsBooted = true;
+        yield return null;
         // The logo scene was built before there was a container to give it one.
         if (_host.Scenes.Active is { Context: null } logo) BuildSceneContainer(logo);
+        IsBooted = true;
         _host.Scheduler.EveryFrame(_ => UploadArtStep(), nameof(GameApp));
     }
 
@@ -163,6 +171,7 @@ public sealed partial class GameApp : IDisposable
         container.Bind<SceneLoader>().AsSingle();
         container.Bind<SettingsServices>().AsSingle();
         container.Bind<IScreenCapture>().FromInstance(_options.ScreenCapture ?? new TestScreenCapture(_host.WindowSize));
+        BindPhotos(container);
     }
 
     private void Register(Scenes scene, Action<LoadedScene> build) => _host.Scenes.Register(scene.ToString(), build);

@@ -15,7 +15,12 @@ public sealed class GameAppOptions
 
     /// <summary>Loads the regular font after the first frame when <see cref="Font"/> is not given.</summary>
     public Func<Font?>? LoadFont { get; init; }
+    /// <summary>Uploads the logo's (bold) font in the first frame when <see cref="BoldFont"/> is not given.</summary>
+    public Func<Font?>? LoadBoldFont { get; init; }
     public IAudioBackend? Audio { get; init; }
+
+    /// <summary>Reading started before the window was opened; started by the app itself when null.</summary>
+    public BootPreload? Preload { get; init; }
 
     /// <summary>The screen the app runs on; a display that applies nothing by default.</summary>
     public Display? Display { get; init; }
@@ -39,6 +44,12 @@ public sealed class GameAppOptions
 
     /// <summary>Whether the network is there; by default the machine's answer.</summary>
     public INetworkReachability? Network { get; init; }
+
+    /// <summary>Photo album, its drive's free space, background work and clock; the desktop's by default.</summary>
+    public IPhotoAlbum? PhotoAlbum { get; init; }
+    public IFreeSpace? FreeSpace { get; init; }
+    public Engine.Timing.IBackgroundWork? BackgroundWork { get; init; }
+    public TimeProvider? Clock { get; init; }
 
     /// <summary>Headless tests of the flow skip rasterising; pictures resolve to nothing.</summary>
     public bool LoadArt { get; init; } = true;

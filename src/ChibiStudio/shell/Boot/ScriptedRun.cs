@@ -16,7 +16,8 @@ namespace ChibiStudio.Shell.Boot;
 /// "SECONDS sound CLIP", "SECONDS music off", "SECONDS quit", and for the stage "SECONDS drag TARGET TO
 /// [FRAMES]" (TARGET an object name, doll:N or handle:N counted back to front; TO another target or a
 /// pixel offset "DX,DY"; or four fractions of the window "X1 Y1 X2 Y2"), "SECONDS key Escape" and "SECONDS frames FILE" (from then on, one line of
-/// frame times per frame). With --commands the same steps, without the time, are also read from
+/// frame times per frame), "SECONDS photo" (captures the window for the gallery), "SECONDS measure NAME" /
+/// "SECONDS report NAME" (longest frame and peak memory in between). With --commands the same steps, without the time, are also read from
 /// standard input and run at the next frame, so a test can act on the window from outside (real
 /// input events) and then ask for a screenshot. Every scene change is logged as "[ScriptedRun] Scene NAME".
 /// </summary>
@@ -26,6 +27,8 @@ public sealed partial class ScriptedRun
     private readonly ConcurrentQueue<string> _commands = new();
     private int _next;
     private string? _scene;
+    private long _lastTickStamp;
+    private double _longestMs;
 
     private ScriptedRun(List<(double, string, string)> steps, bool quitAfterFirstFrame, bool readCommands)
     {
@@ -91,15 +94,34 @@ public sealed partial class ScriptedRun
         }
     }
 
+    /// <summary>The window as drawn this frame, handed to the game scene as a photo (what the photo button ends in).</summary>
+    private static void Photo(EngineHost host)
+    {
+        if ((host.Scenes.Active?.Context as Engine.Composition.DiContainer)?.TryResolve<Engine.Signals.SignalBus>(out var bus) != true)
+        {
+            Log.Warning("[ScriptedRun] No signal bus in the current scene");
+            return;
+        }
+        var started = System.Diagnostics.Stopwatch.GetTimestamp();
+        var image = new RaylibScreenCapture().Capture();
+        var captured = System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds;
+        bus!.Fire(new Stage.TakePhotoCompleteSignal(image));
+        Log.Info($"[ScriptedRun] Photo {image.Width}x{image.Height}: capture {captured:0.0} ms, handed over after {System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds:0.0} ms");
+    }
+
     /// <summary>Runs the steps that are due; called after drawing, before the frame is presented.</summary>
     public void Tick(EngineHost host, GameApp app)
     {
+        var now = System.Diagnostics.Stopwatch.GetTimestamp();
+        if (_lastTickStamp != 0) _longestMs = Math.Max(_longestMs, System.Diagnostics.Stopwatch.GetElapsedTime(_lastTickStamp, now).TotalMilliseconds);
+        _lastTickStamp = now;
         RecordFrame();
         var scene = host.Scenes.Active?.Name;
         if (scene != _scene)
         {
             _scene = scene;
-            Log.Info($"[ScriptedRun] Scene {scene}");
+            var gc = GC.GetGCMemoryInfo();
+            Log.Info($"[ScriptedRun] Scene {scene} (resident {Environment.WorkingSet >> 20} MB, managed heap {gc.HeapSizeBytes >> 20} MB of {gc.TotalCommittedBytes >> 20} MB committed)");
         }
         while (_next < _steps.Count && _steps[_next].At <= host.Scheduler.Time)
         {
@@ -161,6 +183,16 @@ public sealed partial class ScriptedRun
                 break;
             case "frames":
                 StartRecording(arg);
+                break;
+            case "photo":
+                Photo(host);
+                break;
+            case "measure":
+                _longestMs = 0;
+                break;
+            case "report":
+                using (var self = System.Diagnostics.Process.GetCurrentProcess())
+                    Log.Info($"[ScriptedRun] {arg}: longest frame {_longestMs:0.0} ms, peak memory {self.PeakWorkingSet64 / (1024 * 1024)} MB");
                 break;
             default:
                 Log.Warning($"[ScriptedRun] Unknown step {verb}");

@@ -1,0 +1,73 @@
+using BenchmarkDotNet.Attributes;
+using ChibiStudio.Photos;
+using ChibiStudio.Storage;
+using Engine.Platform;
+using SkiaSharp;
+using System.Runtime.InteropServices;
+
+namespace ChibiStudio.Benchmarks;
+
+/// <summary>
+/// A photo of a full-HD portrait window: what the gallery does with it (a copy as the read-back
+/// hands it over, JPEG 75, the cell's small picture decoded from it, the store write of the list) against a bare
+/// SkiaSharp JPEG 75 encode of the same frame. The gallery's work runs off the main thread except
+/// the store write; the sum is what one photo costs the machine.
+/// </summary>
+[MemoryDiagnoser]
+public class PhotoBenchmark
+{
+    private const int Width = 1080, Height = 1920;
+    private byte[] _frame = [];
+    private readonly SkiaImageCodec _codec = new();
+    private DataStorage _storage = null!;
+    private List<byte[]> _fourteen = new();
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        // A stage-like frame: smooth gradients with some detail, so the encoder has real work.
+        _frame = new byte[Width * Height * 4];
+        var random = new Random(5);
+        for (var y = 0; y < Height; y++)
+            for (var x = 0; x < Width; x++)
+            {
+                var i = (y * Width + x) * 4;
+                _frame[i] = (byte)(200 + 55 * Math.Sin(x / 90.0));
+                _frame[i + 1] = (byte)(150 + 80 * Math.Cos(y / 140.0));
+                _frame[i + 2] = (byte)(180 + random.Next(20));
+                _frame[i + 3] = 255;
+            }
+        _storage = new DataStorage(new MemoryPreferences(), Path.GetTempPath());
+        var one = _codec.EncodeJpeg(_frame, Width, Height, GalleryController.JpegQuality);
+        _fourteen = Enumerable.Repeat(one, 14).ToList();
+    }
+
+    [Benchmark(Baseline = true, Description = "raw SkiaSharp JPEG 75")]
+    public int RawEncode()
+    {
+        var handle = GCHandle.Alloc(_frame, GCHandleType.Pinned);
+        try
+        {
+            using var pixmap = new SKPixmap(new SKImageInfo(Width, Height, SKColorType.Rgba8888, SKAlphaType.Unpremul), handle.AddrOfPinnedObject(), Width * 4);
+            using var data = pixmap.Encode(new SKJpegEncoderOptions(75, SKJpegEncoderDownsample.Downsample420, SKJpegEncoderAlphaOption.Ignore));
+            return data?.ToArray().Length ?? 0;
+        }
+        finally { handle.Free(); }
+    }
+
+    [Benchmark(Description = "capture + JPEG 75 + cell picture + store (first photo)")]
+    public int FirstPhoto() => Photo(new List<byte[]>());
+
+    [Benchmark(Description = "capture + JPEG 75 + cell picture + store (fifteenth photo)")]
+    public int FifteenthPhoto() => Photo(new List<byte[]>(_fourteen));
+
+    private int Photo(List<byte[]> list)
+    {
+        var image = new ScreenImage(Width, Height, _frame.ToArray());
+        var jpeg = _codec.EncodeJpeg(image.Rgba, image.Width, image.Height, GalleryController.JpegQuality);
+        var cell = PictureFit.DecodeFitted(jpeg, GalleryController.CellPictureWidth, GalleryController.CellPictureHeight, GalleryController.MaxStoredPixels, out _)!.Value;
+        list.Add(jpeg);
+        _storage.SavePhoto(list);
+        return jpeg.Length + cell.Width;
+    }
+}

@@ -1,0 +1,167 @@
+using ChibiStudio.Stage;
+using Engine.Diagnostics;
+using Engine.Platform;
+using NotificationWindow;
+
+namespace ChibiStudio.Photos;
+
+public sealed partial class GalleryController
+{
+    /// <summary>Stored files whose header declares more pixels than this are not decoded at all.</summary>
+    public const long MaxStoredPixels = 8192L * 8192L;
+
+    /// <summary>
+    /// Loads the stored photos: every file gets its cell at once (so a deletion meanwhile rewrites
+    /// the whole list), and the pictures are decoded away from the main thread and shown one per
+    /// frame. The count is announced at the end; photos taken meanwhile land after it.
+    /// </summary>
+    private async Task DownloadPhoto()
+    {
+        try
+        {
+            var reading = System.Diagnostics.Stopwatch.GetTimestamp();
+            var files = _storage.DownloadPhoto();
+            if (files.Count > 0)
+                Log.Info($"[GalleryController] Read {files.Count} stored photos in {System.Diagnostics.Stopwatch.GetElapsedTime(reading).TotalMilliseconds:0.0} ms");
+            if (files.Count > CellCount)
+                Log.Warning($"[GalleryController] {files.Count} stored photos, more than the {CellCount} cells; all are kept, the first {CellCount} show");
+            var loading = files.Select(f => new GalleryPhoto(f)).ToList();
+            _photos.AddRange(loading);
+            var shown = loading.Take(CellCount).ToList();
+            var next = shown.Count > 0 ? DecodeStored(shown[0].Jpeg!) : null;
+            for (var i = 0; i < shown.Count; i++)
+            {
+                var fitted = await next!;
+                next = i + 1 < shown.Count ? DecodeStored(shown[i + 1].Jpeg!) : null;
+                if (_disposed) return;
+                var photo = shown[i];
+                if (_photos.Contains(photo))
+                {
+                    if (fitted is { } f) photo.Sprite = Upload(f, $"photo-{i}");
+                    else photo.Broken = true;
+                    RefreshIfShown(photo);
+                }
+                await _scheduler.NextFrame();
+                if (_disposed) return;
+            }
+        }
+        catch (Exception e)
+        {
+            Log.Exception(nameof(GalleryController), e);
+        }
+        _loading = false;
+        if (_disposed) return;
+        _signalBus.Fire(new UpdatePhotoCounterSignal(_photos.Count));
+        while (_heldBack.TryDequeue(out var image)) Land(image);
+    }
+
+    private Task<(byte[] Rgba, int Width, int Height)?> DecodeStored(byte[] file) => _work.Run(() =>
+    {
+        var fitted = PictureFit.DecodeFitted(file, CellPictureWidth, CellPictureHeight, MaxStoredPixels, out var problem);
+        if (fitted == null) Log.Warning($"[GalleryController] A stored photo ({file.Length} bytes) cannot be shown: {problem}; it keeps its cell");
+        return fitted;
+    });
+
+    /// <summary>On every <see cref="TakePhotoCompleteSignal"/>, whether the panel shows or not.</summary>
+    private void AddNewPhoto(TakePhotoCompleteSignal signal)
+    {
+        if (signal.texture is not { Width: > 0, Height: > 0 } image)
+        {
+            Log.Warning("[GalleryController] A photo without pixels was ignored");
+            return;
+        }
+        // The loading walks the stored list; a photo now would interleave with it.
+        if (_loading)
+        {
+            _heldBack.Enqueue(image);
+            return;
+        }
+        Land(image);
+    }
+
+    private void Land(ScreenImage image)
+    {
+        if (_photos.Count >= CellCount)
+        {
+            // Only reachable with a photo held back while a full gallery was loading.
+            Log.Warning($"[GalleryController] The gallery already holds {_photos.Count} photos; the new one was not kept");
+            _signalBus.Fire(new WarningSignal("text_Pop-up_FullGallery", TypeAction.Notification));
+            return;
+        }
+        var photo = new GalleryPhoto(null) { Fresh = true };
+        _photos.Add(photo);
+        _signalBus.Fire(new UpdatePhotoCounterSignal(_photos.Count));
+        _view.LandSound?.Play();
+        _ = Encode(photo, image);
+    }
+
+    /// <summary>JPEG of the whole image and the cell's picture, off the main thread; the list is stored when it ends.</summary>
+    private async Task Encode(GalleryPhoto photo, ScreenImage image)
+    {
+        photo.Encoding = _work.Run(() =>
+        {
+            var jpeg = _codec.EncodeJpeg(image.Rgba, image.Width, image.Height, JpegQuality);
+            // The cell's picture comes from the stored file itself: a JPEG decodes at a quarter of
+            // its size almost for free, and what the cell shows is then exactly what was kept.
+            var fitted = PictureFit.DecodeFitted(jpeg, CellPictureWidth, CellPictureHeight, MaxStoredPixels, out _)
+                         ?? PictureFit.Downscale(image.Rgba, image.Width, image.Height, CellPictureWidth, CellPictureHeight);
+            return (jpeg, fitted);
+        });
+        (byte[] Jpeg, (byte[] Rgba, int Width, int Height) Fitted) done;
+        try
+        {
+            done = await photo.Encoding;
+        }
+        catch (Exception e)
+        {
+            Log.Exception(nameof(GalleryController), e);
+            photo.Encoding = null;
+            if (_disposed || !_photos.Remove(photo)) return;
+            _signalBus.Fire(new UpdatePhotoCounterSignal(_photos.Count));
+            for (var i = 0; i < _view.PhotoCells.Length; i++) CheckImageForCell(i);
+            return;
+        }
+        // After the scene has gone, the bytes were taken and stored by Dispose.
+        if (_disposed) return;
+        photo.Encoding = null;
+        photo.Jpeg = done.Jpeg;
+        if (!_photos.Contains(photo)) return;
+        photo.Sprite = Upload(done.Fitted, $"photo-new-{_photos.IndexOf(photo)}");
+        SavePhotos();
+        if (RefreshIfShown(photo))
+        {
+            photo.Fresh = false;
+            Flash(_view.PhotoCells[_photos.IndexOf(photo)]);
+        }
+    }
+
+    /// <summary>Shows the photo's picture in its cell when the panel is up; true when it did.</summary>
+    private bool RefreshIfShown(GalleryPhoto photo)
+    {
+        var index = _photos.IndexOf(photo);
+        if (index < 0 || index >= _view.PhotoCells.Length || !_view.GameObject.ActiveInHierarchy) return false;
+        CheckImageForCell(index);
+        return true;
+    }
+
+    /// <summary>The scene is going: encodes still running are waited for and stored, so no photo is lost.</summary>
+    private void FinishEncodes()
+    {
+        var waited = false;
+        foreach (var photo in _photos)
+        {
+            if (photo.Encoding is not { } encoding) continue;
+            waited = true;
+            try
+            {
+                if (encoding.Wait(TimeSpan.FromSeconds(10))) photo.Jpeg = encoding.Result.Jpeg;
+                else Log.Error("[GalleryController] A photo was still encoding when the scene closed and is lost");
+            }
+            catch (AggregateException e)
+            {
+                Log.Exception(nameof(GalleryController), e.GetBaseException());
+            }
+        }
+        if (waited) SavePhotos();
+    }
+}

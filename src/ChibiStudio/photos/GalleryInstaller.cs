@@ -1,0 +1,21 @@
+using ChibiStudio.Stage;
+using Engine.Composition;
+using Engine.Scene;
+using Engine.Signals;
+
+namespace ChibiStudio.Photos;
+
+/// <summary>Scene installer of the gallery: the view on its own object, the controller, and the signal that opens it.</summary>
+public sealed class GalleryInstaller : Component, IInstaller
+{
+    public void InstallBindings(DiContainer container)
+    {
+        ArgumentNullException.ThrowIfNull(container);
+        var view = GameObject.GetComponent<GalleryView>()
+                   ?? throw new InvalidOperationException("[GalleryInstaller] No GalleryView on the installer's object");
+        container.BindInterfacesAndSelfTo<GalleryView>().FromInstance(view);
+        container.BindExecutionOrder<GalleryController>(GameInstaller.ControllerOrder);
+        container.BindInterfacesAndSelfTo<GalleryController>().AsSingle();
+        container.DeclareSignal<OpenGallerySignal>();
+    }
+}

@@ -1,0 +1,48 @@
+using ChibiStudio.Shell.Boot;
+using Engine.Content;
+
+namespace ChibiStudio.Tests.Shell;
+
+/// <summary>
+/// The logo's packed pages ship with the content so a first start shows the logo without
+/// rasterising. An edit of the logo's SVGs without a new entry would silently bring that cost back.
+/// </summary>
+public sealed class ShippedArtCacheTests : IDisposable
+{
+    private readonly string _data = Path.Combine(Path.GetTempPath(), "chibi-shipped-cache-" + Guid.NewGuid().ToString("N"));
+
+    [Fact]
+    public async Task First_start_loads_the_logo_from_the_shipped_entry_without_rasterising()
+    {
+        var content = TestApp.ContentRoot;
+        GameApp.SeedArtCache(content, _data);
+        var rasterizer = new CountingRasterizer();
+        var art = new ArtLibrary(GameApp.ArtCacheFolder(_data), rasterizer, new AtlasPacker(GameApp.PageSize));
+
+        await art.LoadAsync(Path.Combine(content, "art"), GameApp.EagerGroups.Select(g => new ArtGroup(g, GameApp.ScaleFor(g))));
+
+        Assert.True(rasterizer.Calls == 0,
+            "The shipped logo entry no longer matches the logo's SVGs; rewrite it with `dotnet run --project src/ChibiStudio -- --logo-cache content`");
+        var svgs = GameApp.EagerGroups.SelectMany(g => Directory.EnumerateFiles(Path.Combine(content, "art", g), "*.svg", SearchOption.AllDirectories)).ToList();
+        Assert.NotEmpty(svgs);
+        Assert.All(svgs, svg => Assert.Contains(Path.GetRelativePath(Path.Combine(content, "art"), svg).Replace('\\', '/')[..^4], art.Ids));
+    }
+
+    public void Dispose()
+    {
+        try { Directory.Delete(_data, true); } catch (DirectoryNotFoundException) { }
+    }
+
+    private sealed class CountingRasterizer : ISvgRasterizer
+    {
+        private readonly SvgRasterizer _real = new();
+        private int _calls;
+        public int Calls => _calls;
+
+        public RasterImage Rasterize(byte[] svg, string id, float scale, string sourceName)
+        {
+            Interlocked.Increment(ref _calls);
+            return _real.Rasterize(svg, id, scale, sourceName);
+        }
+    }
+}
