@@ -11,7 +11,35 @@ namespace Engine.Raylib;
 /// <summary>Draws the engine's quads and text with rlgl batches.</summary>
 public sealed class RaylibRenderer : IRenderer
 {
+    // Same inputs as raylib's default shader; the fragment keeps the colour where the texture is clear.
+    private const string InvertVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        out vec2 fragTexCoord;
+        out vec4 fragColor;
+        void main() { fragTexCoord = vertexTexCoord; fragColor = vertexColor; gl_Position = mvp * vec4(vertexPosition, 1.0); }
+        """;
+
+    private const string InvertFragment = """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        uniform sampler2D texture0;
+        uniform vec4 colDiffuse;
+        out vec4 finalColor;
+        void main()
+        {
+            vec4 tint = fragColor * colDiffuse;
+            finalColor = vec4(tint.rgb, tint.a * (1.0 - texture(texture0, fragTexCoord).a));
+        }
+        """;
+
     private readonly Stack<RectF> _clips = new();
+    private Shader? _invert;
+    private bool _invertFailed;
 
     public void DrawQuad(Texture? texture, RectF source, Vector2 tl, Vector2 tr, Vector2 br, Vector2 bl, EColor color)
     {
@@ -44,6 +72,31 @@ public sealed class RaylibRenderer : IRenderer
         Rlgl.TexCoord2f(u1, v0); Rlgl.Vertex2f(tr.X, tr.Y);
         Rlgl.End();
         Rlgl.SetTexture(0);
+    }
+
+    public void DrawQuadInverted(Texture texture, RectF source, Vector2 tl, Vector2 tr, Vector2 br, Vector2 bl, EColor color)
+    {
+        if (texture.Handle is not Texture2D || !EnsureInvertShader()) return;
+        Rlgl.DrawRenderBatchActive();
+        BeginShaderMode(_invert!.Value);
+        DrawQuad(texture, source, tl, tr, br, bl, color);
+        EndShaderMode();
+    }
+
+    private bool EnsureInvertShader()
+    {
+        if (_invert.HasValue) return true;
+        if (_invertFailed) return false;
+        var shader = LoadShaderFromMemory(InvertVertex, InvertFragment);
+        if (!IsShaderValid(shader) || shader.Id == Rlgl.GetShaderIdDefault())
+        {
+            // Without it the hole shows as a plain rectangle: the dimming around it still draws.
+            _invertFailed = true;
+            Engine.Diagnostics.Log.Warning("[RaylibRenderer] The inverted-coverage shader did not compile; highlight holes stay rectangular");
+            return false;
+        }
+        _invert = shader;
+        return true;
     }
 
     public void DrawText(EFont font, string text, Vector2 position, float size, EColor color)

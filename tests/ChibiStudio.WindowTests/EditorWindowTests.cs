@@ -14,6 +14,14 @@ public sealed class EditorWindowTests : IDisposable
     {
         Assert.True(_screen.Display != null, _screen.Problem);
         var shots = Path.Combine(Path.GetTempPath(), "chibi-editor-shots-" + Guid.NewGuid().ToString("N"));
+        // The editor as a player finds it after the first-run tutorial.
+        var data = Path.Combine(Path.GetTempPath(), "chibi-wt-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(data);
+        using (var prefs = new SqlitePreferences(data))
+        {
+            prefs.SetInt("tutor", 1);
+            prefs.Flush();
+        }
         var script = $"""
             7.5 tap StartButton
             12.0 tap CreateChibiButton
@@ -41,7 +49,7 @@ public sealed class EditorWindowTests : IDisposable
             17.6 shot {shots}/after-accept.png
             17.8 quit
             """;
-        var (code, output, data) = GameProcess.Run(_screen, script);
+        var (code, output, _) = GameProcess.Run(_screen, script, data);
         Assert.True(code == 0, output);
         Assert.DoesNotContain("Exception", output);
         Assert.DoesNotContain("[ScriptedRun] No button", output);

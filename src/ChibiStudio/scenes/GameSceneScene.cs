@@ -62,6 +62,7 @@ public sealed partial class GameSceneScene(AppContent content, DataStorage stora
         view.GalleryWindow.SetActive(false);
         new GalleryBuilder(Content).Build(view.GalleryWindow);
 
+        Tutorial(scene, context, view);
         new WarningBuilder(Content).Build(canvas);
         Sound(scene.CreateRoot(TapSound.ObjectName), "tap", 0.8f);
         WindowStack(canvas);

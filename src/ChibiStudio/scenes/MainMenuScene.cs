@@ -6,6 +6,7 @@ using Engine.Scene;
 using ChibiStudio.Dialogs.Common;
 using ChibiStudio.Dialogs.Gate;
 using ChibiStudio.Dialogs.Settings;
+using ChibiStudio.Tutorial;
 using Services.CrossPromo;
 using Source.MainMenu;
 
@@ -34,7 +35,7 @@ public sealed class MainMenuScene(AppContent content, DataStorage storage) : Sce
         var startRoot = Node(canvas, "StartButtonRoot", new Vector2(0.5f, 0.5f), new Vector2(0, 100), new Vector2(560, 560));
         var startAnimation = startRoot.AddComponent<ClipPlayer>();
         var start = ImageButton(startRoot, "StartButton", "ui/menu/start-button", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(520, 520));
-        start.PressedScale = 0.92f;
+        new NextButtonKit(Content).Highlight(start);
         var clip = new AnimationClip("startButtonPulse", true,
             new ClipCurve("", ClipProperty.Scale, (0f, 1f), (0.6f, 1.07f), (1.2f, 1f), (1.8f, 1.04f), (2.4f, 1f)),
             new ClipCurve("", ClipProperty.Rotation, (0f, 0f), (0.6f, -2f), (1.2f, 0f), (1.8f, 2f), (2.4f, 0f)));
@@ -48,6 +49,7 @@ public sealed class MainMenuScene(AppContent content, DataStorage storage) : Sce
         new NotificationWindow.WarningBuilder(Content).Build(canvas);
         Sound(scene.CreateRoot(TapSound.ObjectName), "tap", 0.8f);
         WindowStack(canvas);
+        new TutorialFingerBuilder(Content).Build(scene);
 
         Music(scene, "menu-music", storage.DownloadSoundState());
 

@@ -7,7 +7,7 @@ namespace Engine.Animation;
 /// <summary>Plays an <see cref="AnimationClip"/> on its object and the objects below it.</summary>
 public sealed class ClipPlayer : Component, IUpdatable
 {
-    private readonly Dictionary<string, (RectTransform Rect, Vector2 Pos, float Rot, Vector2 Scale, Graphic? Graphic)> _rest = new();
+    private Dictionary<string, (RectTransform Rect, Vector2 Pos, float Rot, Vector2 Scale, Graphic? Graphic)> _rest = new();
     private float _time;
 
     public AnimationClip? Clip { get; set; }
@@ -29,6 +29,14 @@ public sealed class ClipPlayer : Component, IUpdatable
     public void Stop()
     {
         IsPlaying = false;
+    }
+
+    /// <summary>A copy animates its own objects: it starts stopped, with no rest pose of the original's.</summary>
+    protected internal override void OnCloned(Component source)
+    {
+        _rest = new();
+        IsPlaying = false;
+        _time = 0;
     }
 
     protected override void OnEnable()

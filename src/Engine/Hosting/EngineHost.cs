@@ -11,8 +11,8 @@ namespace Engine.Hosting;
 
 /// <summary>
 /// The frame loop, identical under the real window and in tests:
-/// input, scheduled work, scene switch, per-frame routines and components, tweens,
-/// layout, draw, end-of-frame work. The caller presents the frame.
+/// input, scheduled work, scene switch, per-frame routines and components, tweens, late
+/// routines, layout, draw, end-of-frame work. The caller presents the frame.
 /// </summary>
 public sealed class EngineHost
 {
@@ -67,6 +67,7 @@ public sealed class EngineHost
         Scheduler.RunRoutines();
         UpdateComponents(deltaSeconds);
         Tweens.Update(deltaSeconds);
+        Scheduler.RunLateRoutines();
         Layout();
         UiTree.Draw(Scenes.RootsInDrawOrder(), Draw);
         Scheduler.RunEndOfFrame();

@@ -10,8 +10,11 @@ public sealed class NullRenderer : IRenderer
     public int Quads { get; private set; }
     public List<string> TextDrawn { get; } = new();
     public int ClipDepth { get; private set; }
+    public int InvertedQuads { get; private set; }
 
     public void DrawQuad(Texture? texture, RectF source, Vector2 tl, Vector2 tr, Vector2 br, Vector2 bl, Color color) => Quads++;
+
+    public void DrawQuadInverted(Texture texture, RectF source, Vector2 tl, Vector2 tr, Vector2 br, Vector2 bl, Color color) => InvertedQuads++;
 
     public void DrawText(Font font, string text, Vector2 position, float size, Color color)
     {
@@ -21,5 +24,5 @@ public sealed class NullRenderer : IRenderer
     public void PushClip(RectF rect) => ClipDepth++;
     public void PopClip() => ClipDepth--;
 
-    public void ResetCounts() { Quads = 0; TextDrawn.Clear(); }
+    public void ResetCounts() { Quads = 0; InvertedQuads = 0; TextDrawn.Clear(); }
 }

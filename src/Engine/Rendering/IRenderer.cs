@@ -14,6 +14,11 @@ public interface IRenderer
 
     void DrawText(Font font, string text, Vector2 position, float size, Color color);
 
+    /// <summary>Like <see cref="DrawQuad"/> with the texture's coverage inverted: the colour shows where
+    /// the texture is clear and not where it is opaque (a dimming overlay around a shaped hole).
+    /// A backend without it draws nothing there.</summary>
+    void DrawQuadInverted(Texture texture, RectF source, Vector2 tl, Vector2 tr, Vector2 br, Vector2 bl, Color color) { }
+
     /// <summary>Limits drawing to a window rectangle until the matching pop (nesting intersects).</summary>
     void PushClip(RectF rect);
     void PopClip();

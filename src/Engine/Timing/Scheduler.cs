@@ -19,6 +19,7 @@ public sealed class Scheduler
     private List<TaskCompletionSource> _released = new();
     private readonly List<(double Due, TaskCompletionSource Tcs)> _due = new();
     private readonly List<Routine> _routines = new();
+    private readonly List<Routine> _lateRoutines = new();
     private readonly List<Routine> _stepping = new();
     private int _mainThreadId = Environment.CurrentManagedThreadId;
 
@@ -73,6 +74,17 @@ public sealed class Scheduler
     {
         var r = new Routine(this, body, owner);
         _routines.Add(r);
+        return r;
+    }
+
+    /// <summary>
+    /// A routine stepped after the frame's tweens, just before layout and drawing: for work that
+    /// has to see where tweens put things this frame (something that follows a moving target).
+    /// </summary>
+    public Routine StartLateRoutine(IEnumerator body, string owner = "Routine")
+    {
+        var r = new Routine(this, body, owner);
+        _lateRoutines.Add(r);
         return r;
     }
 
@@ -133,15 +145,19 @@ public sealed class Scheduler
         }
     }
 
-    public void RunRoutines()
+    public void RunRoutines() => Step(_routines);
+
+    public void RunLateRoutines() => Step(_lateRoutines);
+
+    private void Step(List<Routine> routines)
     {
         _stepping.Clear();
-        _stepping.AddRange(_routines);
+        _stepping.AddRange(routines);
         foreach (var r in _stepping)
         {
-            if (!r.IsRunning) { _routines.Remove(r); continue; }
+            if (!r.IsRunning) { routines.Remove(r); continue; }
             r.Step();
-            if (!r.IsRunning) _routines.Remove(r);
+            if (!r.IsRunning) routines.Remove(r);
         }
     }
 

@@ -74,7 +74,14 @@ public sealed class Tween
             t -= 1f;
             if (Duration <= 0) break;
         }
-        Safe(() => _apply(Easing.Evaluate(Ease, Forward() ? t : 1 - t)));
+        Apply(Easing.Evaluate(Ease, Forward() ? t : 1 - t));
+    }
+
+    // Called every frame: no closure, so a running tween makes no garbage.
+    private void Apply(float value)
+    {
+        try { _apply(value); }
+        catch (Exception e) { Log.Exception("Tween", e); }
     }
 
     private bool Forward() => LoopType != LoopType.Yoyo || _loopsDone % 2 == 0;

@@ -4,6 +4,9 @@ namespace Engine.Tweens;
 public sealed class TweenRunner
 {
     private readonly List<Tween> _tweens = new();
+    // Reused so that a frame with running tweens makes no garbage.
+    private readonly List<Tween> _updating = new();
+    private static readonly Predicate<Tween> Finished = t => !t.IsActive;
 
     public int Count => _tweens.Count(t => t.IsActive);
 
@@ -15,8 +18,11 @@ public sealed class TweenRunner
 
     public void Update(float dt)
     {
-        foreach (var t in _tweens.ToArray()) t.Update(dt);
-        _tweens.RemoveAll(t => !t.IsActive);
+        _updating.Clear();
+        _updating.AddRange(_tweens);
+        foreach (var t in _updating) t.Update(dt);
+        _updating.Clear();
+        _tweens.RemoveAll(Finished);
     }
 
     /// <summary>Kills every tween on the target; without completing, values stay where they are.</summary>

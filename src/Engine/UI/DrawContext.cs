@@ -32,4 +32,15 @@ public sealed class DrawContext
         var c = color * Tint;
         Renderer.DrawQuad(texture, source, tl, tr, br, bl, c.WithAlpha(c.A * Alpha));
     }
+
+    /// <summary>Fills a local rectangle with the colour where the sprite region is clear (see <see cref="IRenderer.DrawQuadInverted"/>).</summary>
+    public void DrawSpriteInverted(Matrix3x2 world, RectF local, Texture texture, RectF source, Color color)
+    {
+        var tl = Vector2.Transform(new Vector2(local.X, local.Y), world);
+        var tr = Vector2.Transform(new Vector2(local.XMax, local.Y), world);
+        var br = Vector2.Transform(new Vector2(local.XMax, local.YMax), world);
+        var bl = Vector2.Transform(new Vector2(local.X, local.YMax), world);
+        var c = color * Tint;
+        Renderer.DrawQuadInverted(texture, source, tl, tr, br, bl, c.WithAlpha(c.A * Alpha));
+    }
 }

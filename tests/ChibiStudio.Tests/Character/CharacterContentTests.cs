@@ -37,9 +37,8 @@ public sealed class CharacterContentTests : IDisposable
         Assert.True(items >= 200, $"{items} items");
 
         // The tutorial walks through these categories of the first set.
-        var first = catalogue.Sets[0].Categories;
-        foreach (var (position, minimum) in new[] { (1, 3), (4, 3), (5, 2), (3, 4), (9, 2) })
-            Assert.True(first[position].ItemDatas.Count >= minimum, $"set 0 category {position}: {first[position].ItemDatas.Count} items, need {minimum}");
+        var tutorial = ChibiStudio.Tutorial.TutorialRequirements.Problems(catalogue.Sets, catalogue.HairColors);
+        Assert.True(tutorial.Count == 0, string.Join("; ", tutorial));
 
         Assert.Equal(45, catalogue.EarColors.Colors.Count);
         Assert.Equal(45, catalogue.EarColors.EarLineColors.Count);

@@ -53,7 +53,7 @@ public sealed class EditorWidgetTests
     [Fact]
     public void The_game_screen_opens_the_editor_and_an_accepted_character_is_stored_as_a_new_slot()
     {
-        using var g = new GameHarness(new Engine.Platform.MemoryPreferences());
+        using var g = new GameHarness();
         var closed = g.Record<CloseCharacterCustomizationSignal>();
         g.Headless.Tap(g.View.CreateChibiButton.GameObject);
         g.Headless.Step(0.5); // the game screen waits 200 ms, the editor 100 ms more

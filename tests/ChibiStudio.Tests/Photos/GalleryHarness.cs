@@ -24,6 +24,7 @@ public sealed class GalleryHarness : IDisposable
         Work = new ManualBackgroundWork { Hold = holdWork };
         FreeSpace = new TestFreeSpace(freeMegabytes);
         var store = new MemoryPreferences();
+        store.SetInt("tutor", 1); // the gallery as a player finds it after the first-run tutorial
         if (stored != null) new DataStorage(store, Path.GetTempPath()).SavePhoto(stored.ToList());
         App = new TestApp(store, album, FreeSpace, Work, Clock);
         // The photo counter is announced during the scene's first frames: listen from the first signal on.

@@ -12,9 +12,10 @@ namespace ChibiStudio.Tests.Stage;
 /// <summary>The real app booted headless and switched straight to the game scene.</summary>
 public sealed class GameHarness : IDisposable
 {
+    /// <param name="store">the player's data; by default an empty one with the first-run tutorial done</param>
     public GameHarness(MemoryPreferences? store = null)
     {
-        App = new TestApp(store);
+        App = new TestApp(store ?? TutorialDone());
         App.App.ProjectContainer.Resolve<SceneLoader>().LoadScene(AppScenes.GameScene);
         Headless.Frame();
     }
@@ -44,4 +45,11 @@ public sealed class GameHarness : IDisposable
     }
 
     public void Dispose() => App.Dispose();
+
+    private static MemoryPreferences TutorialDone()
+    {
+        var store = new MemoryPreferences();
+        store.SetInt("tutor", 1);
+        return store;
+    }
 }

@@ -230,15 +230,16 @@ public class GameScreenTests
     }
 
     [Fact]
-    public void Without_tutor_and_without_a_tutorial_the_stage_plays_at_once()
+    public void Without_tutor_the_stage_waits_for_the_tutorial_and_starts_when_it_completes()
     {
         var store = StageDriver.StoreWith([1]);
         var fresh = new Engine.Platform.MemoryPreferences();
         fresh.SetString("buttons", store.GetString("buttons"));
         using var g = StageDriver.Start(fresh);
-        Assert.True(g.Controller.IsBound);
-        Assert.True(g.View.AddOnScreenChibiButton[0].GameObject.ActiveSelf);
+        Assert.False(g.Controller.IsBound);
+        Assert.False(g.View.AddOnScreenChibiButton[0].GameObject.ActiveSelf);
         g.Fire(new CompleteTutorialSignal());
+        Assert.True(g.Controller.IsBound);
         Assert.Equal(1, g.Store.GetInt("tutor"));
     }
 }

@@ -1,0 +1,16 @@
+using ChibiStudio.Stage;
+using Engine.Composition;
+using Engine.Scene;
+
+namespace ChibiStudio.Tutorial;
+
+/// <summary>Scene installer of the game scene's tutorial; its presence is what makes a first run go through the script.</summary>
+public sealed class TutorialInstaller : Component, IInstaller
+{
+    public void InstallBindings(DiContainer container)
+    {
+        ArgumentNullException.ThrowIfNull(container);
+        container.BindExecutionOrder<TutorialController>(GameInstaller.ControllerOrder);
+        container.BindInterfacesAndSelfTo<TutorialController>().AsSingle();
+    }
+}
