@@ -1,8 +1,8 @@
 namespace ChibiStudio.WindowTests;
 
 /// <summary>
-/// Tests that read timings off the live window (a sound recording, a drifting row) run on their
-/// own: a machine busy with the other window tests blurs them.
+/// Tests that read timings off the live window (a sound recording, a drifting row) or play long
+/// scripted sessions run on their own: a machine busy with the other window tests blurs them.
 /// </summary>
 [CollectionDefinition(Name, DisableParallelization = true)]
 public sealed class AloneCollection

@@ -3,6 +3,7 @@ using SkiaSharp;
 
 namespace ChibiStudio.WindowTests;
 
+[Collection(AloneCollection.Name)]
 public sealed class EditorWindowTests : IDisposable
 {
     private readonly VirtualScreen _screen = new();

@@ -4,6 +4,7 @@ using SkiaSharp;
 
 namespace ChibiStudio.WindowTests;
 
+[Collection(AloneCollection.Name)]
 public sealed class GalleryWindowTests : IDisposable
 {
     private readonly VirtualScreen _screen = new();

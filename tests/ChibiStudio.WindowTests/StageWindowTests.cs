@@ -4,6 +4,7 @@ using Engine.Platform;
 
 namespace ChibiStudio.WindowTests;
 
+[Collection(AloneCollection.Name)]
 public sealed class StageWindowTests : IDisposable
 {
     private readonly VirtualScreen _screen = new();

@@ -1,6 +1,7 @@
 namespace ChibiStudio.WindowTests;
 
 /// <summary>The first run played with real clicks on a fresh data folder, a screenshot at every step.</summary>
+[Collection(AloneCollection.Name)]
 public sealed class TutorialWindowTests : IDisposable
 {
     private readonly VirtualScreen _screen = new();
