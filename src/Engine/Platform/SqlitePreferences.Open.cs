@@ -412,7 +412,7 @@ public sealed partial class SqlitePreferences
         if (File.Exists(path)) File.Delete(path);
     }
 
-    private static string ConnectionString(string path, SqliteOpenMode mode) =>
+    internal static string ConnectionString(string path, SqliteOpenMode mode) =>
         new SqliteConnectionStringBuilder
         {
             DataSource = path,

@@ -352,13 +352,5 @@ public sealed class StoreBackups
         }
     }
 
-    private static string ConnectionString(string path, SqliteOpenMode mode) =>
-        new SqliteConnectionStringBuilder
-        {
-            DataSource = path,
-            Mode = mode,
-            Cache = SqliteCacheMode.Private,
-            // A pooled connection would keep the file open and block renaming it.
-            Pooling = false,
-        }.ToString();
+    private static string ConnectionString(string path, SqliteOpenMode mode) => SqlitePreferences.ConnectionString(path, mode);
 }
