@@ -16,7 +16,7 @@ public sealed class EditorWindowTests : IDisposable
         Assert.True(_screen.Display != null, _screen.Problem);
         var shots = Path.Combine(Path.GetTempPath(), "chibi-editor-shots-" + Guid.NewGuid().ToString("N"));
         // The editor as a player finds it after the first-run tutorial.
-        var data = Path.Combine(Path.GetTempPath(), "chibi-wt-" + Guid.NewGuid().ToString("N"));
+        var data = TestFolders.NewDataFolder();
         Directory.CreateDirectory(data);
         using (var prefs = new SqlitePreferences(data))
         {

@@ -27,7 +27,7 @@ public sealed class GalleryWindowTests : IDisposable
     /// <summary>A data folder as a player has it after the first-run tutorial (the hub buttons answer).</summary>
     private static string AfterTutorial()
     {
-        var data = Path.Combine(Path.GetTempPath(), "chibi-wt-" + Guid.NewGuid().ToString("N"));
+        var data = TestFolders.NewDataFolder();
         Directory.CreateDirectory(data);
         using var prefs = new SqlitePreferences(data);
         prefs.SetInt("tutor", 1);

@@ -9,7 +9,7 @@ public sealed class GameProcess
     public static (int ExitCode, string Output, string DataFolder) Run(VirtualScreen screen, string script, string? dataFolder = null, int timeoutSeconds = 120,
         IReadOnlyDictionary<string, string>? environment = null)
     {
-        dataFolder ??= Path.Combine(Path.GetTempPath(), "chibi-wt-" + Guid.NewGuid().ToString("N"));
+        dataFolder ??= TestFolders.NewDataFolder();
         Directory.CreateDirectory(dataFolder);
         var scriptFile = Path.Combine(dataFolder, "script.txt");
         File.WriteAllText(scriptFile, script);

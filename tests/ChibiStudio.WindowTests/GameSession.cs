@@ -28,7 +28,7 @@ public sealed class GameSession : IDisposable
 
     public static GameSession Start(VirtualScreen screen, string script = "", IReadOnlyDictionary<string, string>? environment = null, string? dataFolder = null)
     {
-        dataFolder ??= Path.Combine(Path.GetTempPath(), "chibi-wt-" + Guid.NewGuid().ToString("N"));
+        dataFolder ??= TestFolders.NewDataFolder();
         Directory.CreateDirectory(dataFolder);
         var scriptFile = Path.Combine(dataFolder, "script.txt");
         File.WriteAllText(scriptFile, script);

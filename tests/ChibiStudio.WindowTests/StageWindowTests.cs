@@ -23,7 +23,7 @@ public sealed class StageWindowTests : IDisposable
     public void Characters_from_stored_slots_are_placed_moved_turned_thrown_away_and_photographed()
     {
         Assert.True(_screen.Display != null, _screen.Problem);
-        var data = Path.Combine(Path.GetTempPath(), "chibi-wt-" + Guid.NewGuid().ToString("N"));
+        var data = TestFolders.NewDataFolder();
         Directory.CreateDirectory(data);
         using (var prefs = new SqlitePreferences(data))
         {
