@@ -48,6 +48,13 @@ public sealed partial class ScriptedRun : IKeySource
             Enqueue(new Vector2(f[0], f[1]) * size, new Vector2(f[2], f[3]) * size, 12);
             return;
         }
+        if (parts.Length == 1 && Target(host, parts[0]) is { } tapped)
+        {
+            // A tap through the real pointer, for what has no button (doll:N).
+            _gesture.Enqueue(new PointerState(tapped, true));
+            _gesture.Enqueue(new PointerState(tapped, false));
+            return;
+        }
         if (parts.Length < 2 || Target(host, parts[0]) is not { } from)
         {
             Log.Warning($"[ScriptedRun] Cannot drag: {arg}");
