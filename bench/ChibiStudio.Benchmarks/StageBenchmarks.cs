@@ -32,6 +32,7 @@ public class StageBenchmarks
     private GameApp _app = null!;
     private EngineHost _host = null!;
     private DrawContext _context = null!;
+    private readonly DrawContext _discard = new(new Discard(), null);
     private readonly List<(Texture? Texture, RectF Source, Vector2 A, Vector2 B, Vector2 C, Vector2 D, Engine.Mathx.Color Color)> _quads = new();
     private List<DollImage> _dolls = null!;
     private PointerEventData _near = null!, _far = null!;
@@ -63,7 +64,10 @@ public class StageBenchmarks
         });
         _app.Start();
         _app.WaitForArt();
+        // The store is taken during the first frame: the container exists once booted.
+        for (var i = 0; i < 600 && !_app.IsBooted; i++) { BeginDrawing(); _host.RunFrame(1 / 60f); EndDrawing(); }
         _app.ProjectContainer.Resolve<SceneLoader>().LoadScene(AppScenes.GameScene);
+        for (var i = 0; i < 600 && _host.Scenes.Active?.Name != AppScenes.GameScene.ToString(); i++) { BeginDrawing(); _host.RunFrame(1 / 60f); EndDrawing(); }
         for (var i = 0; i < 30; i++) { BeginDrawing(); _host.RunFrame(1 / 60f); EndDrawing(); }
         var view = ((DiContainer)_host.Scenes.Active!.Context!).Resolve<GameView>();
         _dolls = view.ContainerOfDolls.GameObject.GetComponentsInChildren<DollImage>().Where(d => d.GameObject.ActiveSelf).ToList();
@@ -119,6 +123,10 @@ public class StageBenchmarks
         EndDrawing();
     }
 
+    /// <summary>The engine's own share of that frame: the same walk with a renderer that draws nothing.</summary>
+    [Benchmark]
+    public void EngineFullStageCpuOnly() => UiTree.Draw(_host.Scenes.RootsInDrawOrder(), _discard);
+
     /// <summary>A press on a doll: to the front, the list reordered and all 15 placements stored.</summary>
     [Benchmark]
     public void PressDoll() => _dolls[_step++ % _dolls.Count].OnPointerDown(_near);
@@ -143,6 +151,14 @@ public class StageBenchmarks
             if (File.Exists(Path.Combine(content, "skeletons", "chibi.json"))) return content;
         }
         throw new DirectoryNotFoundException("No content above the benchmark");
+    }
+
+    private sealed class Discard : IRenderer
+    {
+        public void DrawQuad(Texture? texture, RectF source, Vector2 tl, Vector2 tr, Vector2 br, Vector2 bl, Engine.Mathx.Color color) { }
+        public void DrawText(Engine.Rendering.Font font, string text, Vector2 position, float size, Engine.Mathx.Color color) { }
+        public void PushClip(RectF rect) { }
+        public void PopClip() { }
     }
 
     private sealed class Recorder(List<(Texture?, RectF, Vector2, Vector2, Vector2, Vector2, Engine.Mathx.Color)> quads) : IRenderer

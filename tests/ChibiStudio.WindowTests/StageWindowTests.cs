@@ -44,13 +44,14 @@ public sealed class StageWindowTests : IDisposable
             11.5 tap Slot1
             11.8 tap Slot2
             12.6 shot {shots}/02-placed.png
-            12.8 drag doll:0 40,60
+            12.8 drag doll:3 40,60
             14.2 shot {shots}/03-dragged.png
-            14.4 drag handle:3 -90,60
-            15.8 shot {shots}/04-turned.png
-            16.0 drag doll:1 BasketButton 50
-            16.9 shot {shots}/05-over-basket.png
-            18.6 shot {shots}/06-dropped.png
+            14.4 drag doll:3 BasketButton 50
+            15.3 shot {shots}/04-over-basket.png
+            17.0 shot {shots}/05-dropped.png
+            17.2 tap doll:2
+            17.5 drag handle:2 -90,60
+            18.6 shot {shots}/06-turned.png
             18.8 tap BackgroundButton
             19.4 shot {shots}/07-chooser.png
             19.6 tap Background4
@@ -63,13 +64,15 @@ public sealed class StageWindowTests : IDisposable
             21.7 shot {shots}/11-after-photo.png
             21.9 tap HideUIButton
             22.2 frames {shots}/frames.csv
-            22.3 drag doll:0 -160,-120 660
+            22.3 drag doll:2 -160,-120 660
             64.0 quit
             """;
         var (code, output, _) = GameProcess.Run(_screen, script, data, timeoutSeconds: 220);
         Assert.True(code == 0, output);
         Assert.DoesNotContain("Exception", output);
-        foreach (var name in new[] { "01-slots", "02-placed", "03-dragged", "04-turned", "05-over-basket", "06-dropped", "07-chooser", "08-chosen", "09-hidden", "11-after-photo" })
+        // Every scripted gesture reached its doll or handle (a covered one is skipped with this warning).
+        Assert.DoesNotContain("Cannot drag", output);
+        foreach (var name in new[] { "01-slots", "02-placed", "03-dragged", "04-over-basket", "05-dropped", "06-turned", "07-chooser", "08-chosen", "09-hidden", "11-after-photo" })
             Assert.True(File.Exists(Path.Combine(shots, name + ".png")), $"{name} missing\n{output}");
 
         // The photo is the window at its pixel size.
@@ -82,7 +85,9 @@ public sealed class StageWindowTests : IDisposable
         using (var prefs = new SqlitePreferences(data))
         {
             var storage = new DataStorage(prefs, data);
-            Assert.Equal(3, storage.DownloadChibiOnScreen().Count); // four placed, one thrown away
+            var placed = storage.DownloadChibiOnScreen();
+            Assert.Equal(3, placed.Count); // four placed, one thrown away
+            Assert.Contains(placed, c => c.RotationZ is > 1 and < 359); // the handle drag turned the front one
             Assert.Equal(4, storage.DownloadBackground());
         }
 

@@ -39,20 +39,18 @@ public sealed partial class GameSceneScene
         if (frameImage.Sprite == null) frameImage.Color = Clear;
         doll._frame = frame;
 
-        var handleAt = ScalingFrame.RestPositionFor(0.39f, 292f);
-        // A short stalk joins the frame's top edge to the handle.
-        var start = handleAt * (DollSize.Y / 2 / -handleAt.Y);
-        var along = handleAt - start;
-        var stalk = Node(frame, "Stalk", Centre, (start + handleAt) / 2, new Vector2(12, along.Length()));
-        stalk.Transform.LocalRotation = MathF.Atan2(-along.X, along.Y) * 180f / MathF.PI;
+        // A short stalk joins the frame's edge to the handle; the handle places both.
+        var stalk = Node(frame, "Stalk", Centre, Vector2.Zero, new Vector2(12, 0));
         Flat(stalk, Color.FromHex("ff8fb0"));
 
-        var handle = Node(frame, "Handle", Centre, handleAt, new Vector2(HandleSize, HandleSize));
+        var handle = Node(frame, "Handle", Centre, Vector2.Zero, new Vector2(HandleSize, HandleSize));
         var handleImage = Picture(handle, "ui/game/handle", raycast: true);
         if (handleImage.Sprite == null) handleImage.Color = Color.FromHex("ff9fb8");
         var scaling = handle.AddComponent<ScalingFrame>();
         scaling._rectTransform = root.Transform;
         scaling._dollImage = doll;
+        scaling._stalk = stalk.Transform;
+        scaling.PlaceAt(Vector2.One);
         doll._handle = scaling;
         var arrows = Node(handle, "Arrows", Centre, Vector2.Zero, new Vector2(HandleSize, HandleSize));
         Picture(arrows, "ui/game/handle-arrows");

@@ -81,6 +81,7 @@ public sealed partial class DollImage : Component, IPointerDownHandler, IPointer
     {
         _frame.SetActive(true);
         _handle.SetSizeArrows();
+        _handle.KeepReachable();
         ActivatedFrame?.Invoke(this);
         _isSelected = true;
     }
@@ -154,6 +155,7 @@ public sealed partial class DollImage : Component, IPointerDownHandler, IPointer
         var s = Math.Clamp(Transform.LocalScale.X + e.ScrollDelta * WheelStep, ScalingFrame.MinScale, ScalingFrame.MaxScale);
         Transform.LocalScale = new Vector2(s, s);
         _handle.SetSizeArrows();
+        _handle.KeepReachable();
         SaveChangeTransform();
     }
 

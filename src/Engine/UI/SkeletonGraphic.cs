@@ -16,6 +16,12 @@ public sealed class SkeletonGraphic : Graphic, IUpdatable
     private readonly List<SkeletonDrawItem> _items = new();
     private SkeletonData? _data;
 
+    // The sprite each slot drew last, by image id: most slots show the same image frame after
+    // frame, so one reference check replaces the library lookup. Misses are looked up again.
+    private string?[] _slotIds = [];
+    private Sprite?[] _slotSprites = [];
+    private Func<string, Sprite?>? _resolvedWith;
+
     /// <summary>Resolves the skeleton's image ids to sprites (the app's art library).</summary>
     public Func<string, Sprite?>? Images { get; set; }
 
@@ -64,9 +70,15 @@ public sealed class SkeletonGraphic : Graphic, IUpdatable
         var world = Matrix3x2.CreateScale(SkeletonScale) * Transform.WorldMatrix;
         _items.Clear();
         Skeleton.CollectDrawItems(_items);
+        if (!ReferenceEquals(resolve, _resolvedWith) || _slotIds.Length != Skeleton.Data.Slots.Count)
+        {
+            _resolvedWith = resolve;
+            _slotIds = new string?[Skeleton.Data.Slots.Count];
+            _slotSprites = new Sprite?[_slotIds.Length];
+        }
         foreach (var item in _items)
         {
-            var sprite = resolve(item.ImageId);
+            var sprite = Resolve(resolve, item);
             if (sprite?.Texture == null) continue;
             var m = item.Transform * world;
             var o = sprite.Offset; var s = sprite.Size;
@@ -77,6 +89,18 @@ public sealed class SkeletonGraphic : Graphic, IUpdatable
             var c = item.Color * Color * context.Tint;
             context.Renderer.DrawQuad(sprite.Texture, sprite.Source, tl, tr, br, bl, c.WithAlpha(c.A * context.Alpha));
         }
+    }
+
+    private Sprite? Resolve(Func<string, Sprite?> resolve, in SkeletonDrawItem item)
+    {
+        var slot = item.SlotIndex;
+        if ((uint)slot >= (uint)_slotIds.Length) return resolve(item.ImageId);
+        if (ReferenceEquals(_slotIds[slot], item.ImageId)) return _slotSprites[slot];
+        var sprite = resolve(item.ImageId);
+        // Not kept while missing: the art may still be on its way.
+        _slotIds[slot] = sprite == null ? null : item.ImageId;
+        _slotSprites[slot] = sprite;
+        return sprite;
     }
 
     /// <summary>The skeleton's canvas rectangle in layout units relative to the pivot.</summary>
@@ -92,6 +116,8 @@ public sealed class SkeletonGraphic : Graphic, IUpdatable
 
     protected internal override void OnCloned(Component source)
     {
+        _slotIds = [];
+        _slotSprites = [];
         var data = _data;
         _data = null;
         Data = data;

@@ -6,6 +6,7 @@ using Engine.Diagnostics;
 using Engine.Hosting;
 using Engine.Input;
 using Engine.Scene;
+using Engine.UI;
 
 namespace ChibiStudio.Shell.Boot;
 
@@ -45,6 +46,13 @@ public sealed partial class ScriptedRun : IKeySource
             // Four fractions of the window: press at the first point, let go at the second.
             var size = host.WindowSize();
             Enqueue(new Vector2(f[0], f[1]) * size, new Vector2(f[2], f[3]) * size, 12);
+            return;
+        }
+        if (parts.Length == 1 && Target(host, parts[0]) is { } tapped)
+        {
+            // A tap through the real pointer, for what has no button (doll:N).
+            _gesture.Enqueue(new PointerState(tapped, true));
+            _gesture.Enqueue(new PointerState(tapped, false));
             return;
         }
         if (parts.Length < 2 || Target(host, parts[0]) is not { } from)
@@ -87,7 +95,12 @@ public sealed partial class ScriptedRun : IKeySource
         _gesture.Enqueue(new PointerState(frames > 60 ? _gesture.Last().Position : to, false));
     }
 
-    private static Vector2? Target(EngineHost host, string name)
+    /// <summary>
+    /// Where a press on the named target lands on that target, as the hit test sees it: a doll's
+    /// centre is often covered by the dolls in front of it, and a handle only takes presses while
+    /// its frame is shown and nothing is drawn over it. Null (and a warning) when it cannot be reached.
+    /// </summary>
+    internal static Vector2? Target(EngineHost host, string name)
     {
         host.Layout();
         var colon = name.IndexOf(':', StringComparison.Ordinal);
@@ -97,10 +110,43 @@ public sealed partial class ScriptedRun : IKeySource
                 .Where(d => d.GameObject.ActiveInHierarchy && d.GameObject.Name == "Doll")
                 .OrderBy(d => d.GameObject.GetSiblingIndex()).ToList();
             if (dolls == null || index < 0 || index >= dolls.Count) return null;
-            return name[..colon] == "handle" ? dolls[index].Handle.Transform.WorldCenter : dolls[index].Transform.WorldCenter;
+            return name[..colon] == "handle" ? HandlePoint(host, dolls[index], name) : ReachablePoint(host, dolls[index], name);
         }
         return host.Scenes.RootsInDrawOrder().SelectMany(r => r.SelfAndDescendants())
             .LastOrDefault(o => o.Name == name && o.ActiveInHierarchy)?.Transform.WorldCenter;
+    }
+
+    private static Vector2? HandlePoint(EngineHost host, DollImage doll, string name)
+    {
+        if (!doll.FrameShown)
+        {
+            Log.Warning($"[ScriptedRun] {name}: the doll's frame is hidden, so is its handle");
+            return null;
+        }
+        var at = doll.Handle.Transform.WorldCenter;
+        var hit = UiTree.HitTest(host.Scenes.RootsInDrawOrder(), at);
+        if (hit?.GetComponentInParent<ScalingFrame>() == doll.Handle) return at;
+        Log.Warning($"[ScriptedRun] {name} is covered by {hit?.Name ?? "nothing"}");
+        return null;
+    }
+
+    /// <summary>The point of the doll nearest its centre that the hit test gives to its body.</summary>
+    private static Vector2? ReachablePoint(EngineHost host, DollImage doll, string name)
+    {
+        var t = doll.Transform;
+        var r = t.LocalRect;
+        var roots = host.Scenes.RootsInDrawOrder();
+        for (var ring = 0; ring <= 10; ring++)
+            for (var fy = -ring; fy <= ring; fy++)
+                for (var fx = -ring; fx <= ring; fx++)
+                {
+                    if (Math.Max(Math.Abs(fx), Math.Abs(fy)) != ring) continue;
+                    var at = t.LocalToWorld(r.Center + new Vector2(r.Width * fx, r.Height * fy) / 21f);
+                    var hit = UiTree.HitTest(roots, at);
+                    if (hit?.GetComponentInParent<DollImage>() == doll && hit.GetComponentInParent<ScalingFrame>() == null) return at;
+                }
+        Log.Warning($"[ScriptedRun] {name} is covered everywhere");
+        return null;
     }
 
     /// <summary>Writes the next photo the stage captures to a PNG (the gallery is not there to keep it).</summary>

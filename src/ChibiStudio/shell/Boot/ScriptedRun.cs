@@ -11,7 +11,7 @@ namespace ChibiStudio.Shell.Boot;
 
 /// <summary>
 /// A timed script for unattended runs (window tests, screenshots of every screen):
-/// lines "SECONDS shot FILE.png", "SECONDS tap OBJECT", "SECONDS fire SettingsSignal|WarningSignal",
+/// lines "SECONDS shot FILE.png", "SECONDS tap OBJECT" (a button, or doll:N tapped through the pointer), "SECONDS fire SettingsSignal|WarningSignal",
 /// "SECONDS language CODE", "SECONDS locate OBJECT" (logs its centre in window pixels),
 /// "SECONDS sound CLIP", "SECONDS music off", "SECONDS quit", and for the stage "SECONDS drag TARGET TO
 /// [FRAMES]" (TARGET an object name, doll:N or handle:N counted back to front; TO another target or a
@@ -143,6 +143,9 @@ public sealed partial class ScriptedRun
                 Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(arg))!);
                 if (!RaylibWindow.SaveScreenshot(arg)) Log.Warning($"[ScriptedRun] Screenshot failed: {arg}");
                 else Log.Info($"[ScriptedRun] Screenshot {arg}");
+                break;
+            case "tap" when arg.Contains(':'):
+                Drag(host, arg);
                 break;
             case "tap":
                 var button = Find(host, arg)?.GetComponent<Button>();
