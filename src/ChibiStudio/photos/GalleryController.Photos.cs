@@ -85,6 +85,7 @@ public sealed partial class GalleryController
         {
             // Only reachable with a photo held back while a full gallery was loading.
             Log.Warning($"[GalleryController] The gallery already holds {_photos.Count} photos; the new one was not kept");
+            image.Dispose();
             _signalBus.Fire(new WarningSignal("text_Pop-up_FullGallery", TypeAction.Notification));
             return;
         }
@@ -100,12 +101,16 @@ public sealed partial class GalleryController
     {
         photo.Encoding = _work.Run(() =>
         {
-            var jpeg = _codec.EncodeJpeg(image.Rgba, image.Width, image.Height, JpegQuality);
-            // The cell's picture comes from the stored file itself: a JPEG decodes at a quarter of
-            // its size almost for free, and what the cell shows is then exactly what was kept.
-            var fitted = PictureFit.DecodeFitted(jpeg, CellPictureWidth, CellPictureHeight, MaxStoredPixels, out _)
-                         ?? PictureFit.Downscale(image.Rgba, image.Width, image.Height, CellPictureWidth, CellPictureHeight);
-            return (jpeg, fitted);
+            try
+            {
+                // Both read the captured pixels in place; the first read puts the rows in order.
+                var pixels = image.Rgba;
+                var jpeg = _codec.EncodeJpeg(pixels, image.Width, image.Height, JpegQuality);
+                var fitted = PictureFit.Downscale(pixels, image.Width, image.Height, CellPictureWidth, CellPictureHeight);
+                return (jpeg, fitted);
+            }
+            // The capture's buffer goes back for the next photo.
+            finally { image.Dispose(); }
         });
         (byte[] Jpeg, (byte[] Rgba, int Width, int Height) Fitted) done;
         try
