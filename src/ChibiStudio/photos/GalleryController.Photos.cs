@@ -101,16 +101,11 @@ public sealed partial class GalleryController
     {
         photo.Encoding = _work.Run(() =>
         {
-            try
-            {
-                // Both read the captured pixels in place; the first read puts the rows in order.
-                var pixels = image.Rgba;
-                var jpeg = _codec.EncodeJpeg(pixels, image.Width, image.Height, JpegQuality);
-                var fitted = PictureFit.Downscale(pixels, image.Width, image.Height, CellPictureWidth, CellPictureHeight);
-                return (jpeg, fitted);
-            }
-            // The capture's buffer goes back for the next photo.
-            finally { image.Dispose(); }
+            // Both read the captured pixels in place; the first read puts the rows in order.
+            var pixels = image.Rgba;
+            var jpeg = _codec.EncodeJpeg(pixels, image.Width, image.Height, JpegQuality);
+            var fitted = PictureFit.Downscale(pixels, image.Width, image.Height, CellPictureWidth, CellPictureHeight);
+            return (jpeg, fitted);
         });
         (byte[] Jpeg, (byte[] Rgba, int Width, int Height) Fitted) done;
         try
@@ -121,11 +116,15 @@ public sealed partial class GalleryController
         {
             Log.Exception(nameof(GalleryController), e);
             photo.Encoding = null;
+            image.Dispose();
             if (_disposed || !_photos.Remove(photo)) return;
             _signalBus.Fire(new UpdatePhotoCounterSignal(_photos.Count));
             for (var i = 0; i < _view.PhotoCells.Length; i++) CheckImageForCell(i);
             return;
         }
+        // The capture's buffer goes back for the next photo. Released here, on the main thread, so
+        // any other receiver of the signal has finished with the pixels in its handler.
+        image.Dispose();
         // After the scene has gone, the bytes were taken and stored by Dispose.
         if (_disposed) return;
         photo.Encoding = null;
