@@ -11,22 +11,26 @@ public sealed partial class GalleryController
     public const long MaxStoredPixels = 8192L * 8192L;
 
     /// <summary>
-    /// Loads the stored photos: every file gets its cell at once (so a deletion meanwhile rewrites
-    /// the whole list), and the pictures are decoded away from the main thread and shown one per
-    /// frame. The count is announced at the end; photos taken meanwhile land after it.
+    /// Loads the stored photos: the list is read and the pictures are decoded away from the main
+    /// thread; every file then gets its cell at once (so a deletion meanwhile rewrites the whole
+    /// list), and the pictures are shown one per frame. The count is announced at the end; photos
+    /// taken meanwhile land after it.
     /// </summary>
     private async Task DownloadPhoto()
     {
         try
         {
             var reading = System.Diagnostics.Stopwatch.GetTimestamp();
-            var files = _storage.DownloadPhoto();
+            _reading = _storage.DownloadPhotoAsync(_work);
+            var files = await _reading;
+            if (_disposed) return;
             if (files.Count > 0)
-                Log.Info($"[GalleryController] Read {files.Count} stored photos in {System.Diagnostics.Stopwatch.GetElapsedTime(reading).TotalMilliseconds:0.0} ms");
+                Log.Info($"[GalleryController] Read {files.Count} stored photos in {System.Diagnostics.Stopwatch.GetElapsedTime(reading).TotalMilliseconds:0.0} ms, off the main thread");
             if (files.Count > CellCount)
                 Log.Warning($"[GalleryController] {files.Count} stored photos, more than the {CellCount} cells; all are kept, the first {CellCount} show");
             var loading = files.Select(f => new GalleryPhoto(f)).ToList();
             _photos.AddRange(loading);
+            _storedInList = true;
             var shown = loading.Take(CellCount).ToList();
             var next = shown.Count > 0 ? DecodeStored(shown[0].Jpeg!) : null;
             for (var i = 0; i < shown.Count; i++)
@@ -146,6 +150,49 @@ public sealed partial class GalleryController
         if (index < 0 || index >= _view.PhotoCells.Length || !_view.GameObject.ActiveInHierarchy) return false;
         CheckImageForCell(index);
         return true;
+    }
+
+    /// <summary>
+    /// The scene is going while the stored photos load: the photos held back meanwhile are encoded
+    /// now and stored after the stored ones (read to the end first, so none of those is lost).
+    /// </summary>
+    private void KeepHeldBack()
+    {
+        if (_heldBack.Count == 0) return;
+        List<byte[]> files;
+        if (_storedInList)
+        {
+            files = _photos.Where(p => p.Jpeg != null).Select(p => p.Jpeg!).ToList();
+        }
+        else
+        {
+            try
+            {
+                if (_reading is not { } reading || !reading.Wait(TimeSpan.FromSeconds(10)))
+                {
+                    Log.Error($"[GalleryController] The stored photos were still being read when the scene closed; {_heldBack.Count} new photos are lost");
+                    return;
+                }
+                files = reading.Result;
+            }
+            catch (AggregateException e)
+            {
+                Log.Exception(nameof(GalleryController), e.GetBaseException());
+                return;
+            }
+        }
+        while (_heldBack.TryDequeue(out var image))
+        {
+            try
+            {
+                if (files.Count >= CellCount) Log.Warning($"[GalleryController] The gallery already holds {files.Count} photos; a held-back one was not kept");
+                else files.Add(_codec.EncodeJpeg(image.Rgba, image.Width, image.Height, JpegQuality));
+            }
+            catch (Exception e) { Log.Exception(nameof(GalleryController), e); }
+            finally { image.Dispose(); }
+        }
+        try { _storage.SavePhoto(files); }
+        catch (Exception e) { Log.Exception(nameof(GalleryController), e); }
     }
 
     /// <summary>The scene is going: encodes still running are waited for and stored, so no photo is lost.</summary>

@@ -74,6 +74,19 @@ public sealed partial class DataStorage
     public List<byte[]> DownloadPhoto() =>
         LoadList<byte[], byte[]>(PhotosKey, ListLimit, RepairPhoto) ?? new List<byte[]>();
 
+    /// <summary>
+    /// <see cref="DownloadPhoto"/> on <paramref name="work"/>'s thread: 15 full-window photos are
+    /// megabytes of text to parse, too long for the main thread at scene start. The store may be
+    /// read from any thread.
+    /// </summary>
+    public Task<List<byte[]>> DownloadPhotoAsync(Engine.Timing.IBackgroundWork work)
+    {
+        ArgumentNullException.ThrowIfNull(work);
+        // Nothing stored (a first start): no reason to wait for another thread.
+        if (!_store.HasKey(PhotosKey)) return Task.FromResult(new List<byte[]>());
+        return work.Run(DownloadPhoto);
+    }
+
     /// <param name="state">1 mutes the music, 0 plays it.</param>
     public void SaveSoundState(int state) => _store.SetInt(SoundKey, state);
 
