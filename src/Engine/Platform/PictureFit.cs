@@ -64,9 +64,18 @@ public static class PictureFit
                 return null;
             }
             var (w, h) = FitInside(info.Width, info.Height, maxWidth, maxHeight);
-            // A JPEG decodes directly at 1/2, 1/4 or 1/8 of its size: take the smallest that still covers the box.
-            var scaled = codec.GetScaledDimensions(Math.Max(w / (float)info.Width, h / (float)info.Height));
-            if (scaled.Width < w || scaled.Height < h || scaled.Width <= 0 || scaled.Height <= 0) scaled = new SKSizeI(info.Width, info.Height);
+            // A JPEG decodes directly at n/8 of its size: take the smallest that still covers the box.
+            // The codec rounds a wanted scale down to its steps, so ask for each step in turn.
+            var scaled = new SKSizeI(info.Width, info.Height);
+            var wanted = Math.Max(w / (float)info.Width, h / (float)info.Height);
+            for (var eighths = 1; eighths < 8; eighths++)
+            {
+                if (eighths / 8f < wanted * 0.99f) continue;
+                var size = codec.GetScaledDimensions(eighths / 8f);
+                if (size.Width < w || size.Height < h || size.Width <= 0 || size.Height <= 0) continue;
+                scaled = size;
+                break;
+            }
             var target = new SKImageInfo(scaled.Width, scaled.Height, SKColorType.Rgba8888, SKAlphaType.Unpremul);
             var pixels = new byte[target.BytesSize];
             var handle = GCHandle.Alloc(pixels, GCHandleType.Pinned);
