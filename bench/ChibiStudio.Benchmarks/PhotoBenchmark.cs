@@ -11,9 +11,9 @@ namespace ChibiStudio.Benchmarks;
 /// A photo of a full-HD portrait window: what the gallery does with it (the read-back's buffer
 /// filled, its rows put in order, JPEG 75, the cell's small picture, the store write of the list)
 /// against a bare SkiaSharp JPEG 75 encode of the same frame. The gallery's work runs off the main
-/// thread except the read-back itself; the sum is what one photo costs the machine. The previous
-/// way (a new array per read-back, a copy inside the encoder, the cell picture decoded again from
-/// the JPEG) runs beside it for comparison.
+/// thread except the read-back itself; the sum is what one photo costs the machine. The earlier
+/// way (a new array per read-back, a copy for the encoder, the cell picture decoded again from the
+/// JPEG) runs beside it, to show what the copies cost.
 /// </summary>
 [MemoryDiagnoser]
 public class PhotoBenchmark
@@ -65,7 +65,7 @@ public class PhotoBenchmark
     [Benchmark(Description = "capture + JPEG 75 + cell picture + store (fifteenth photo)")]
     public int FifteenthPhoto() => Photo(new List<byte[]>(_fourteen));
 
-    [Benchmark(Description = "previous: new array, copying encode, cell decoded from JPEG (first photo)")]
+    [Benchmark(Description = "with a new array per read-back and a copy for the encoder, cell decoded from the JPEG (first photo)")]
     public int PreviousFirstPhoto()
     {
         var image = new ScreenImage(Width, Height, _frame.ToArray());
