@@ -8,17 +8,21 @@ using System.Runtime.InteropServices;
 namespace ChibiStudio.Benchmarks;
 
 /// <summary>
-/// A photo of a full-HD portrait window: what the gallery does with it (a copy as the read-back
-/// hands it over, JPEG 75, the cell's small picture decoded from it, the store write of the list) against a bare
-/// SkiaSharp JPEG 75 encode of the same frame. The gallery's work runs off the main thread except
-/// the store write; the sum is what one photo costs the machine.
+/// A photo of a full-HD portrait window: what the gallery does with it (the read-back's buffer
+/// filled, its rows put in order, JPEG 75, the cell's small picture, the store write of the list)
+/// against a bare SkiaSharp JPEG 75 encode of the same frame. The gallery's work runs off the main
+/// thread except the read-back itself; the sum is what one photo costs the machine. The earlier
+/// way (a new array per read-back, a copy for the encoder, the cell picture decoded again from the
+/// JPEG) runs beside it, to show what the copies cost.
 /// </summary>
 [MemoryDiagnoser]
 public class PhotoBenchmark
 {
     private const int Width = 1080, Height = 1920;
     private byte[] _frame = [];
+    private byte[] _jpeg = [];
     private readonly SkiaImageCodec _codec = new();
+    private readonly ScreenBufferPool _buffers = new();
     private DataStorage _storage = null!;
     private List<byte[]> _fourteen = new();
 
@@ -38,8 +42,8 @@ public class PhotoBenchmark
                 _frame[i + 3] = 255;
             }
         _storage = new DataStorage(new MemoryPreferences(), Path.GetTempPath());
-        var one = _codec.EncodeJpeg(_frame, Width, Height, GalleryController.JpegQuality);
-        _fourteen = Enumerable.Repeat(one, 14).ToList();
+        _jpeg = _codec.EncodeJpeg(_frame, Width, Height, GalleryController.JpegQuality);
+        _fourteen = Enumerable.Repeat(_jpeg, 14).ToList();
     }
 
     [Benchmark(Baseline = true, Description = "raw SkiaSharp JPEG 75")]
@@ -61,11 +65,33 @@ public class PhotoBenchmark
     [Benchmark(Description = "capture + JPEG 75 + cell picture + store (fifteenth photo)")]
     public int FifteenthPhoto() => Photo(new List<byte[]>(_fourteen));
 
-    private int Photo(List<byte[]> list)
+    [Benchmark(Description = "with a new array per read-back and a copy for the encoder, cell decoded from the JPEG (first photo)")]
+    public int PreviousFirstPhoto()
     {
         var image = new ScreenImage(Width, Height, _frame.ToArray());
-        var jpeg = _codec.EncodeJpeg(image.Rgba, image.Width, image.Height, GalleryController.JpegQuality);
+        var jpeg = _codec.EncodeJpeg(image.Rgba.ToArray(), image.Width, image.Height, GalleryController.JpegQuality);
         var cell = PictureFit.DecodeFitted(jpeg, GalleryController.CellPictureWidth, GalleryController.CellPictureHeight, GalleryController.MaxStoredPixels, out _)!.Value;
+        _storage.SavePhoto([jpeg]);
+        return jpeg.Length + cell.Width;
+    }
+
+    [Benchmark(Description = "cell picture from the captured pixels")]
+    public int CellFromPixels() =>
+        PictureFit.Downscale(_frame, Width, Height, GalleryController.CellPictureWidth, GalleryController.CellPictureHeight).Width;
+
+    [Benchmark(Description = "cell picture decoded from the JPEG")]
+    public int CellFromJpeg() =>
+        PictureFit.DecodeFitted(_jpeg, GalleryController.CellPictureWidth, GalleryController.CellPictureHeight, GalleryController.MaxStoredPixels, out _)!.Value.Width;
+
+    /// <summary>What the gallery does with a capture, the read-back's copy into the kept buffer included.</summary>
+    private int Photo(List<byte[]> list)
+    {
+        var buffer = _buffers.Rent(_frame.Length);
+        _frame.CopyTo(buffer);
+        using var image = new ScreenImage(Width, Height, buffer, _buffers, PixelRows.FlipAndMakeOpaque);
+        var pixels = image.Rgba;
+        var jpeg = _codec.EncodeJpeg(pixels, image.Width, image.Height, GalleryController.JpegQuality);
+        var cell = PictureFit.Downscale(pixels, image.Width, image.Height, GalleryController.CellPictureWidth, GalleryController.CellPictureHeight);
         list.Add(jpeg);
         _storage.SavePhoto(list);
         return jpeg.Length + cell.Width;

@@ -11,22 +11,26 @@ public sealed partial class GalleryController
     public const long MaxStoredPixels = 8192L * 8192L;
 
     /// <summary>
-    /// Loads the stored photos: every file gets its cell at once (so a deletion meanwhile rewrites
-    /// the whole list), and the pictures are decoded away from the main thread and shown one per
-    /// frame. The count is announced at the end; photos taken meanwhile land after it.
+    /// Loads the stored photos: the list is read and the pictures are decoded away from the main
+    /// thread; every file then gets its cell at once (so a deletion meanwhile rewrites the whole
+    /// list), and the pictures are shown one per frame. The count is announced at the end; photos
+    /// taken meanwhile land after it.
     /// </summary>
     private async Task DownloadPhoto()
     {
         try
         {
             var reading = System.Diagnostics.Stopwatch.GetTimestamp();
-            var files = _storage.DownloadPhoto();
+            _reading = _storage.DownloadPhotoAsync(_work);
+            var files = await _reading;
+            if (_disposed) return;
             if (files.Count > 0)
-                Log.Info($"[GalleryController] Read {files.Count} stored photos in {System.Diagnostics.Stopwatch.GetElapsedTime(reading).TotalMilliseconds:0.0} ms");
+                Log.Info($"[GalleryController] Read {files.Count} stored photos in {System.Diagnostics.Stopwatch.GetElapsedTime(reading).TotalMilliseconds:0.0} ms, off the main thread");
             if (files.Count > CellCount)
                 Log.Warning($"[GalleryController] {files.Count} stored photos, more than the {CellCount} cells; all are kept, the first {CellCount} show");
             var loading = files.Select(f => new GalleryPhoto(f)).ToList();
             _photos.AddRange(loading);
+            _storedInList = true;
             var shown = loading.Take(CellCount).ToList();
             var next = shown.Count > 0 ? DecodeStored(shown[0].Jpeg!) : null;
             for (var i = 0; i < shown.Count; i++)
@@ -85,6 +89,7 @@ public sealed partial class GalleryController
         {
             // Only reachable with a photo held back while a full gallery was loading.
             Log.Warning($"[GalleryController] The gallery already holds {_photos.Count} photos; the new one was not kept");
+            image.Dispose();
             _signalBus.Fire(new WarningSignal("text_Pop-up_FullGallery", TypeAction.Notification));
             return;
         }
@@ -100,11 +105,10 @@ public sealed partial class GalleryController
     {
         photo.Encoding = _work.Run(() =>
         {
-            var jpeg = _codec.EncodeJpeg(image.Rgba, image.Width, image.Height, JpegQuality);
-            // The cell's picture comes from the stored file itself: a JPEG decodes at a quarter of
-            // its size almost for free, and what the cell shows is then exactly what was kept.
-            var fitted = PictureFit.DecodeFitted(jpeg, CellPictureWidth, CellPictureHeight, MaxStoredPixels, out _)
-                         ?? PictureFit.Downscale(image.Rgba, image.Width, image.Height, CellPictureWidth, CellPictureHeight);
+            // Both read the captured pixels in place; the first read puts the rows in order.
+            var pixels = image.Rgba;
+            var jpeg = _codec.EncodeJpeg(pixels, image.Width, image.Height, JpegQuality);
+            var fitted = PictureFit.Downscale(pixels, image.Width, image.Height, CellPictureWidth, CellPictureHeight);
             return (jpeg, fitted);
         });
         (byte[] Jpeg, (byte[] Rgba, int Width, int Height) Fitted) done;
@@ -116,11 +120,15 @@ public sealed partial class GalleryController
         {
             Log.Exception(nameof(GalleryController), e);
             photo.Encoding = null;
+            image.Dispose();
             if (_disposed || !_photos.Remove(photo)) return;
             _signalBus.Fire(new UpdatePhotoCounterSignal(_photos.Count));
             for (var i = 0; i < _view.PhotoCells.Length; i++) CheckImageForCell(i);
             return;
         }
+        // The capture's buffer goes back for the next photo. Released here, on the main thread, so
+        // any other receiver of the signal has finished with the pixels in its handler.
+        image.Dispose();
         // After the scene has gone, the bytes were taken and stored by Dispose.
         if (_disposed) return;
         photo.Encoding = null;
@@ -142,6 +150,49 @@ public sealed partial class GalleryController
         if (index < 0 || index >= _view.PhotoCells.Length || !_view.GameObject.ActiveInHierarchy) return false;
         CheckImageForCell(index);
         return true;
+    }
+
+    /// <summary>
+    /// The scene is going while the stored photos load: the photos held back meanwhile are encoded
+    /// now and stored after the stored ones (read to the end first, so none of those is lost).
+    /// </summary>
+    private void KeepHeldBack()
+    {
+        if (_heldBack.Count == 0) return;
+        List<byte[]> files;
+        if (_storedInList)
+        {
+            files = _photos.Where(p => p.Jpeg != null).Select(p => p.Jpeg!).ToList();
+        }
+        else
+        {
+            try
+            {
+                if (_reading is not { } reading || !reading.Wait(TimeSpan.FromSeconds(10)))
+                {
+                    Log.Error($"[GalleryController] The stored photos were still being read when the scene closed; {_heldBack.Count} new photos are lost");
+                    return;
+                }
+                files = reading.Result;
+            }
+            catch (AggregateException e)
+            {
+                Log.Exception(nameof(GalleryController), e.GetBaseException());
+                return;
+            }
+        }
+        while (_heldBack.TryDequeue(out var image))
+        {
+            try
+            {
+                if (files.Count >= CellCount) Log.Warning($"[GalleryController] The gallery already holds {files.Count} photos; a held-back one was not kept");
+                else files.Add(_codec.EncodeJpeg(image.Rgba, image.Width, image.Height, JpegQuality));
+            }
+            catch (Exception e) { Log.Exception(nameof(GalleryController), e); }
+            finally { image.Dispose(); }
+        }
+        try { _storage.SavePhoto(files); }
+        catch (Exception e) { Log.Exception(nameof(GalleryController), e); }
     }
 
     /// <summary>The scene is going: encodes still running are waited for and stored, so no photo is lost.</summary>

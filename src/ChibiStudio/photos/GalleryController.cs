@@ -46,6 +46,10 @@ public sealed partial class GalleryController : IInitializable, IDisposable
     /// <summary>Photos taken while the stored ones were loading; they land once loading ends.</summary>
     private readonly Queue<ScreenImage> _heldBack = new();
 
+    /// <summary>The read of the stored list, off the main thread; its files are in <see cref="_photos"/> once <see cref="_storedInList"/>.</summary>
+    private Task<List<byte[]>>? _reading;
+    private bool _storedInList;
+
     private bool _loading = true;
     private bool _disposed;
 
@@ -97,6 +101,7 @@ public sealed partial class GalleryController : IInitializable, IDisposable
         _signalBus.TryUnsubscribe<OpenGallerySignal>(StartWindow);
         _signalBus.TryUnsubscribe<TakePhotoCompleteSignal>(AddNewPhoto);
         FinishEncodes();
+        KeepHeldBack();
         foreach (var photo in _photos) Release(photo);
     }
 

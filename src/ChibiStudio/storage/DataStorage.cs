@@ -68,11 +68,56 @@ public sealed partial class DataStorage
     public void SavePhoto(List<byte[]> photos)
     {
         var copy = photos?.ToList();
-        _store.SetString(PhotosKey, () => Serialize(copy!));
+        _store.SetString(PhotosKey, () => copy == null ? Serialize(copy!) : SerializePhotos(copy));
+    }
+
+    /// <summary>
+    /// The text the serializer writes for a list of byte arrays (a JSON list of base64 strings,
+    /// null as null), made in one pass into a string of the exact length: 15 full-window photos
+    /// are megabytes of text, rewritten at every photo.
+    /// </summary>
+    internal static string SerializePhotos(List<byte[]> photos)
+    {
+        long length = 2 + Math.Max(0, photos.Count - 1);
+        foreach (var photo in photos) length += photo == null ? 4 : 2 + (photo.Length + 2L) / 3 * 4;
+        if (length > Array.MaxLength / 2) return Serialize(photos);
+        return string.Create((int)length, photos, static (text, list) =>
+        {
+            var at = 0;
+            text[at++] = '[';
+            for (var i = 0; i < list.Count; i++)
+            {
+                if (i > 0) text[at++] = ',';
+                if (list[i] is not { } photo)
+                {
+                    "null".CopyTo(text[at..]);
+                    at += 4;
+                    continue;
+                }
+                text[at++] = '"';
+                Convert.TryToBase64Chars(photo, text[at..], out var written);
+                at += written;
+                text[at++] = '"';
+            }
+            text[at] = ']';
+        });
     }
 
     public List<byte[]> DownloadPhoto() =>
         LoadList<byte[], byte[]>(PhotosKey, ListLimit, RepairPhoto) ?? new List<byte[]>();
+
+    /// <summary>
+    /// <see cref="DownloadPhoto"/> on <paramref name="work"/>'s thread: 15 full-window photos are
+    /// megabytes of text to parse, too long for the main thread at scene start. The store may be
+    /// read from any thread.
+    /// </summary>
+    public Task<List<byte[]>> DownloadPhotoAsync(Engine.Timing.IBackgroundWork work)
+    {
+        ArgumentNullException.ThrowIfNull(work);
+        // Nothing stored (a first start): no reason to wait for another thread.
+        if (!_store.HasKey(PhotosKey)) return Task.FromResult(new List<byte[]>());
+        return work.Run(DownloadPhoto);
+    }
 
     /// <param name="state">1 mutes the music, 0 plays it.</param>
     public void SaveSoundState(int state) => _store.SetInt(SoundKey, state);

@@ -19,21 +19,19 @@ public static class PictureFit
     }
 
     /// <summary>Straight RGBA8 pixels fitted inside the box (a copy even when no scaling is needed).</summary>
-    public static (byte[] Rgba, int Width, int Height) Downscale(ReadOnlySpan<byte> rgba, int width, int height, int maxWidth, int maxHeight)
+    public static unsafe (byte[] Rgba, int Width, int Height) Downscale(ReadOnlySpan<byte> rgba, int width, int height, int maxWidth, int maxHeight)
     {
         if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), $"Bad image size {width}x{height}");
         if (rgba.Length != (long)width * height * 4)
             throw new ArgumentException($"Expected {(long)width * height * 4} bytes for {width}x{height}, got {rgba.Length}", nameof(rgba));
         var (w, h) = FitInside(width, height, maxWidth, maxHeight);
         if (w == width && h == height) return (rgba.ToArray(), width, height);
-        var source = rgba.ToArray();
-        var handle = GCHandle.Alloc(source, GCHandleType.Pinned);
-        try
+        // Scaling only reads the source: it works on the caller's memory, pinned for the call.
+        fixed (byte* source = rgba)
         {
-            using var from = new SKPixmap(new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Unpremul), handle.AddrOfPinnedObject(), width * 4);
+            using var from = new SKPixmap(new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Unpremul), (IntPtr)source, width * 4);
             return Scale(from, w, h);
         }
-        finally { handle.Free(); }
     }
 
     /// <summary>
@@ -66,9 +64,18 @@ public static class PictureFit
                 return null;
             }
             var (w, h) = FitInside(info.Width, info.Height, maxWidth, maxHeight);
-            // A JPEG decodes directly at 1/2, 1/4 or 1/8 of its size: take the smallest that still covers the box.
-            var scaled = codec.GetScaledDimensions(Math.Max(w / (float)info.Width, h / (float)info.Height));
-            if (scaled.Width < w || scaled.Height < h || scaled.Width <= 0 || scaled.Height <= 0) scaled = new SKSizeI(info.Width, info.Height);
+            // A JPEG decodes directly at n/8 of its size: take the smallest that still covers the box.
+            // The codec rounds a wanted scale down to its steps, so ask for each step in turn.
+            var scaled = new SKSizeI(info.Width, info.Height);
+            var wanted = Math.Max(w / (float)info.Width, h / (float)info.Height);
+            for (var eighths = 1; eighths < 8; eighths++)
+            {
+                if (eighths / 8f < wanted * 0.99f) continue;
+                var size = codec.GetScaledDimensions(eighths / 8f);
+                if (size.Width < w || size.Height < h || size.Width <= 0 || size.Height <= 0) continue;
+                scaled = size;
+                break;
+            }
             var target = new SKImageInfo(scaled.Width, scaled.Height, SKColorType.Rgba8888, SKAlphaType.Unpremul);
             var pixels = new byte[target.BytesSize];
             var handle = GCHandle.Alloc(pixels, GCHandleType.Pinned);
@@ -95,18 +102,66 @@ public static class PictureFit
         }
     }
 
-    private static (byte[] Rgba, int Width, int Height) Scale(SKPixmap from, int w, int h)
+    /// <summary>
+    /// Halves while the picture is still twice the target or more (each 2x2 block averaged), then
+    /// one bilinear step of less than two: every source pixel counts, so a four-times reduction
+    /// stays smooth, at a fraction of the cost of mipmapping the whole frame. The halves live in
+    /// native memory, freed at once, so the collector never sees them.
+    /// </summary>
+    private static unsafe (byte[] Rgba, int Width, int Height) Scale(SKPixmap from, int w, int h)
     {
-        var pixels = new byte[w * h * 4];
-        var handle = GCHandle.Alloc(pixels, GCHandleType.Pinned);
+        var linear = new SKSamplingOptions(SKFilterMode.Linear, SKMipmapMode.None);
+        var source = from;
+        void* half = null;
         try
         {
-            using var to = new SKPixmap(new SKImageInfo(w, h, SKColorType.Rgba8888, SKAlphaType.Unpremul), handle.AddrOfPinnedObject(), w * 4);
-            // Mipmapped sampling averages the whole source area, so a four-times reduction stays smooth.
-            if (!from.ScalePixels(to, new SKSamplingOptions(SKFilterMode.Linear, SKMipmapMode.Linear)))
-                throw new InvalidOperationException("[PictureFit] Scaling failed");
+            while (source.Width >= 2 * w && source.Height >= 2 * h)
+            {
+                int hw = source.Width / 2, hh = source.Height / 2;
+                var next = NativeMemory.Alloc((nuint)hw * (nuint)hh * 4);
+                Halve((uint*)source.GetPixels(), source.RowBytes / 4, (uint*)next, hw, hh);
+                var to = new SKPixmap(new SKImageInfo(hw, hh, SKColorType.Rgba8888, source.AlphaType), (IntPtr)next, hw * 4);
+                if (!ReferenceEquals(source, from)) source.Dispose();
+                if (half != null) NativeMemory.Free(half);
+                source = to;
+                half = next;
+            }
+            var pixels = new byte[w * h * 4];
+            fixed (byte* target = pixels)
+            {
+                using var to = new SKPixmap(new SKImageInfo(w, h, SKColorType.Rgba8888, SKAlphaType.Unpremul), (IntPtr)target, w * 4);
+                if (source.Width == w && source.Height == h) Buffer.MemoryCopy((void*)source.GetPixels(), target, pixels.Length, pixels.Length);
+                else if (!source.ScalePixels(to, linear)) throw new InvalidOperationException("[PictureFit] Scaling failed");
+            }
+            return (pixels, w, h);
         }
-        finally { handle.Free(); }
-        return (pixels, w, h);
+        finally
+        {
+            if (!ReferenceEquals(source, from)) source.Dispose();
+            if (half != null) NativeMemory.Free(half);
+        }
+    }
+
+    /// <summary>
+    /// Averages each 2x2 block of RGBA8 pixels into one, rounding: the channels are summed two at a
+    /// time in 16-bit lanes of a 32-bit word (four bytes sum to at most 1020, so lanes never carry).
+    /// Straight alpha is averaged like the colours, which is right for the opaque frames it gets.
+    /// </summary>
+    private static unsafe void Halve(uint* source, int sourceStride, uint* target, int width, int height)
+    {
+        const uint Lanes = 0x00FF00FFu;
+        for (var y = 0; y < height; y++)
+        {
+            var upper = source + (long)2 * y * sourceStride;
+            var lower = upper + sourceStride;
+            var row = target + (long)y * width;
+            for (var x = 0; x < width; x++)
+            {
+                uint a = upper[2 * x], b = upper[2 * x + 1], c = lower[2 * x], d = lower[2 * x + 1];
+                var even = (a & Lanes) + (b & Lanes) + (c & Lanes) + (d & Lanes) + 0x00020002u;
+                var odd = ((a >> 8) & Lanes) + ((b >> 8) & Lanes) + ((c >> 8) & Lanes) + ((d >> 8) & Lanes) + 0x00020002u;
+                row[x] = ((even >> 2) & Lanes) | (((odd >> 2) & Lanes) << 8);
+            }
+        }
     }
 }

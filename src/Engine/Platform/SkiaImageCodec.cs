@@ -48,19 +48,17 @@ public sealed class SkiaImageCodec : IImageCodec
         }
     }
 
-    private static byte[] Encode(ReadOnlySpan<byte> rgba, int width, int height, Func<SKPixmap, SKData?> encode)
+    private static unsafe byte[] Encode(ReadOnlySpan<byte> rgba, int width, int height, Func<SKPixmap, SKData?> encode)
     {
         if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), $"Bad image size {width}x{height}");
         if (rgba.Length != (long)width * height * 4)
             throw new ArgumentException($"Expected {(long)width * height * 4} bytes for {width}x{height}, got {rgba.Length}", nameof(rgba));
-        var copy = rgba.ToArray();
-        var handle = GCHandle.Alloc(copy, GCHandleType.Pinned);
-        try
+        // The encoder only reads the pixels: it works on the caller's memory, pinned for the call.
+        fixed (byte* pixels = rgba)
         {
-            using var pixmap = new SKPixmap(new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Unpremul), handle.AddrOfPinnedObject(), width * 4);
+            using var pixmap = new SKPixmap(new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Unpremul), (IntPtr)pixels, width * 4);
             using var data = encode(pixmap) ?? throw new InvalidOperationException("[SkiaImageCodec] Encoder produced nothing");
             return data.ToArray();
         }
-        finally { handle.Free(); }
     }
 }

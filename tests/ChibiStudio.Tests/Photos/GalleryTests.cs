@@ -114,6 +114,68 @@ public class GalleryTests
         AssertCells(g, Picture.Showing.Photo, Picture.Showing.Photo, Picture.Showing.Photo, Picture.Showing.Photo);
     }
 
+    [Fact]
+    public void A_read_back_photo_is_stored_the_right_way_up_and_its_buffer_is_reused_only_once_the_photo_is_stored()
+    {
+        using var g = new GalleryHarness(holdWork: true);
+        g.FinishLoading();
+        // Rows as the GPU gives them, bottom first: the bottom half red, the top half blue.
+        var pool = new ScreenBufferPool();
+        var buffer = pool.Rent(64 * 96 * 4);
+        for (var i = 0; i < buffer.Length; i += 4)
+        {
+            var bottomHalf = i < buffer.Length / 2;
+            buffer[i] = (byte)(bottomHalf ? 230 : 10); buffer[i + 1] = 10; buffer[i + 2] = (byte)(bottomHalf ? 10 : 230); buffer[i + 3] = 0;
+        }
+        g.TakePhoto(new ScreenImage(64, 96, buffer, pool, PixelRows.FlipAndMakeOpaque));
+        Assert.NotSame(buffer, pool.Rent(buffer.Length));   // still being encoded
+        g.Work.RunPending();
+        g.Headless.Frame();
+        Assert.Same(buffer, pool.Rent(buffer.Length));
+
+        var photo = new SkiaImageCodec().Decode(Assert.Single(g.StoredPhotos))!.Value;
+        var top = photo.Rgba.AsSpan(0, 4).ToArray();
+        var bottom = photo.Rgba.AsSpan(photo.Rgba.Length - 4, 4).ToArray();
+        Assert.True(top[2] > 200 && top[0] < 50, $"top {string.Join(',', top)}");
+        Assert.True(bottom[0] > 200 && bottom[2] < 50, $"bottom {string.Join(',', bottom)}");
+        g.OpenGallery();
+        AssertCells(g, Picture.Showing.Photo);
+    }
+
+    [Fact]
+    public void The_stored_list_is_read_as_background_work_and_the_photos_then_load_one_per_frame()
+    {
+        var stored = PhotoFixtures.Stored(3);
+        using var g = new GalleryHarness(stored, holdWork: true);
+        for (var i = 0; i < 3; i++) g.Headless.Frame();
+        Assert.Equal(1, g.Work.Pending);             // the read, and nothing shown before it ends
+        Assert.Equal(0, g.Gallery.Count);
+        Assert.True(g.Gallery.IsLoading);
+        g.Work.RunPending();
+        g.Headless.Frame();
+        Assert.Equal(3, g.Gallery.Count);
+        while (g.Work.Pending > 0 || g.Gallery.IsLoading) { g.Work.RunPending(); g.Headless.Frame(); }
+        Assert.Equal([3], g.Counts.Values);
+    }
+
+    [Fact]
+    public void Leaving_the_scene_while_the_stored_list_is_read_keeps_the_stored_photos_and_the_one_held_back()
+    {
+        var stored = PhotoFixtures.Stored(2);
+        var g = new GalleryHarness(stored, holdWork: true);
+        try
+        {
+            g.TakePhoto(PhotoFixtures.Frame(54, 96, 10));
+            g.Work.RunPending();                     // the read has ended, the gallery has not taken its list yet
+        }
+        finally { g.Dispose(); }
+        var files = new ChibiStudio.Storage.DataStorage(g.App.Store, Path.GetTempPath()).DownloadPhoto();
+        Assert.Equal(3, files.Count);
+        Assert.Equal(stored, files.Take(2));
+        var kept = new SkiaImageCodec().Decode(files[2])!.Value;
+        Assert.Equal((54, 96), (kept.Width, kept.Height));
+    }
+
     public static TheoryData<string, byte[]> Unshowable => new()
     {
         { "not a picture", "these bytes are no JPEG at all"u8.ToArray() },

@@ -56,6 +56,24 @@ public sealed class DataStorageLayoutTests : IDisposable
         Assert.Equal("[\"/9j/\",\"AAE=\"]", _fx.Store.GetString("photos"));
     }
 
+    // The photos' text is written by hand for speed: it must stay exactly the serializer's.
+    public static TheoryData<string, List<byte[]>> PhotoLists => new()
+    {
+        { "none", [] },
+        { "empty file", [[]] },
+        { "lengths around the base64 block", [[1], [1, 2], [1, 2, 3], [1, 2, 3, 4]] },
+        { "a missing file", [[9, 9], null!, [8]] },
+        { "a larger file", [Enumerable.Range(0, 5000).Select(i => (byte)(i * 31)).ToArray()] },
+    };
+
+    [Theory]
+    [MemberData(nameof(PhotoLists))]
+    public void Photos_are_written_as_the_serializer_writes_them(string what, List<byte[]> photos)
+    {
+        _fx.Storage.SavePhoto(photos);
+        Assert.True(DataStorage.Serialize(photos) == _fx.Store.GetString("photos"), what);
+    }
+
     [Fact]
     public void Everything_saved_reads_back_the_same()
     {

@@ -97,13 +97,16 @@ public sealed partial class ScriptedRun
     /// <summary>The window as drawn this frame, handed to the game scene as a photo (what the photo button ends in).</summary>
     private static void Photo(EngineHost host)
     {
-        if ((host.Scenes.Active?.Context as Engine.Composition.DiContainer)?.TryResolve<Engine.Signals.SignalBus>(out var bus) != true)
+        var context = host.Scenes.Active?.Context as Engine.Composition.DiContainer;
+        if (context?.TryResolve<Engine.Signals.SignalBus>(out var bus) != true)
         {
             Log.Warning("[ScriptedRun] No signal bus in the current scene");
             return;
         }
+        // The app's own capture, so its kept read-back buffer is reused as for a tapped photo.
+        var capture = context.TryResolve<Engine.Platform.IScreenCapture>(out var bound) ? bound! : new RaylibScreenCapture();
         var started = System.Diagnostics.Stopwatch.GetTimestamp();
-        var image = new RaylibScreenCapture().Capture();
+        var image = capture.Capture();
         var captured = System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds;
         bus!.Fire(new Stage.TakePhotoCompleteSignal(image));
         Log.Info($"[ScriptedRun] Photo {image.Width}x{image.Height}: capture {captured:0.0} ms, handed over after {System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds:0.0} ms");
