@@ -23,16 +23,7 @@ public class DamagedStoreBootTests
         var logScope = Log.Capture(log);
         try
         {
-            var headless = new HeadlessHost();
-            var app = new GameApp(headless.Host, new GameAppOptions
-            {
-                ContentRoot = TestApp.ContentRoot,
-                DataFolder = data,
-                Textures = new NullTextureFactory(),
-                LoadArt = false,
-            });
-            app.Start();
-            headless.Step(7);
+            var (headless, app) = StartOnFolder(data);
             Assert.Equal("MainMenu", headless.Scenes.Active?.Name);
             Assert.Equal(1, app.Preferences.GetInt("playCount"));
             app.Dispose();
@@ -91,16 +82,7 @@ public class DamagedStoreBootTests
         var logScope = Log.Capture(log);
         try
         {
-            var headless = new HeadlessHost();
-            var app = new GameApp(headless.Host, new GameAppOptions
-            {
-                ContentRoot = TestApp.ContentRoot,
-                DataFolder = data,
-                Textures = new NullTextureFactory(),
-                LoadArt = false,
-            });
-            app.Start();
-            headless.Step(7);
+            var (headless, app) = StartOnFolder(data);
             Assert.Equal("MainMenu", headless.Scenes.Active?.Name);
             Assert.Equal(7, app.Preferences.GetInt("playCount"));
             Assert.Equal(Slots, app.Preferences.GetString("buttons"));
@@ -139,5 +121,21 @@ public class DamagedStoreBootTests
                               string.Concat(Enumerable.Range(0, 50).Select(i => $"INSERT INTO t VALUES ({i}, randomblob(3000)); "));
         command.ExecuteNonQuery();
         File.Copy(other + "-wal", db + "-wal");
+    }
+
+    /// <summary>The real boot path on a real data folder (its store file as found), run to the menu.</summary>
+    private static (HeadlessHost Headless, GameApp App) StartOnFolder(string data)
+    {
+        var headless = new HeadlessHost();
+        var app = new GameApp(headless.Host, new GameAppOptions
+        {
+            ContentRoot = TestApp.ContentRoot,
+            DataFolder = data,
+            Textures = new NullTextureFactory(),
+            LoadArt = false,
+        });
+        app.Start();
+        headless.Step(7);
+        return (headless, app);
     }
 }
