@@ -61,7 +61,8 @@ public sealed partial class ArtLibrary
 
         var readable = Enumerable.Range(0, files.Count).Where(i => bytes[i] != null).ToList();
         var groupName = $"{folder}@{group.Scale.ToString(CultureInfo.InvariantCulture)}";
-        var key = ArtCache.ComputeKey(readable.Select(i => (files[i].Id, bytes[i]!)), group.Scale, _packer.MaxPageSize, _packer.Padding);
+        // A page per image is another layout of the same art: 0 as the page size keeps the entries apart.
+        var key = ArtCache.ComputeKey(readable.Select(i => (files[i].Id, bytes[i]!)), group.Scale, group.OnDemand ? 0 : _packer.MaxPageSize, _packer.Padding);
 
         if (failed == 0 && _cache != null && _cache.TryLoad(groupName, key, out var cached))
         {
@@ -84,7 +85,7 @@ public sealed partial class ArtLibrary
             }
         });
 
-        var atlas = _packer.Pack(images);
+        var atlas = group.OnDemand ? _packer.PackEach(images) : _packer.Pack(images);
         // A group with a broken file is not cached: the error must show on every start until fixed.
         // Read back, the entry's pages stay compressed until uploaded instead of holding their pixels.
         if (failed == 0 && _cache != null && _cache.Store(groupName, key, atlas) && _cache.TryLoad(groupName, key, out var stored))
@@ -109,20 +110,25 @@ public sealed partial class ArtLibrary
 
     private void Publish(ArtGroup group, PackedAtlas atlas)
     {
+        var onDemand = group.OnDemand ? OnDemand.Add(atlas, _packer.Padding) : null;
         lock (_gate)
         {
             var first = _pages.Count;
-            for (var p = 0; p < atlas.Pages.Count; p++)
-                _pages.Add(new PageEntry(group.Folder ?? "", $"art:{group.Folder}#{p}", atlas.Pages[p]));
-            foreach (var region in atlas.Regions)
+            if (onDemand == null)
+                for (var p = 0; p < atlas.Pages.Count; p++)
+                    _pages.Add(new PageEntry(group.Folder ?? "", $"art:{group.Folder}#{p}", atlas.Pages[p]));
+            for (var i = 0; i < atlas.Regions.Count; i++)
             {
+                var region = atlas.Regions[i];
                 if (_images.ContainsKey(region.Id))
                 {
                     Log.Warning($"[ArtLibrary] Image loaded twice, keeping the first: {region.Id}");
                     continue;
                 }
-                _images[region.Id] = new ImageEntry(region, region.Page < 0 ? -1 : first + region.Page);
-                if (region.IsEmpty) _emptyWithoutSprite = true;
+                var entry = new ImageEntry(region, onDemand != null || region.Page < 0 ? -1 : first + region.Page);
+                if (onDemand != null) entry.Sprite = onDemand[i].Sprite;
+                else if (region.IsEmpty) _emptyWithoutSprite = true;
+                _images[region.Id] = entry;
                 _reportedMissing.Remove(region.Id);
             }
         }

@@ -36,6 +36,9 @@ public sealed partial class ArtLibrary
         _cache = string.IsNullOrEmpty(cacheFolder) ? null : new ArtCache(cacheFolder, _packer.MaxPageSize);
     }
 
+    /// <summary>Where the images of on-demand groups go to the GPU as they are drawn.</summary>
+    public OnDemandAtlas OnDemand { get; } = new("art:on-demand");
+
     public IEnumerable<string> Ids
     {
         get { lock (_gate) return _images.Keys.ToList(); }
@@ -82,9 +85,16 @@ public sealed partial class ArtLibrary
             {
                 var page = _pages[index];
                 if (!_inflater.TryGet(page.Pixels!, wait, out var pixels, out var lease)) return true;
-                page.Texture = factory.Create(page.Pixels!.Width, page.Pixels.Height, pixels.Span, page.Name);
+                var texture = factory.Create(page.Pixels!.Width, page.Pixels.Height, pixels.Span, page.Name);
                 _inflater.Return(lease);
-                if (!keepPixels) page.Pixels = null;
+                // A page brought back after a release: its sprites take the new texture.
+                if (page.Texture != null)
+                    foreach (var image in _images.Values)
+                        if (image.PageIndex == index && image.Sprite != null) image.Sprite.Texture = texture;
+                page.Texture = texture;
+                page.Resident = true;
+                // Compressed pixels are kept (a tenth of the size) so the page can come back after a release.
+                if (!keepPixels && !page.Pixels.IsPacked) page.Pixels = null;
                 var next = NextPending(folder);
                 if (next >= 0) _inflater.Prefetch(_pages[next].Pixels);
                 else _inflater.Release();
@@ -104,6 +114,29 @@ public sealed partial class ArtLibrary
         }
     }
 
+    /// <summary>
+    /// Gives back the textures of the uploaded pages of the groups <paramref name="folder"/> accepts,
+    /// for a scene that does not draw them; <see cref="UploadNext"/> brings a page back, into the
+    /// same sprites. A page whose pixels were let go stays. Returns the pages released. Main thread.
+    /// </summary>
+    public int Release(ITextureFactory factory, Func<string, bool> folder)
+    {
+        ArgumentNullException.ThrowIfNull(factory);
+        ArgumentNullException.ThrowIfNull(folder);
+        var released = 0;
+        lock (_gate)
+        {
+            foreach (var page in _pages)
+            {
+                if (!page.Resident || page.Pixels == null || !folder(page.Folder)) continue;
+                factory.Release(page.Texture!);
+                page.Resident = false;
+                released++;
+            }
+        }
+        return released;
+    }
+
     /// <summary>Whether a loaded page (of a group <paramref name="folder"/> accepts) waits for upload.</summary>
     public bool HasPendingUpload(Func<string, bool>? folder = null)
     {
@@ -115,7 +148,7 @@ public sealed partial class ArtLibrary
         for (var i = 0; i < _pages.Count; i++)
         {
             var page = _pages[i];
-            if (page.Texture == null && page.Pixels != null && (folder == null || folder(page.Folder))) return i;
+            if (!page.Resident && page.Pixels != null && (folder == null || folder(page.Folder))) return i;
         }
         return -1;
     }
@@ -156,6 +189,11 @@ public sealed partial class ArtLibrary
         {
             if (id == null || !_images.TryGetValue(id, out var entry)) return false;
             var r = entry.Region;
+            if (entry.Sprite?.OnDemand != null)
+            {
+                image = OnDemandAtlas.Pixels(entry.Sprite);
+                return image != null;
+            }
             if (r.IsEmpty)
             {
                 image = new RasterImage(r.Id, 0, 0, Array.Empty<byte>(), r.Offset, r.Size, r.CanvasSize);
@@ -175,6 +213,7 @@ public sealed partial class ArtLibrary
         public string Name { get; }
         public AtlasPage? Pixels { get; set; }
         public Texture? Texture { get; set; }
+        public bool Resident { get; set; }
     }
 
     private sealed class ImageEntry

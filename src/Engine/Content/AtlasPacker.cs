@@ -48,21 +48,16 @@ public sealed class AtlasPacker
 
         while (remaining.Count > 0)
         {
-            var sky = new Skyline(MaxPageSize, MaxPageSize);
-            var placed = new List<(RasterImage Image, int X, int Y)>();
-            var left = new List<RasterImage>();
-            foreach (var img in remaining)
-            {
-                if (sky.TryPlace(img.PixelWidth + pad2, img.PixelHeight + pad2, out var x, out var y)) placed.Add((img, x, y));
-                else left.Add(img);
-            }
-            // An empty page always takes the first image, since oversized ones were handled above.
-            int usedW = 0, usedH = 0;
-            foreach (var (img, x, y) in placed)
-            {
-                usedW = Math.Max(usedW, x + img.PixelWidth + pad2);
-                usedH = Math.Max(usedH, y + img.PixelHeight + pad2);
-            }
+            var (placed, left, usedW, usedH) = FillPage(remaining, MaxPageSize);
+            // What fits on one page is tried on narrower ones too: a page filled across its
+            // width first can leave much of its cropped height empty.
+            if (left.Count == 0)
+                for (var width = MaxPageSize - MaxPageSize / 8; width >= MaxPageSize / 4; width -= MaxPageSize / 8)
+                {
+                    var narrow = FillPage(remaining, width);
+                    if (narrow.Left.Count == 0 && (long)narrow.UsedW * narrow.UsedH < (long)usedW * usedH)
+                        (placed, left, usedW, usedH) = narrow;
+                }
             var page = new AtlasPage(usedW, usedH, new byte[usedW * usedH * 4]);
             foreach (var (img, x, y) in placed)
             {
@@ -73,6 +68,54 @@ public sealed class AtlasPacker
             remaining = left;
         }
 
+        return new PackedAtlas(pages, regions);
+    }
+
+    private (List<(RasterImage Image, int X, int Y)> Placed, List<RasterImage> Left, int UsedW, int UsedH) FillPage(List<RasterImage> images, int width)
+    {
+        var pad2 = Padding * 2;
+        var sky = new Skyline(width, MaxPageSize);
+        var placed = new List<(RasterImage Image, int X, int Y)>();
+        var left = new List<RasterImage>();
+        foreach (var img in images)
+        {
+            if (sky.TryPlace(img.PixelWidth + pad2, img.PixelHeight + pad2, out var x, out var y)) placed.Add((img, x, y));
+            else left.Add(img);
+        }
+        // An empty page always takes the first image, since oversized ones were handled before.
+        int usedW = 0, usedH = 0;
+        foreach (var (img, x, y) in placed)
+        {
+            usedW = Math.Max(usedW, x + img.PixelWidth + pad2);
+            usedH = Math.Max(usedH, y + img.PixelHeight + pad2);
+        }
+        return (placed, left, usedW, usedH);
+    }
+
+    /// <summary>
+    /// Every image on a page of its own, cropped to the image and its padding: the layout of art
+    /// that is copied to the GPU one image at a time (see <see cref="OnDemandAtlas"/>), where each
+    /// page is then one image's pixels, compressed on their own in the art cache.
+    /// </summary>
+    public PackedAtlas PackEach(IEnumerable<RasterImage> images)
+    {
+        ArgumentNullException.ThrowIfNull(images);
+        var regions = new List<AtlasRegion>();
+        var pages = new List<AtlasPage>();
+        var pad2 = Padding * 2;
+        foreach (var img in images.OrderBy(i => i.Id, StringComparer.Ordinal))
+        {
+            if (img.IsEmpty)
+            {
+                regions.Add(new AtlasRegion(img.Id, -1, 0, 0, 0, 0, img.Offset, img.Size, img.CanvasSize));
+                continue;
+            }
+            int w = img.PixelWidth + pad2, h = img.PixelHeight + pad2;
+            var page = new AtlasPage(w, h, new byte[w * h * 4]);
+            Blit(page, img, 0, 0);
+            regions.Add(Region(img, pages.Count, 0, 0));
+            pages.Add(page);
+        }
         return new PackedAtlas(pages, regions);
     }
 
@@ -99,7 +142,7 @@ public sealed class AtlasPacker
     }
 
     /// <summary>Bottom-left skyline: a list of (x, y, width) segments covering the page width.</summary>
-    private sealed class Skyline
+    internal sealed class Skyline
     {
         private readonly int _width, _height;
         private readonly List<(int X, int Y, int W)> _segments;

@@ -17,8 +17,30 @@ public sealed class Sprite
         CanvasSize = canvasSize ?? size;
     }
 
+    private Texture? _texture;
+
     public string Name { get; }
-    public Texture? Texture { get; internal set; }
+
+    /// <summary>
+    /// The texture the sprite is drawn from. A sprite of an <see cref="Engine.Content.OnDemandAtlas"/>
+    /// is copied to the GPU when this is first read (main thread only) and is null while its atlas
+    /// cannot take it this frame.
+    /// </summary>
+    public Texture? Texture
+    {
+        get
+        {
+            if (_texture == null && OnDemand != null) OnDemand.Owner.MakeResident(this, OnDemand);
+            return _texture;
+        }
+        internal set => _texture = value;
+    }
+
+    /// <summary>Whether the sprite is on the GPU now, without asking its atlas to put it there.</summary>
+    public bool IsResident => _texture != null;
+
+    /// <summary>Where an on-demand sprite's pixels wait until it is drawn; null for sprites of uploaded pages.</summary>
+    internal Engine.Content.OnDemandAtlas.Entry? OnDemand { get; set; }
 
     /// <summary>Pixel rectangle inside <see cref="Texture"/>.</summary>
     public RectF Source { get; internal set; }

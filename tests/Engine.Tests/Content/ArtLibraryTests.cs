@@ -63,7 +63,7 @@ public sealed class ArtLibraryTests : IDisposable
     }
 
     [Fact]
-    public async Task Pixels_are_readable_before_upload_and_released_after_unless_kept()
+    public async Task Pixels_are_readable_before_upload_and_raw_ones_released_after_unless_kept()
     {
         var (library, _) = await Load();
 
@@ -74,9 +74,39 @@ public sealed class ArtLibraryTests : IDisposable
         library.Upload(new NullTextureFactory(), keepPixels: true);
         Assert.True(library.TryGetPixels("ui/button", out _));
 
-        var (released, _) = await Load();
-        released.Upload(new NullTextureFactory());
-        Assert.False(released.TryGetPixels("ui/button", out _));
+        // Without a cache the pages hold raw pixels: they go once uploaded.
+        var uncached = new ArtLibrary(null, new CountingRasterizer());
+        await uncached.LoadAsync(_folder.Art, Groups);
+        uncached.Upload(new NullTextureFactory());
+        Assert.False(uncached.TryGetPixels("ui/button", out _));
+    }
+
+    [Fact]
+    public async Task Released_pages_come_back_into_the_same_sprites_and_raw_ones_stay()
+    {
+        var (library, _) = await Load();
+        var factory = new NullTextureFactory();
+        library.Upload(factory);
+        Assert.True(library.TryGetSprite("ui/button", out var button));
+        Assert.True(library.TryGetSprite("chibi/body/1", out var body));
+        var before = button.Texture;
+
+        Assert.Equal(1, library.Release(factory, f => f == "ui"));
+        Assert.DoesNotContain(before, factory.Live);
+        Assert.True(library.HasPendingUpload(f => f == "ui"));
+        Assert.False(library.HasPendingUpload(f => f == "chibi"));
+        Assert.Same(body.Texture, Assert.Single(factory.Live));
+
+        library.Upload(factory);
+        Assert.NotSame(before, button.Texture);
+        Assert.Contains(button.Texture!, factory.Live);
+        Assert.False(library.HasPendingUpload());
+
+        // A page whose pixels were let go cannot come back, so it is not released.
+        var uncached = new ArtLibrary(null, new CountingRasterizer());
+        await uncached.LoadAsync(_folder.Art, Groups);
+        uncached.Upload(factory);
+        Assert.Equal(0, uncached.Release(factory, _ => true));
     }
 
     [Fact]

@@ -84,6 +84,7 @@ public sealed partial class GameApp : IDisposable
         Register(Scenes.Logotype, s => new LogotypeScene(logoContent).Build(s));
         Register(Scenes.MainMenu, s => new MainMenuScene(Content, Storage).Build(s));
         Register(Scenes.GameScene, s => new GameSceneScene(Content, Storage, Characters).Build(s));
+        scenes.SceneActivated += ReleaseSceneArt;
         scenes.SceneActivated += BuildSceneContainer;
         scenes.SceneUnloading += DisposeSceneContainer;
         scenes.LoadRequested += PrepareScene;
