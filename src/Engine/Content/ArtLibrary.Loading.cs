@@ -70,12 +70,20 @@ public sealed partial class ArtLibrary
             return cached;
         }
 
+        // Art copied to the GPU image by image is compressed as each image is made: a first start
+        // never holds a whole wardrobe of raw pixels.
+        var each = group.OnDemand ? new AtlasPacker.EachImage(_packer, compress: true) : null;
         var images = new ConcurrentBag<RasterImage>();
         Parallel.ForEach(readable, options, i =>
         {
             var (path, id) = files[i];
             var source = Path.GetRelativePath(artRoot, path).Replace('\\', '/');
-            try { images.Add(_rasterizer.Rasterize(bytes[i]!, id, group.Scale, source)); }
+            try
+            {
+                var image = _rasterizer.Rasterize(bytes[i]!, id, group.Scale, source);
+                if (each != null) each.Add(image);
+                else images.Add(image);
+            }
             catch (Exception e) when (e is not OperationCanceledException)
             {
                 Interlocked.Increment(ref failed);
@@ -85,12 +93,12 @@ public sealed partial class ArtLibrary
             }
         });
 
-        var atlas = group.OnDemand ? _packer.PackEach(images) : _packer.Pack(images);
+        var atlas = each?.Build() ?? _packer.Pack(images);
         // A group with a broken file is not cached: the error must show on every start until fixed.
         // Read back, the entry's pages stay compressed until uploaded instead of holding their pixels.
-        if (failed == 0 && _cache != null && _cache.Store(groupName, key, atlas) && _cache.TryLoad(groupName, key, out var stored))
+        if (failed == 0 && _cache != null && _cache.Store(groupName, key, atlas) && each == null && _cache.TryLoad(groupName, key, out var stored))
             atlas = stored;
-        Log.Info($"[ArtLibrary] '{folder}': {atlas.Regions.Count} images rasterised into {atlas.Pages.Count} pages in {watch.ElapsedMilliseconds} ms"
+        Log.Info($"[ArtLibrary] '{folder}': {atlas.Regions.Count} images rasterised into {atlas.Pages.Count} {(each != null ? "compressed images" : "pages")} in {watch.ElapsedMilliseconds} ms"
                  + (failed > 0 ? $", {failed} failed" : ""));
         return atlas;
     }

@@ -100,23 +100,50 @@ public sealed class AtlasPacker
     public PackedAtlas PackEach(IEnumerable<RasterImage> images)
     {
         ArgumentNullException.ThrowIfNull(images);
-        var regions = new List<AtlasRegion>();
-        var pages = new List<AtlasPage>();
-        var pad2 = Padding * 2;
-        foreach (var img in images.OrderBy(i => i.Id, StringComparer.Ordinal))
+        var each = new EachImage(this, compress: false);
+        foreach (var img in images) each.Add(img);
+        return each.Build();
+    }
+
+    /// <summary>
+    /// Collects images for a page-per-image atlas as they are made, from any thread. With
+    /// <c>compress</c> each page is compressed as it comes, so a whole wardrobe rasterised on a
+    /// first start never sits in memory as raw pixels.
+    /// </summary>
+    public sealed class EachImage(AtlasPacker packer, bool compress)
+    {
+        private readonly List<(AtlasRegion Region, AtlasPage? Page)> _items = new();
+
+        public void Add(RasterImage img)
         {
+            ArgumentNullException.ThrowIfNull(img);
             if (img.IsEmpty)
             {
-                regions.Add(new AtlasRegion(img.Id, -1, 0, 0, 0, 0, img.Offset, img.Size, img.CanvasSize));
-                continue;
+                lock (_items) _items.Add((new AtlasRegion(img.Id, -1, 0, 0, 0, 0, img.Offset, img.Size, img.CanvasSize), null));
+                return;
             }
-            int w = img.PixelWidth + pad2, h = img.PixelHeight + pad2;
-            var page = new AtlasPage(w, h, new byte[w * h * 4]);
-            Blit(page, img, 0, 0);
-            regions.Add(Region(img, pages.Count, 0, 0));
-            pages.Add(page);
+            var pad2 = packer.Padding * 2;
+            var page = new AtlasPage(img.PixelWidth + pad2, img.PixelHeight + pad2, new byte[(img.PixelWidth + pad2) * (img.PixelHeight + pad2) * 4]);
+            packer.Blit(page, img, 0, 0);
+            if (compress) page = AtlasPage.Compress(page);
+            var region = packer.Region(img, 0, 0, 0);
+            lock (_items) _items.Add((region, page));
         }
-        return new PackedAtlas(pages, regions);
+
+        /// <summary>The atlas of everything added, ordered by id whatever order the images came in.</summary>
+        public PackedAtlas Build()
+        {
+            var pages = new List<AtlasPage>();
+            var regions = new List<AtlasRegion>();
+            lock (_items)
+                foreach (var (region, page) in _items.OrderBy(i => i.Region.Id, StringComparer.Ordinal))
+                {
+                    if (page == null) { regions.Add(region); continue; }
+                    regions.Add(region with { Page = pages.Count });
+                    pages.Add(page);
+                }
+            return new PackedAtlas(pages, regions);
+        }
     }
 
     private AtlasRegion Region(RasterImage img, int page, int cellX, int cellY) =>

@@ -110,6 +110,31 @@ public sealed class ArtLibraryTests : IDisposable
     }
 
     [Fact]
+    public async Task On_demand_art_has_sprites_before_any_upload_and_the_same_pixels_cold_and_warm()
+    {
+        var (eager, _) = await Load();
+        Assert.True(eager.TryGetPixels("chibi/hair/Front/2", out var expected));
+
+        var onDemand = new[] { new ArtGroup("chibi", 0.5f, OnDemand: true) };
+        foreach (var start in new[] { "cold", "warm" })
+        {
+            var (library, rasterizer) = await Load(onDemand);
+            Assert.Equal(start == "cold" ? 3 : 0, rasterizer.Calls);
+            Assert.False(library.HasPendingUpload());
+            Assert.True(library.TryGetSprite("chibi/hair/Front/2", out var hair), start);
+            Assert.True(library.TryGetPixels("chibi/hair/Front/2", out var pixels));
+            Assert.Equal(expected.Rgba, pixels.Rgba);
+
+            var factory = new NullTextureFactory();
+            library.OnDemand.Textures = factory;
+            Assert.False(hair.IsResident);
+            Assert.NotNull(hair.Texture);
+            Assert.Equal((expected.PixelWidth, expected.PixelHeight), ((int)hair.Source.Width, (int)hair.Source.Height));
+            Assert.Equal(1, factory.Updates);
+        }
+    }
+
+    [Fact]
     public async Task Missing_image_is_null_and_logged_once()
     {
         var (library, _) = await Load();

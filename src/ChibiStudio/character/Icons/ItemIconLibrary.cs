@@ -1,4 +1,3 @@
-using System.Collections.Concurrent;
 using System.Diagnostics;
 using System.Diagnostics.CodeAnalysis;
 using System.Text;
@@ -104,7 +103,8 @@ public sealed class ItemIconLibrary
             return cached;
         }
 
-        var icons = new ConcurrentBag<RasterImage>();
+        // Each icon is compressed as it is drawn, so the whole set never sits in memory as raw pixels.
+        var icons = new AtlasPacker.EachImage(_packer, compress: true);
         var failed = 0;
         Parallel.ForEach(names, new ParallelOptions { CancellationToken = ct, MaxDegreeOfParallelism = _maxParallelism }, name =>
         {
@@ -124,11 +124,9 @@ public sealed class ItemIconLibrary
                 Log.Error($"[ItemIconLibrary] Cannot draw the icon of '{name}': {e.GetType().Name}: {e.Message}");
             }
         });
-        var atlas = _packer.PackEach(icons);
-        // Read back, each icon stays compressed until drawn.
-        if (failed == 0 && _cache != null && _cache.Store(CacheGroup, key, atlas) && _cache.TryLoad(CacheGroup, key, out var stored))
-            atlas = stored;
-        Log.Info($"[ItemIconLibrary] {icons.Count} icons rendered in {watch.ElapsedMilliseconds} ms"
+        var atlas = icons.Build();
+        if (failed == 0) _cache?.Store(CacheGroup, key, atlas);
+        Log.Info($"[ItemIconLibrary] {atlas.Pages.Count} icons rendered in {watch.ElapsedMilliseconds} ms"
                  + (failed > 0 ? $", {failed} without art" : ""));
         return atlas;
     }
