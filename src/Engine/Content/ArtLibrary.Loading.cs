@@ -133,10 +133,9 @@ public sealed partial class ArtLibrary
                     Log.Warning($"[ArtLibrary] Image loaded twice, keeping the first: {region.Id}");
                     continue;
                 }
-                var entry = new ImageEntry(region, onDemand != null || region.Page < 0 ? -1 : first + region.Page);
-                if (onDemand != null) entry.Sprite = onDemand[i].Sprite;
-                else if (region.IsEmpty) _emptyWithoutSprite = true;
-                _images[region.Id] = entry;
+                _images[region.Id] = onDemand != null
+                    ? new ImageEntry(region, -1, null, onDemand[i].Sprite)
+                    : new ImageEntry(region, region.Page < 0 ? -1 : first + region.Page, this);
                 _reportedMissing.Remove(region.Id);
             }
         }

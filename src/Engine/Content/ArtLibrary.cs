@@ -22,7 +22,8 @@ public sealed partial class ArtLibrary
     private readonly int _maxParallelism;
     private readonly Dictionary<string, ImageEntry> _images = new(StringComparer.Ordinal);
     private readonly HashSet<string> _reportedMissing = new(StringComparer.Ordinal);
-    private bool _emptyWithoutSprite;
+    private readonly HashSet<int> _requested = new();
+    private readonly HashSet<string> _reportedRequests = new(StringComparer.Ordinal);
 
     /// <param name="cacheFolder">Folder for packed atlases (e.g. the data folder's "cache/art"); null disables the cache.</param>
     /// <param name="rasterizer">What turns SVGs into pixels; <see cref="SvgRasterizer"/> when null.</param>
@@ -81,36 +82,37 @@ public sealed partial class ArtLibrary
         lock (_gate)
         {
             var index = NextPending(folder);
-            if (index >= 0)
-            {
-                var page = _pages[index];
-                if (!_inflater.TryGet(page.Pixels!, wait, out var pixels, out var lease)) return true;
-                var texture = factory.Create(page.Pixels!.Width, page.Pixels.Height, pixels.Span, page.Name);
-                _inflater.Return(lease);
-                // A page brought back after a release: its sprites take the new texture.
-                if (page.Texture != null)
-                    foreach (var image in _images.Values)
-                        if (image.PageIndex == index && image.Sprite != null) image.Sprite.Texture = texture;
-                page.Texture = texture;
-                page.Resident = true;
-                // Compressed pixels are kept (a tenth of the size) so the page can come back after a release.
-                if (!keepPixels && !page.Pixels.IsPacked) page.Pixels = null;
-                var next = NextPending(folder);
-                if (next >= 0) _inflater.Prefetch(_pages[next].Pixels);
-                else _inflater.Release();
-            }
-            if (index >= 0 || _emptyWithoutSprite)
-            {
-                _emptyWithoutSprite = false;
-                foreach (var image in _images.Values)
-                {
-                    if (image.Sprite != null || image.PageIndex != index && !image.Region.IsEmpty) continue;
-                    var r = image.Region;
-                    var texture = r.IsEmpty ? null : _pages[image.PageIndex].Texture;
-                    image.Sprite = new Sprite(r.Id, texture, new RectF(r.X, r.Y, r.Width, r.Height), r.Size, r.Offset, r.CanvasSize);
-                }
-            }
-            return index >= 0;
+            if (index < 0) return false;
+            var page = _pages[index];
+            if (!_inflater.TryGet(page.Pixels!, wait, out var pixels, out var lease)) return true;
+            var texture = factory.Create(page.Pixels!.Width, page.Pixels.Height, pixels.Span, page.Name);
+            _inflater.Return(lease);
+            foreach (var image in _images.Values)
+                if (image.PageIndex == index) image.Sprite.Texture = texture;
+            page.Texture = texture;
+            page.Resident = true;
+            _requested.Remove(index);
+            // Compressed pixels are kept (a tenth of the size) so the page can come back after a release.
+            if (!keepPixels && !page.Pixels.IsPacked) page.Pixels = null;
+            var next = NextPending(folder);
+            if (next >= 0) _inflater.Prefetch(_pages[next].Pixels);
+            else _inflater.Release();
+            return true;
+        }
+    }
+
+    /// <summary>
+    /// A sprite drawn while its page is not on the GPU: the page goes up with the next uploads
+    /// whoever asked for them, and is named in the log once, since the scene's list of pages
+    /// should have had it.
+    /// </summary>
+    private void Request(int pageIndex)
+    {
+        lock (_gate)
+        {
+            var page = _pages[pageIndex];
+            if (page.Resident || page.Pixels == null || !_requested.Add(pageIndex)) return;
+            if (_reportedRequests.Add(page.Name)) Log.Warning($"[ArtLibrary] {page.Name} drawn before its upload was asked for");
         }
     }
 
@@ -132,6 +134,11 @@ public sealed partial class ArtLibrary
                 factory.Release(page.Texture!);
                 page.Resident = false;
                 released++;
+                var index = _pages.IndexOf(page);
+                _requested.Remove(index);
+                // Without a texture the sprites ask for their page again when drawn.
+                foreach (var image in _images.Values)
+                    if (image.PageIndex == index) image.Sprite.Texture = null;
             }
         }
         return released;
@@ -145,6 +152,8 @@ public sealed partial class ArtLibrary
 
     private int NextPending(Func<string, bool>? folder)
     {
+        // Pages already being drawn come first.
+        foreach (var i in _requested) return i;
         for (var i = 0; i < _pages.Count; i++)
         {
             var page = _pages[i];
@@ -162,18 +171,17 @@ public sealed partial class ArtLibrary
         }
     }
 
-    /// <summary>The sprite of an image, or null (logged once per id) when there is none.</summary>
+    /// <summary>
+    /// The sprite of an image, or null (logged once per id) when there is none. A loaded image has its
+    /// sprite before its page is uploaded; it draws once the page is on the GPU.
+    /// </summary>
     public Sprite? GetSprite(string id)
     {
         if (TryGetSprite(id, out var sprite)) return sprite;
         lock (_gate)
         {
             var key = id ?? "";
-            if (_reportedMissing.Add(key))
-            {
-                if (_images.ContainsKey(key)) Log.Warning($"[ArtLibrary] Image not uploaded yet: {key}");
-                else Log.Warning($"[ArtLibrary] Missing image: {key}");
-            }
+            if (_reportedMissing.Add(key)) Log.Warning($"[ArtLibrary] Missing image: {key}");
         }
         return null;
     }
@@ -189,7 +197,7 @@ public sealed partial class ArtLibrary
         {
             if (id == null || !_images.TryGetValue(id, out var entry)) return false;
             var r = entry.Region;
-            if (entry.Sprite?.OnDemand != null)
+            if (entry.Sprite.Residency is OnDemandAtlas.Entry)
             {
                 image = OnDemandAtlas.Pixels(entry.Sprite);
                 return image != null;
@@ -216,11 +224,22 @@ public sealed partial class ArtLibrary
         public bool Resident { get; set; }
     }
 
-    private sealed class ImageEntry
+    private sealed class ImageEntry : ISpriteResidency
     {
-        public ImageEntry(AtlasRegion region, int pageIndex) { Region = region; PageIndex = pageIndex; }
+        private readonly ArtLibrary? _owner;
+
+        /// <summary>An image on a page of <paramref name="owner"/>, or with <paramref name="sprite"/> made elsewhere (on demand).</summary>
+        public ImageEntry(AtlasRegion region, int pageIndex, ArtLibrary? owner, Sprite? sprite = null)
+        {
+            Region = region; PageIndex = pageIndex; _owner = owner;
+            Sprite = sprite ?? new Sprite(region.Id, null, new RectF(region.X, region.Y, region.Width, region.Height), region.Size, region.Offset, region.CanvasSize);
+            if (sprite == null && pageIndex >= 0) Sprite.Residency = this;
+        }
+
         public AtlasRegion Region { get; }
         public int PageIndex { get; }
-        public Sprite? Sprite { get; set; }
+        public Sprite Sprite { get; }
+
+        public void MakeResident(Sprite sprite) => _owner?.Request(PageIndex);
     }
 }

@@ -71,7 +71,7 @@ public sealed class OnDemandAtlas
                 };
                 var own = onPage[r.Page] == 1 && cell.X == 0 && cell.Y == 0 && cell.W == page.Width && cell.H == page.Height;
                 var pixels = own ? page : CopyCell(page, cell, inflated.TryGetValue(r.Page, out var all) ? all : inflated[r.Page] = page.Rgba);
-                sprite.OnDemand = new Entry(this, pixels, r.X - cell.X, r.Y - cell.Y, r.Width, r.Height);
+                sprite.Residency = new Entry(this, pixels, r.X - cell.X, r.Y - cell.Y, r.Width, r.Height);
             }
             result.Add((r, sprite));
         }
@@ -88,7 +88,7 @@ public sealed class OnDemandAtlas
     /// <summary>The pixels of an image (padding left out); any thread.</summary>
     public static RasterImage? Pixels(Sprite sprite)
     {
-        if (sprite.OnDemand is not { } e) return null;
+        if (sprite.Residency is not Entry e) return null;
         var all = new byte[e.Pixels.ByteCount];
         e.Pixels.InflateInto(all);
         var rgba = new byte[e.Width * e.Height * 4];
@@ -127,7 +127,7 @@ public sealed class OnDemandAtlas
         catch (Exception e) when (e is InvalidDataException or EndOfStreamException)
         {
             // A damaged image is left out for good rather than retried every frame.
-            sprite.OnDemand = null;
+            sprite.Residency = null;
             Log.Error($"[OnDemandAtlas] Cannot read {LogText.Cap(sprite.Name, 80)} of '{Name}': {e.Message}");
         }
         finally { _frameWork.Stop(); }
@@ -192,5 +192,8 @@ public sealed class OnDemandAtlas
     private sealed record Page(Texture Texture, AtlasPacker.Skyline? Sky);
 
     /// <summary>An image's pixels (with padding) and where the image sits in them.</summary>
-    internal sealed record Entry(OnDemandAtlas Owner, AtlasPage Pixels, int X, int Y, int Width, int Height);
+    internal sealed record Entry(OnDemandAtlas Owner, AtlasPage Pixels, int X, int Y, int Width, int Height) : ISpriteResidency
+    {
+        public void MakeResident(Sprite sprite) => Owner.MakeResident(sprite, this);
+    }
 }

@@ -34,15 +34,18 @@ public sealed class ArtLibraryTests : IDisposable
     }
 
     [Fact]
-    public async Task Loads_every_svg_under_each_group_as_sprites_after_upload()
+    public async Task Loads_every_svg_under_each_group_as_sprites_that_draw_after_upload()
     {
         var (library, _) = await Load();
 
         Assert.Equal(new[] { "chibi/body/1", "chibi/empty", "chibi/hair/Front/2", "ui/button" }, library.Ids.Order(StringComparer.Ordinal));
-        Assert.False(library.TryGetSprite("chibi/body/1", out _)); // no texture before upload
+        // A scene built before the upload holds the sprite; it draws nothing until its page is up.
+        var early = library.GetSprite("chibi/body/1")!;
+        Assert.False(early.IsResident);
 
         var factory = new NullTextureFactory();
         library.Upload(factory);
+        Assert.True(early.IsResident);
 
         Assert.Equal(2, factory.Created); // one page per group
         var body = library.GetSprite("chibi/body/1")!;
@@ -132,6 +135,25 @@ public sealed class ArtLibraryTests : IDisposable
             Assert.Equal((expected.PixelWidth, expected.PixelHeight), ((int)hair.Source.Width, (int)hair.Source.Height));
             Assert.Equal(1, factory.Updates);
         }
+    }
+
+    [Fact]
+    public async Task A_page_drawn_before_anyone_asked_for_it_goes_up_first_and_is_logged_once()
+    {
+        var (library, _) = await Load();
+        var factory = new NullTextureFactory();
+        library.Upload(factory);
+        library.Release(factory, _ => true);
+        var button = library.GetSprite("ui/button")!;
+
+        Assert.Null(button.Texture); // drawn: the page is asked for
+        Assert.Null(button.Texture);
+        Assert.True(library.HasPendingUpload(f => f == "nothing wanted"));
+        while (library.UploadNext(factory, f => f == "nothing wanted")) { }
+
+        Assert.NotNull(button.Texture);
+        Assert.Single(_log.Sink.Lines, l => l.Contains("drawn before its upload was asked for", StringComparison.Ordinal));
+        Assert.False(library.GetSprite("chibi/body/1")!.IsResident);
     }
 
     [Fact]

@@ -33,14 +33,14 @@ public sealed partial class GameApp
     /// </summary>
     internal static int LoadThreads => Math.Clamp(Environment.ProcessorCount / 2, 1, 4);
 
-    /// <summary>Groups any scene may draw at once: the loading overlay and the dialogs.</summary>
-    private static readonly string[] SharedFolders = { "loading", "ui/dialog", "ui/settings" };
+    /// <summary>Groups any scene may draw at once: the loading overlay, the dialogs and the tutorial's finger.</summary>
+    private static readonly string[] SharedFolders = { "loading", "ui/dialog", "ui/settings", "ui/tutorial" };
 
     /// <summary>Groups uploaded in pages for each scene, before it switches in.</summary>
     private static readonly Dictionary<string, string[]> SceneFolders = new(StringComparer.Ordinal)
     {
         [Scenes.MainMenu.ToString()] = new[] { "ui/menu" },
-        [Scenes.GameScene.ToString()] = new[] { "ui/game", "ui/hub", "ui/tutorial" },
+        [Scenes.GameScene.ToString()] = new[] { "ui/game", "ui/hub" },
     };
 
     /// <summary>
