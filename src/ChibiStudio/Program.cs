@@ -18,6 +18,7 @@ public static class Program
     public static int Main(string[] args)
     {
         var started = Stopwatch.StartNew();
+        Engine.Platform.MemoryRelease.MapLargeBlocks();
         var sheets = Array.IndexOf(args, "--contact-sheets");
         if (sheets >= 0) return Character.ContactSheets.ContactSheetCommand.Run(args);
         var logoCache = Array.IndexOf(args, "--logo-cache");

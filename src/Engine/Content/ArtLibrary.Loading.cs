@@ -100,6 +100,8 @@ public sealed partial class ArtLibrary
             atlas = stored;
         Log.Info($"[ArtLibrary] '{folder}': {atlas.Regions.Count} images rasterised into {atlas.Pages.Count} {(each != null ? "compressed images" : "pages")} in {watch.ElapsedMilliseconds} ms"
                  + (failed > 0 ? $", {failed} failed" : ""));
+        // Rasterising threads leave freed pages in their own C-heap arenas.
+        Engine.Platform.MemoryRelease.TrimNative();
         return atlas;
     }
 

@@ -65,6 +65,8 @@ public sealed class ItemIconLibrary
         return Task.Run(() =>
         {
             var atlas = Build(names, renderer, cancellationToken);
+            // Drawing threads leave freed pages in their own C-heap arenas.
+            Engine.Platform.MemoryRelease.TrimNative();
             var sprites = OnDemand.Add(atlas, _packer.Padding);
             lock (_gate)
             {
