@@ -94,6 +94,8 @@ public sealed partial class ArtLibrary
         });
 
         var atlas = each?.Build() ?? _packer.Pack(images);
+        // The packed pages hold the pixels now; the images need not wait for the cache write.
+        images.Clear();
         // A group with a broken file is not cached: the error must show on every start until fixed.
         // Read back, the entry's pages stay compressed until uploaded instead of holding their pixels.
         if (failed == 0 && _cache != null && _cache.Store(groupName, key, atlas) && each == null && _cache.TryLoad(groupName, key, out var stored))
