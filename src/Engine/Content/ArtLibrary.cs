@@ -37,8 +37,11 @@ public sealed partial class ArtLibrary
         _cache = string.IsNullOrEmpty(cacheFolder) ? null : new ArtCache(cacheFolder, _packer.MaxPageSize);
     }
 
-    /// <summary>Where the images of on-demand groups go to the GPU as they are drawn.</summary>
-    public OnDemandAtlas OnDemand { get; } = new("art:on-demand");
+    /// <summary>
+    /// Where the images of on-demand groups go to the GPU as they are drawn. Its pages are small
+    /// (4 MB): a driver commits a page whole, and a scene draws only a few outfits.
+    /// </summary>
+    public OnDemandAtlas OnDemand { get; } = new("art:on-demand", pageSize: 1024);
 
     public IEnumerable<string> Ids
     {
