@@ -98,7 +98,7 @@ public sealed partial class GameApp
         {
             Log.Exception(nameof(GameApp), e);
         }
-        var groups = BackgroundGroups().ToList();
+        var groups = BackgroundGroups(ArtRoot).ToList();
         _menuArtLoad = _art.LoadAsync(ArtRoot, groups.Where(g => IsDrawnBy(Scenes.MainMenu.ToString(), g.Folder)));
         _artLoad = Task.Run(async () =>
         {
@@ -139,14 +139,26 @@ public sealed partial class GameApp
     }
 
     /// <summary>
-    /// Rewrites the shipped entries (content/art-cache) from the logo's SVGs; an entry of art that
-    /// has changed since is replaced. Run after editing the logo: <c>--logo-cache CONTENT_DIR</c>.
+    /// Rewrites the shipped entries (CONTENT_DIR/art-cache) from the SVGs; an entry of art that has
+    /// changed since is replaced. <c>--logo-cache CONTENT_DIR</c> writes the logo's (kept with the
+    /// sources, run after editing the logo); <c>--art-cache CONTENT_DIR</c> writes every group and
+    /// the item icons too (the release build does this, so a new player's first start rasterises
+    /// nothing).
     /// </summary>
-    internal static int WriteShippedArtCache(string contentRoot)
+    internal static int WriteShippedArtCache(string contentRoot, bool everything = false, string? into = null)
     {
-        var folder = Path.Combine(contentRoot, ShippedCacheFolder);
+        var folder = into ?? Path.Combine(contentRoot, ShippedCacheFolder);
+        var artRoot = Path.Combine(contentRoot, "art");
         var art = new ArtLibrary(folder, packer: new AtlasPacker(PageSize));
-        art.LoadAsync(Path.Combine(contentRoot, "art"), EagerGroups.Select(g => new ArtGroup(g, ScaleFor(g)))).GetAwaiter().GetResult();
+        var groups = EagerGroups.Select(g => new ArtGroup(g, ScaleFor(g)));
+        if (everything) groups = groups.Concat(BackgroundGroups(artRoot));
+        art.LoadAsync(artRoot, groups).GetAwaiter().GetResult();
+        if (everything)
+        {
+            var catalogue = CatalogueLoader.Load(Path.Combine(contentRoot, "catalogue"));
+            var data = SkeletonJson.ReadFile(Path.Combine(contentRoot, "skeletons", "chibi.json"));
+            new ItemIconLibrary(folder).BuildAsync(catalogue, data, artRoot).GetAwaiter().GetResult();
+        }
         foreach (var file in Directory.EnumerateFiles(folder, "*.art")) Console.WriteLine(file);
         return 0;
     }
@@ -192,14 +204,15 @@ public sealed partial class GameApp
     /// <summary>Everything a character is made of; empty until the background load has finished.</summary>
     public CharacterContent Characters { get; } = new();
 
-    private IEnumerable<ArtGroup> BackgroundGroups()
+    /// <summary>Every art group below the logo's, as the app loads them.</summary>
+    internal static IEnumerable<ArtGroup> BackgroundGroups(string artRoot)
     {
-        if (!Directory.Exists(ArtRoot)) yield break;
-        foreach (var dir in Directory.GetDirectories(ArtRoot).Select(Path.GetFileName).OfType<string>().Order())
+        if (!Directory.Exists(artRoot)) yield break;
+        foreach (var dir in Directory.GetDirectories(artRoot).Select(Path.GetFileName).OfType<string>().Order())
         {
             if (dir == "ui")
             {
-                foreach (var sub in Directory.GetDirectories(Path.Combine(ArtRoot, "ui")).Select(Path.GetFileName).OfType<string>().Order())
+                foreach (var sub in Directory.GetDirectories(Path.Combine(artRoot, "ui")).Select(Path.GetFileName).OfType<string>().Order())
                     if (!EagerGroups.Contains("ui/" + sub)) yield return new ArtGroup("ui/" + sub, ScaleFor("ui"), IsOnDemand("ui/" + sub));
                 continue;
             }
