@@ -114,7 +114,7 @@ public sealed partial class ArtLibrary
         lock (_gate)
         {
             var page = _pages[pageIndex];
-            if (page.Resident || page.Pixels == null || !_requested.Add(pageIndex)) return;
+            if (page.Resident || page.Held || page.Pixels == null || !_requested.Add(pageIndex)) return;
             if (_reportedRequests.Add(page.Name)) Log.Warning($"[ArtLibrary] {page.Name} drawn before its upload was asked for");
         }
     }
@@ -124,7 +124,9 @@ public sealed partial class ArtLibrary
     /// for a scene that does not draw them; <see cref="UploadNext"/> brings a page back, into the
     /// same sprites. A page whose pixels were let go stays. Returns the pages released. Main thread.
     /// </summary>
-    public int Release(ITextureFactory factory, Func<string, bool> folder)
+    /// <param name="hold">The pages stay off the GPU even when drawn, until <see cref="EndHold"/>: for a scene
+    /// still drawn under an opaque cover until the next one comes in.</param>
+    public int Release(ITextureFactory factory, Func<string, bool> folder, bool hold = false)
     {
         ArgumentNullException.ThrowIfNull(factory);
         ArgumentNullException.ThrowIfNull(folder);
@@ -134,6 +136,7 @@ public sealed partial class ArtLibrary
             foreach (var page in _pages)
             {
                 if (!page.Resident || page.Pixels == null || !folder(page.Folder)) continue;
+                page.Held = hold;
                 factory.Release(page.Texture!);
                 page.Resident = false;
                 released++;
@@ -145,6 +148,13 @@ public sealed partial class ArtLibrary
             }
         }
         return released;
+    }
+
+    /// <summary>Pages released with a hold are brought back again when drawn.</summary>
+    public void EndHold()
+    {
+        lock (_gate)
+            foreach (var page in _pages) page.Held = false;
     }
 
     /// <summary>Whether a loaded page (of a group <paramref name="folder"/> accepts) waits for upload.</summary>
@@ -225,6 +235,7 @@ public sealed partial class ArtLibrary
         public AtlasPage? Pixels { get; set; }
         public Texture? Texture { get; set; }
         public bool Resident { get; set; }
+        public bool Held { get; set; }
     }
 
     private sealed class ImageEntry : ISpriteResidency

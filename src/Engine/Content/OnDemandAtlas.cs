@@ -22,6 +22,7 @@ public sealed class OnDemandAtlas
     private readonly Stopwatch _frameWork = new();
     private byte[] _buffer = Array.Empty<byte>();
     private long _frame = -1, _budgetFrame = -2;
+    private bool _held;
 
     /// <param name="pageSize">Side of the GPU pages images are copied onto; a larger image gets a texture of its own.</param>
     public OnDemandAtlas(string name, int pageSize = 2048)
@@ -37,7 +38,7 @@ public sealed class OnDemandAtlas
     public ITextureFactory? Textures { get; set; }
 
     /// <summary>Milliseconds of copying a frame may spend before further images wait for the next.</summary>
-    public double FrameBudgetMs { get; set; } = 6;
+    public double FrameBudgetMs { get; set; } = 10;
 
     public int PageCount => _pages.Count;
     public int ResidentCount => _resident.Count;
@@ -100,7 +101,7 @@ public sealed class OnDemandAtlas
     internal void MakeResident(Sprite sprite, Entry entry)
     {
         var factory = Textures;
-        if (factory == null) return;
+        if (factory == null || _held) return;
         // Without frames (tools, tests) there is no budget.
         if (_frame >= 0 && _budgetFrame != _frame)
         {
@@ -132,6 +133,18 @@ public sealed class OnDemandAtlas
         }
         finally { _frameWork.Stop(); }
     }
+
+    /// <summary>
+    /// Takes every image off the GPU (see <see cref="Release"/>) and copies none back until
+    /// <see cref="EndHold"/>: for a scene still drawn under an opaque cover until the next one comes in.
+    /// </summary>
+    public void Hold()
+    {
+        Release();
+        _held = true;
+    }
+
+    public void EndHold() => _held = false;
 
     /// <summary>
     /// Makes the first page ahead of need, so the first frame that draws an image does not pay

@@ -40,12 +40,12 @@ public sealed partial class GameApp
     private static readonly Dictionary<string, string[]> SceneFolders = new(StringComparer.Ordinal)
     {
         [Scenes.MainMenu.ToString()] = new[] { "ui/menu" },
-        [Scenes.GameScene.ToString()] = new[] { "ui/game", "ui/hub" },
+        // The editor's, gallery's and backgrounds' windows open at a tap: their art is there already.
+        [Scenes.GameScene.ToString()] = new[] { "backgrounds", "ui/editor", "ui/gallery", "ui/game", "ui/hub" },
     };
 
     /// <summary>
-    /// Everything else (characters, item icons, the stage backgrounds, the editor's and gallery's
-    /// windows, art no scene names) is drawn a part at a time: it goes to the GPU image by image as it is drawn.
+    /// Everything else (characters, item icons, art no scene names) is drawn a part at a time: it goes to the GPU image by image as it is drawn.
     /// </summary>
     internal static bool IsOnDemand(string folder) =>
         !SharedFolders.Contains(folder) && !SceneFolders.Values.Any(f => f.Contains(folder));
@@ -71,11 +71,25 @@ public sealed partial class GameApp
     private void ReleaseSceneArt(Engine.Scene.LoadedScene scene)
     {
         if (!_options.LoadArt) return;
+        _art.EndHold();
+        _art.OnDemand.EndHold();
         _art.OnDemand.Release();
         if (scene.Name == Scenes.Logotype.ToString()) return;
         _bootArt.Release(_options.Textures, _ => true);
         var name = scene.Name;
         _art.Release(_options.Textures, f => !IsOnDemand(f) && !IsDrawnBy(name, f));
+    }
+
+    /// <summary>
+    /// The loading overlay is opaque from its first frame: the scene under it need not keep its art,
+    /// so its pages and characters go before the next scene's come, not after. They stay off the GPU
+    /// though the covered scene is still drawn, until the next scene comes in.
+    /// </summary>
+    private void ReleaseCoveredArt()
+    {
+        if (!_options.LoadArt) return;
+        _art.OnDemand.Hold();
+        _art.Release(_options.Textures, f => !IsOnDemand(f) && !SharedFolders.Contains(f), hold: true);
     }
 
     private void LoadArt()

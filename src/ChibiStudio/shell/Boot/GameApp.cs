@@ -120,6 +120,7 @@ public sealed partial class GameApp : IDisposable
         ProjectContainer.Install(new LoadingInstaller(new LoadingOverlayTemplate(Content).Build(Result(loadingData))));
         ProjectContainer.Build();
         ProjectContainer.Resolve<SignalBus>().IsStrict = _options.StrictSignals;
+        ProjectContainer.Resolve<SignalBus>().Subscribe<LoadingStartSignal>(ReleaseCoveredArt);
         _host.Scenes.Persistent.ButtonClicked += OnAnyButtonClicked;
         yield return null;
         // The logo scene was built before there was a container to give it one.
