@@ -38,7 +38,7 @@ public sealed class OnDemandAtlas
     public ITextureFactory? Textures { get; set; }
 
     /// <summary>Milliseconds of copying a frame may spend before further images wait for the next.</summary>
-    public double FrameBudgetMs { get; set; } = 10;
+    public double FrameBudgetMs { get; set; } = 16;
 
     public int PageCount => _pages.Count;
     public int ResidentCount => _resident.Count;
