@@ -35,10 +35,21 @@ cat > "$work/script.txt" <<'S'
 7.5 tap StartButton
 12.5 quit
 S
+scripted() { # LABEL DATA_DIR
+  run "$2" --script "$work/script.txt"
+  echo "scripted logo->menu->game, $1: peak RSS $(( $(cat "$2/rss") / 1024 )) MB; $(grep -o '\[FrameStats\] [0-9]* frames.*' "$2/chibi-studio.log" || echo 'no frame stats')"
+  grep -o 'Slow frame.*' "$2/chibi-studio.log" | head -5 | sed 's/^/  /' || true
+  rm -f "$2/chibi-studio.log"
+}
 d="$work/scripted"; mkdir -p "$d"
-# The same folder twice: the first run fills the art cache, the second meets it warm.
-for kind in cold warm; do
-  run "$d" --script "$work/script.txt"
-  echo "scripted logo->menu->game, $kind cache: peak RSS $(( $(cat "$d/rss") / 1024 )) MB; $(grep -o '\[FrameStats\] [0-9]* frames.*' "$d/chibi-studio.log" || echo 'no frame stats')"
-  grep -o 'Slow frame.*' "$d/chibi-studio.log" | head -5 | sed 's/^/  /' || true
-done
+# The same folder twice: a new player's first start (the release ships every group's packed art),
+# then a start that meets its own cache.
+scripted "first start" "$d"
+scripted "warm cache" "$d"
+# Art rebuilt from the SVGs: a build that ships only the logo's entry, on an empty folder.
+if ls "$app/content/art-cache/" | grep -qv '^ui_logo_'; then
+  bare="$work/bare"; cp -r "$app" "$bare"
+  find "$bare/content/art-cache" -name '*.art' ! -name 'ui_logo_*' -delete
+  exe="$bare/ChibiStudio"; d="$work/rebuilt"; mkdir -p "$d"
+  scripted "art rebuilt from the SVGs" "$d"
+fi

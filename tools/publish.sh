@@ -5,11 +5,20 @@ set -euo pipefail
 cd "$(dirname "$0")/.."
 rids=("$@")
 [ ${#rids[@]} -gt 0 ] || rids=(linux-x64 win-x64 osx-arm64)
+cache=""
 for rid in "${rids[@]}"; do
   out="publish/$rid"
   rm -rf "$out"
   dotnet publish src/ChibiStudio -c Release -r "$rid" --self-contained \
     -p:PublishReadyToRun=true -p:DebugType=none -o "$out"
+  # Every group's packed art and the item icons, made once on this machine: a new player's
+  # first start then rasterises nothing (a first start that did peaks higher and stutters).
+  if [ -z "$cache" ]; then
+    dotnet run --project src/ChibiStudio -c Release -- --art-cache "$out/content" >/dev/null
+    cache="$out/content/art-cache"
+  else
+    cp "$cache"/*.art "$out/content/art-cache/"
+  fi
   if [[ "$rid" == linux-* ]]; then
     # A desktop entry and icon so a parent can start the game from the menu
     # (tools/install-desktop-entry.sh installs both for the current user).

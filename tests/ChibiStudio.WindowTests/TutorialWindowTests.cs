@@ -84,6 +84,10 @@ public sealed class TutorialWindowTests : IDisposable
 
         Assert.Equal(0, game.Quit());
         Assert.DoesNotContain("Exception", game.Output);
+        // Every page the menu, the game scene, the editor and the dialogs drew was on the GPU before
+        // they came in (the scenes' art lists are complete), and no image was missing.
+        Assert.DoesNotContain("drawn before its upload was asked for", game.Output);
+        Assert.DoesNotContain("[ArtLibrary] Missing image", game.Output);
         var analytics = File.ReadAllText(Path.Combine(game.DataFolder, "analytics.jsonl"));
         Assert.Contains("final.tutorial.popup.close", analytics);
     }

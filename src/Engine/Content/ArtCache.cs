@@ -188,6 +188,13 @@ public sealed class ArtCache
         body.Write(json);
         foreach (var page in atlas.Pages)
         {
+            // Pages compressed as they were made are written as they are.
+            if (page.PackedBytes is { } ready)
+            {
+                WriteInt(body, ready.Length);
+                body.Write(ready);
+                continue;
+            }
             using var packed = new MemoryStream();
             using (var z = new ZLibStream(packed, CompressionLevel.Fastest, leaveOpen: true)) z.Write(page.Rgba);
             WriteInt(body, (int)packed.Length);

@@ -61,7 +61,8 @@ public sealed partial class ArtLibrary
 
         var readable = Enumerable.Range(0, files.Count).Where(i => bytes[i] != null).ToList();
         var groupName = $"{folder}@{group.Scale.ToString(CultureInfo.InvariantCulture)}";
-        var key = ArtCache.ComputeKey(readable.Select(i => (files[i].Id, bytes[i]!)), group.Scale, _packer.MaxPageSize, _packer.Padding);
+        // A page per image is another layout of the same art: 0 as the page size keeps the entries apart.
+        var key = ArtCache.ComputeKey(readable.Select(i => (files[i].Id, bytes[i]!)), group.Scale, group.OnDemand ? 0 : _packer.MaxPageSize, _packer.Padding);
 
         if (failed == 0 && _cache != null && _cache.TryLoad(groupName, key, out var cached))
         {
@@ -69,12 +70,20 @@ public sealed partial class ArtLibrary
             return cached;
         }
 
+        // Art copied to the GPU image by image is compressed as each image is made: a first start
+        // never holds a whole wardrobe of raw pixels.
+        var each = group.OnDemand ? new AtlasPacker.EachImage(_packer, compress: true) : null;
         var images = new ConcurrentBag<RasterImage>();
         Parallel.ForEach(readable, options, i =>
         {
             var (path, id) = files[i];
             var source = Path.GetRelativePath(artRoot, path).Replace('\\', '/');
-            try { images.Add(_rasterizer.Rasterize(bytes[i]!, id, group.Scale, source)); }
+            try
+            {
+                var image = _rasterizer.Rasterize(bytes[i]!, id, group.Scale, source);
+                if (each != null) each.Add(image);
+                else images.Add(image);
+            }
             catch (Exception e) when (e is not OperationCanceledException)
             {
                 Interlocked.Increment(ref failed);
@@ -84,13 +93,17 @@ public sealed partial class ArtLibrary
             }
         });
 
-        var atlas = _packer.Pack(images);
+        var atlas = each?.Build() ?? _packer.Pack(images);
+        // The packed pages hold the pixels now; the images need not wait for the cache write.
+        images.Clear();
         // A group with a broken file is not cached: the error must show on every start until fixed.
         // Read back, the entry's pages stay compressed until uploaded instead of holding their pixels.
-        if (failed == 0 && _cache != null && _cache.Store(groupName, key, atlas) && _cache.TryLoad(groupName, key, out var stored))
+        if (failed == 0 && _cache != null && _cache.Store(groupName, key, atlas) && each == null && _cache.TryLoad(groupName, key, out var stored))
             atlas = stored;
-        Log.Info($"[ArtLibrary] '{folder}': {atlas.Regions.Count} images rasterised into {atlas.Pages.Count} pages in {watch.ElapsedMilliseconds} ms"
+        Log.Info($"[ArtLibrary] '{folder}': {atlas.Regions.Count} images rasterised into {atlas.Pages.Count} {(each != null ? "compressed images" : "pages")} in {watch.ElapsedMilliseconds} ms"
                  + (failed > 0 ? $", {failed} failed" : ""));
+        // Rasterising threads leave freed pages in their own C-heap arenas.
+        Engine.Platform.MemoryRelease.TrimNative();
         return atlas;
     }
 
@@ -109,20 +122,24 @@ public sealed partial class ArtLibrary
 
     private void Publish(ArtGroup group, PackedAtlas atlas)
     {
+        var onDemand = group.OnDemand ? OnDemand.Add(atlas, _packer.Padding) : null;
         lock (_gate)
         {
             var first = _pages.Count;
-            for (var p = 0; p < atlas.Pages.Count; p++)
-                _pages.Add(new PageEntry(group.Folder ?? "", $"art:{group.Folder}#{p}", atlas.Pages[p]));
-            foreach (var region in atlas.Regions)
+            if (onDemand == null)
+                for (var p = 0; p < atlas.Pages.Count; p++)
+                    _pages.Add(new PageEntry(group.Folder ?? "", $"art:{group.Folder}#{p}", atlas.Pages[p]));
+            for (var i = 0; i < atlas.Regions.Count; i++)
             {
+                var region = atlas.Regions[i];
                 if (_images.ContainsKey(region.Id))
                 {
                     Log.Warning($"[ArtLibrary] Image loaded twice, keeping the first: {region.Id}");
                     continue;
                 }
-                _images[region.Id] = new ImageEntry(region, region.Page < 0 ? -1 : first + region.Page);
-                if (region.IsEmpty) _emptyWithoutSprite = true;
+                _images[region.Id] = onDemand != null
+                    ? new ImageEntry(region, -1, null, onDemand[i].Sprite)
+                    : new ImageEntry(region, region.Page < 0 ? -1 : first + region.Page, this);
                 _reportedMissing.Remove(region.Id);
             }
         }

@@ -48,21 +48,16 @@ public sealed class AtlasPacker
 
         while (remaining.Count > 0)
         {
-            var sky = new Skyline(MaxPageSize, MaxPageSize);
-            var placed = new List<(RasterImage Image, int X, int Y)>();
-            var left = new List<RasterImage>();
-            foreach (var img in remaining)
-            {
-                if (sky.TryPlace(img.PixelWidth + pad2, img.PixelHeight + pad2, out var x, out var y)) placed.Add((img, x, y));
-                else left.Add(img);
-            }
-            // An empty page always takes the first image, since oversized ones were handled above.
-            int usedW = 0, usedH = 0;
-            foreach (var (img, x, y) in placed)
-            {
-                usedW = Math.Max(usedW, x + img.PixelWidth + pad2);
-                usedH = Math.Max(usedH, y + img.PixelHeight + pad2);
-            }
+            var (placed, left, usedW, usedH) = FillPage(remaining, MaxPageSize);
+            // What fits on one page is tried on narrower ones too: a page filled across its
+            // width first can leave much of its cropped height empty.
+            if (left.Count == 0)
+                for (var width = MaxPageSize - MaxPageSize / 8; width >= MaxPageSize / 4; width -= MaxPageSize / 8)
+                {
+                    var narrow = FillPage(remaining, width);
+                    if (narrow.Left.Count == 0 && (long)narrow.UsedW * narrow.UsedH < (long)usedW * usedH)
+                        (placed, left, usedW, usedH) = narrow;
+                }
             var page = new AtlasPage(usedW, usedH, new byte[usedW * usedH * 4]);
             foreach (var (img, x, y) in placed)
             {
@@ -74,6 +69,81 @@ public sealed class AtlasPacker
         }
 
         return new PackedAtlas(pages, regions);
+    }
+
+    private (List<(RasterImage Image, int X, int Y)> Placed, List<RasterImage> Left, int UsedW, int UsedH) FillPage(List<RasterImage> images, int width)
+    {
+        var pad2 = Padding * 2;
+        var sky = new Skyline(width, MaxPageSize);
+        var placed = new List<(RasterImage Image, int X, int Y)>();
+        var left = new List<RasterImage>();
+        foreach (var img in images)
+        {
+            if (sky.TryPlace(img.PixelWidth + pad2, img.PixelHeight + pad2, out var x, out var y)) placed.Add((img, x, y));
+            else left.Add(img);
+        }
+        // An empty page always takes the first image, since oversized ones were handled before.
+        int usedW = 0, usedH = 0;
+        foreach (var (img, x, y) in placed)
+        {
+            usedW = Math.Max(usedW, x + img.PixelWidth + pad2);
+            usedH = Math.Max(usedH, y + img.PixelHeight + pad2);
+        }
+        return (placed, left, usedW, usedH);
+    }
+
+    /// <summary>
+    /// Every image on a page of its own, cropped to the image and its padding: the layout of art
+    /// that is copied to the GPU one image at a time (see <see cref="OnDemandAtlas"/>), where each
+    /// page is then one image's pixels, compressed on their own in the art cache.
+    /// </summary>
+    public PackedAtlas PackEach(IEnumerable<RasterImage> images)
+    {
+        ArgumentNullException.ThrowIfNull(images);
+        var each = new EachImage(this, compress: false);
+        foreach (var img in images) each.Add(img);
+        return each.Build();
+    }
+
+    /// <summary>
+    /// Collects images for a page-per-image atlas as they are made, from any thread. With
+    /// <c>compress</c> each page is compressed as it comes, so a whole wardrobe rasterised on a
+    /// first start never sits in memory as raw pixels.
+    /// </summary>
+    public sealed class EachImage(AtlasPacker packer, bool compress)
+    {
+        private readonly List<(AtlasRegion Region, AtlasPage? Page)> _items = new();
+
+        public void Add(RasterImage img)
+        {
+            ArgumentNullException.ThrowIfNull(img);
+            if (img.IsEmpty)
+            {
+                lock (_items) _items.Add((new AtlasRegion(img.Id, -1, 0, 0, 0, 0, img.Offset, img.Size, img.CanvasSize), null));
+                return;
+            }
+            var pad2 = packer.Padding * 2;
+            var page = new AtlasPage(img.PixelWidth + pad2, img.PixelHeight + pad2, new byte[(img.PixelWidth + pad2) * (img.PixelHeight + pad2) * 4]);
+            packer.Blit(page, img, 0, 0);
+            if (compress) page = AtlasPage.Compress(page);
+            var region = packer.Region(img, 0, 0, 0);
+            lock (_items) _items.Add((region, page));
+        }
+
+        /// <summary>The atlas of everything added, ordered by id whatever order the images came in.</summary>
+        public PackedAtlas Build()
+        {
+            var pages = new List<AtlasPage>();
+            var regions = new List<AtlasRegion>();
+            lock (_items)
+                foreach (var (region, page) in _items.OrderBy(i => i.Region.Id, StringComparer.Ordinal))
+                {
+                    if (page == null) { regions.Add(region); continue; }
+                    regions.Add(region with { Page = pages.Count });
+                    pages.Add(page);
+                }
+            return new PackedAtlas(pages, regions);
+        }
     }
 
     private AtlasRegion Region(RasterImage img, int page, int cellX, int cellY) =>
@@ -99,7 +169,7 @@ public sealed class AtlasPacker
     }
 
     /// <summary>Bottom-left skyline: a list of (x, y, width) segments covering the page width.</summary>
-    private sealed class Skyline
+    internal sealed class Skyline
     {
         private readonly int _width, _height;
         private readonly List<(int X, int Y, int W)> _segments;

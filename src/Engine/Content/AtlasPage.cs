@@ -28,6 +28,19 @@ public sealed class AtlasPage
     /// <summary>A page kept as the zlib stream of its pixels.</summary>
     internal static AtlasPage FromPacked(int width, int height, byte[] packed) => new(width, height, packed, true);
 
+    /// <summary>The page as the zlib stream of its pixels (the art cache's own form); a packed page is returned as it is.</summary>
+    public static AtlasPage Compress(AtlasPage page)
+    {
+        ArgumentNullException.ThrowIfNull(page);
+        if (page.IsPacked) return page;
+        using var packed = new MemoryStream();
+        using (var z = new ZLibStream(packed, CompressionLevel.Fastest, leaveOpen: true)) z.Write(page._rgba);
+        return FromPacked(page.Width, page.Height, packed.ToArray());
+    }
+
+    /// <summary>The zlib stream of a packed page; null when the page holds raw pixels.</summary>
+    internal byte[]? PackedBytes => _rgba == null ? _packed : null;
+
     public int Width { get; }
     public int Height { get; }
     public int ByteCount => Width * Height * 4;

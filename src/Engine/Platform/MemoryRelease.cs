@@ -15,6 +15,12 @@ public static class MemoryRelease
     {
         GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        TrimNative();
+    }
+
+    /// <summary>The C heap's free pages back to the system (Linux); managed threads keep running.</summary>
+    public static void TrimNative()
+    {
         if (!OperatingSystem.IsLinux()) return;
         try { _ = malloc_trim(0); }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
@@ -22,6 +28,26 @@ public static class MemoryRelease
             Log.Warning($"[MemoryRelease] Cannot trim the C heap: {e.Message}");
         }
     }
+
+    /// <summary>
+    /// Blocks of a quarter megabyte and more (rasterised art, textures of a software renderer) get
+    /// their own mapping, returned to the system the moment they are freed, instead of the C
+    /// heap's default of keeping ever larger blocks in its arenas. Call once at start (Linux).
+    /// </summary>
+    public static void MapLargeBlocks()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        try { _ = mallopt(MmapThreshold, 256 * 1024); }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            Log.Warning($"[MemoryRelease] Cannot set the C heap's mapping threshold: {e.Message}");
+        }
+    }
+
+    private const int MmapThreshold = -3; // M_MMAP_THRESHOLD
+
+    [DllImport("libc", EntryPoint = "mallopt")]
+    private static extern int mallopt(int param, int value);
 
     [DllImport("libc", EntryPoint = "malloc_trim")]
     private static extern int malloc_trim(nuint pad);

@@ -106,12 +106,14 @@ public sealed class ItemIconTests : IDisposable
         var library = new ItemIconLibrary(cache, iconSize: 48);
         await library.BuildAsync(catalogue, _renderer);
         var textures = new NullTextureFactory();
-        library.Upload(textures);
+        library.OnDemand.Textures = textures;
         library.AssignTo(catalogue);
 
         Assert.Equal(new[] { true, false, false }, items.Select(i => i.Icon != null));
         Assert.Equal(48, items[0].Icon!.Size.X);
-        Assert.Same(textures.Live[0], items[0].Icon!.Texture);
+        // Drawn for the first time, the icon goes onto a page of its own atlas.
+        var texture = items[0].Icon!.Texture;
+        Assert.Same(Assert.Single(textures.Live), texture);
         Assert.Single(_log.Lines, l => l.StartsWith("[ItemIconLibrary]", StringComparison.Ordinal) && l.Contains("4/Hats/404", StringComparison.Ordinal));
 
         // A failed item keeps the result out of the cache; without it the second build reads it back.

@@ -1,5 +1,6 @@
 using ChibiStudio.Shell.Boot;
 using Engine.Content;
+using Engine.Diagnostics;
 
 namespace ChibiStudio.Tests.Shell;
 
@@ -26,6 +27,28 @@ public sealed class ShippedArtCacheTests : IDisposable
         var svgs = GameApp.EagerGroups.SelectMany(g => Directory.EnumerateFiles(Path.Combine(content, "art", g), "*.svg", SearchOption.AllDirectories)).ToList();
         Assert.NotEmpty(svgs);
         Assert.All(svgs, svg => Assert.Contains(Path.GetRelativePath(Path.Combine(content, "art"), svg).Replace('\\', '/')[..^4], art.Ids));
+    }
+
+    [Fact]
+    public async Task The_release_builds_cache_is_what_a_start_looks_for_so_nothing_is_rasterised()
+    {
+        var content = TestApp.ContentRoot;
+        var shipped = Path.Combine(_data, "shipped");
+        GameApp.WriteShippedArtCache(content, everything: true, into: shipped);
+
+        var rasterizer = new CountingRasterizer();
+        var art = new ArtLibrary(shipped, rasterizer, new AtlasPacker(GameApp.PageSize));
+        await art.LoadAsync(Path.Combine(content, "art"), GameApp.BackgroundGroups(Path.Combine(content, "art")));
+        Assert.Equal(0, rasterizer.Calls);
+        Assert.Contains("chibi/body/base", art.Ids);
+
+        var log = new ListLogSink();
+        using var scope = Log.Capture(log);
+        var catalogue = ChibiStudio.Character.CatalogueLoader.Load(Path.Combine(content, "catalogue"));
+        var data = Engine.Skeleton.SkeletonJson.ReadFile(Path.Combine(content, "skeletons", "chibi.json"));
+        var icons = new ChibiStudio.Character.Icons.ItemIconLibrary(shipped);
+        await icons.BuildAsync(catalogue, data, Path.Combine(content, "art"));
+        Assert.Contains(log.Lines, l => l.Contains("icons from cache", StringComparison.Ordinal));
     }
 
     public void Dispose()

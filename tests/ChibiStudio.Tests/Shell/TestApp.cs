@@ -16,8 +16,10 @@ public sealed class TestApp : IDisposable
     /// <param name="loadCharacters">false starts the app as if the character content had not arrived</param>
     /// <param name="album">by default an album that keeps what it is given (never the real pictures folder)</param>
     /// <param name="work">by default background work that runs at once, so tests stay in step</param>
+    /// <param name="loadArt">rasterise (or read from the data folder's cache) and upload the real art, into <see cref="Textures"/></param>
     public TestApp(MemoryPreferences? store = null, IPhotoAlbum? album = null, IFreeSpace? freeSpace = null,
-        IBackgroundWork? work = null, TimeProvider? clock = null, string? dataFolder = null, bool loadCharacters = true)
+        IBackgroundWork? work = null, TimeProvider? clock = null, string? dataFolder = null, bool loadCharacters = true,
+        bool loadArt = false)
     {
         Store = store ?? new MemoryPreferences();
         Headless = new HeadlessHost(540, 960);
@@ -27,10 +29,10 @@ public sealed class TestApp : IDisposable
         {
             ContentRoot = ContentRoot,
             DataFolder = DataFolder,
-            Textures = new NullTextureFactory(),
+            Textures = Textures,
             Font = new FixedWidthFont(),
             Preferences = dataFolder is null ? new KeepOpen(Store) : null,
-            LoadArt = false,
+            LoadArt = loadArt,
             LoadCharacters = loadCharacters,
             Audio = Audio,
             PhotoAlbum = album ?? new TestPhotoAlbum(),
@@ -45,6 +47,7 @@ public sealed class TestApp : IDisposable
     private readonly bool _ownsFolder;
 
     public MemoryPreferences Store { get; }
+    public NullTextureFactory Textures { get; } = new();
     public NullAudio Audio { get; } = new();
     public HeadlessHost Headless { get; }
     public GameApp App { get; }

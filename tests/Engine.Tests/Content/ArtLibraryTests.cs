@@ -34,15 +34,18 @@ public sealed class ArtLibraryTests : IDisposable
     }
 
     [Fact]
-    public async Task Loads_every_svg_under_each_group_as_sprites_after_upload()
+    public async Task Loads_every_svg_under_each_group_as_sprites_that_draw_after_upload()
     {
         var (library, _) = await Load();
 
         Assert.Equal(new[] { "chibi/body/1", "chibi/empty", "chibi/hair/Front/2", "ui/button" }, library.Ids.Order(StringComparer.Ordinal));
-        Assert.False(library.TryGetSprite("chibi/body/1", out _)); // no texture before upload
+        // A scene built before the upload holds the sprite; it draws nothing until its page is up.
+        var early = library.GetSprite("chibi/body/1")!;
+        Assert.False(early.IsResident);
 
         var factory = new NullTextureFactory();
         library.Upload(factory);
+        Assert.True(early.IsResident);
 
         Assert.Equal(2, factory.Created); // one page per group
         var body = library.GetSprite("chibi/body/1")!;
@@ -63,7 +66,7 @@ public sealed class ArtLibraryTests : IDisposable
     }
 
     [Fact]
-    public async Task Pixels_are_readable_before_upload_and_released_after_unless_kept()
+    public async Task Pixels_are_readable_before_upload_and_raw_ones_released_after_unless_kept()
     {
         var (library, _) = await Load();
 
@@ -74,9 +77,83 @@ public sealed class ArtLibraryTests : IDisposable
         library.Upload(new NullTextureFactory(), keepPixels: true);
         Assert.True(library.TryGetPixels("ui/button", out _));
 
-        var (released, _) = await Load();
-        released.Upload(new NullTextureFactory());
-        Assert.False(released.TryGetPixels("ui/button", out _));
+        // Without a cache the pages hold raw pixels: they go once uploaded.
+        var uncached = new ArtLibrary(null, new CountingRasterizer());
+        await uncached.LoadAsync(_folder.Art, Groups);
+        uncached.Upload(new NullTextureFactory());
+        Assert.False(uncached.TryGetPixels("ui/button", out _));
+    }
+
+    [Fact]
+    public async Task Released_pages_come_back_into_the_same_sprites_and_raw_ones_stay()
+    {
+        var (library, _) = await Load();
+        var factory = new NullTextureFactory();
+        library.Upload(factory);
+        Assert.True(library.TryGetSprite("ui/button", out var button));
+        Assert.True(library.TryGetSprite("chibi/body/1", out var body));
+        var before = button.Texture;
+
+        Assert.Equal(1, library.Release(factory, f => f == "ui"));
+        Assert.DoesNotContain(before, factory.Live);
+        Assert.True(library.HasPendingUpload(f => f == "ui"));
+        Assert.False(library.HasPendingUpload(f => f == "chibi"));
+        Assert.Same(body.Texture, Assert.Single(factory.Live));
+
+        library.Upload(factory);
+        Assert.NotSame(before, button.Texture);
+        Assert.Contains(button.Texture!, factory.Live);
+        Assert.False(library.HasPendingUpload());
+
+        // A page whose pixels were let go cannot come back, so it is not released.
+        var uncached = new ArtLibrary(null, new CountingRasterizer());
+        await uncached.LoadAsync(_folder.Art, Groups);
+        uncached.Upload(factory);
+        Assert.Equal(0, uncached.Release(factory, _ => true));
+    }
+
+    [Fact]
+    public async Task On_demand_art_has_sprites_before_any_upload_and_the_same_pixels_cold_and_warm()
+    {
+        var (eager, _) = await Load();
+        Assert.True(eager.TryGetPixels("chibi/hair/Front/2", out var expected));
+
+        var onDemand = new[] { new ArtGroup("chibi", 0.5f, OnDemand: true) };
+        foreach (var start in new[] { "cold", "warm" })
+        {
+            var (library, rasterizer) = await Load(onDemand);
+            Assert.Equal(start == "cold" ? 3 : 0, rasterizer.Calls);
+            Assert.False(library.HasPendingUpload());
+            Assert.True(library.TryGetSprite("chibi/hair/Front/2", out var hair), start);
+            Assert.True(library.TryGetPixels("chibi/hair/Front/2", out var pixels));
+            Assert.Equal(expected.Rgba, pixels.Rgba);
+
+            var factory = new NullTextureFactory();
+            library.OnDemand.Textures = factory;
+            Assert.False(hair.IsResident);
+            Assert.NotNull(hair.Texture);
+            Assert.Equal((expected.PixelWidth, expected.PixelHeight), ((int)hair.Source.Width, (int)hair.Source.Height));
+            Assert.Equal(1, factory.Updates);
+        }
+    }
+
+    [Fact]
+    public async Task A_page_drawn_before_anyone_asked_for_it_goes_up_first_and_is_logged_once()
+    {
+        var (library, _) = await Load();
+        var factory = new NullTextureFactory();
+        library.Upload(factory);
+        library.Release(factory, _ => true);
+        var button = library.GetSprite("ui/button")!;
+
+        Assert.Null(button.Texture); // drawn: the page is asked for
+        Assert.Null(button.Texture);
+        Assert.True(library.HasPendingUpload(f => f == "nothing wanted"));
+        while (library.UploadNext(factory, f => f == "nothing wanted")) { }
+
+        Assert.NotNull(button.Texture);
+        Assert.Single(_log.Sink.Lines, l => l.Contains("drawn before its upload was asked for", StringComparison.Ordinal));
+        Assert.False(library.GetSprite("chibi/body/1")!.IsResident);
     }
 
     [Fact]

@@ -24,6 +24,7 @@ public sealed class AtlasPackerTests
         { 128, 2, 120, true },
         { 256, 0, 60, true },
         { 4096, 2, 300, false },
+        { 1024, 2, 12, false },
     };
 
     [Theory]
@@ -59,6 +60,35 @@ public sealed class AtlasPackerTests
             Assert.Equal((img.Offset, img.Size, img.CanvasSize), (region.Offset, region.Size, region.CanvasSize));
         }
         Assert.Equal(manyPages, atlas.Pages.Count > 1);
+    }
+
+    [Fact]
+    public void A_single_page_is_packed_narrower_when_that_crops_it_smaller()
+    {
+        // Across a full-width page the small images would sit in one row beside the tall one,
+        // leaving the page as tall as that image and as wide as the page.
+        var images = new List<RasterImage> { Image("tall", 60, 900) };
+        images.AddRange(Enumerable.Range(0, 16).Select(i => Image($"small{i}", 100, 100)));
+
+        var atlas = new AtlasPacker(2048).Pack(images);
+
+        var page = Assert.Single(atlas.Pages);
+        Assert.True((long)page.Width * page.Height < 2048L * 904 / 2, $"page {page.Width}x{page.Height}");
+        Assert.All(images, img => Assert.Equal(img.Rgba, atlas.ExtractImage(atlas.Regions.Single(r => r.Id == img.Id)).Rgba));
+    }
+
+    [Fact]
+    public void Pack_each_gives_every_image_a_padded_page_of_its_own()
+    {
+        var images = new[] { Image("b", 5, 7), Image("a", 3, 2), new RasterImage("empty", 0, 0, Array.Empty<byte>(), Vector2.Zero, Vector2.Zero, Vector2.One) };
+
+        var atlas = new AtlasPacker(64, padding: 2).PackEach(images);
+
+        Assert.Equal(new[] { (7, 6), (9, 11) }, atlas.Pages.Select(p => (p.Width, p.Height)));
+        Assert.Equal(new[] { "a", "b", "empty" }, atlas.Regions.Select(r => r.Id));
+        Assert.True(atlas.Regions.Single(r => r.Id == "empty").IsEmpty);
+        foreach (var img in images.Where(i => !i.IsEmpty))
+            Assert.Equal(img.Rgba, atlas.ExtractImage(atlas.Regions.Single(r => r.Id == img.Id)).Rgba);
     }
 
     [Fact]

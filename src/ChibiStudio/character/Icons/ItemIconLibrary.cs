@@ -1,4 +1,3 @@
-using System.Collections.Concurrent;
 using System.Diagnostics;
 using System.Diagnostics.CodeAnalysis;
 using System.Text;
@@ -12,7 +11,8 @@ namespace ChibiStudio.Character.Icons;
 /// <summary>
 /// The item cells' pictures, rendered from each item's art. <see cref="BuildAsync"/> renders
 /// (or reads from the disk cache, keyed by everything the icons are made of) and packs them
-/// off the main thread; <see cref="Upload"/> makes textures and sprites on the main thread.
+/// off the main thread, one icon a page; an icon goes to the GPU when it is first drawn
+/// (<see cref="OnDemand"/>), so only the drawer's visible cells take texture memory.
 /// Items with an authored icon are left to the art library.
 /// </summary>
 public sealed class ItemIconLibrary
@@ -26,15 +26,14 @@ public sealed class ItemIconLibrary
     private readonly ArtCache? _cache;
     private readonly AtlasPacker _packer = new(2048);
     private readonly Dictionary<string, Sprite> _sprites = new(StringComparer.Ordinal);
-    private PackedAtlas? _atlas;
-    private readonly List<Texture> _uploaded = new();
-    private readonly PageInflater _inflater = new();
     private readonly int _maxParallelism;
 
     /// <param name="cacheFolder">Folder for the packed icons (e.g. the data folder's "cache/art"); null disables the cache.</param>
     /// <param name="maxParallelism">Threads drawing at once; every core when 0 or less.</param>
-    public ItemIconLibrary(string? cacheFolder = null, int iconSize = DefaultIconSize, int maxParallelism = 0)
+    /// <param name="onDemand">Where the icons go to the GPU as they are drawn (shared with other art); a new one when null.</param>
+    public ItemIconLibrary(string? cacheFolder = null, int iconSize = DefaultIconSize, int maxParallelism = 0, OnDemandAtlas? onDemand = null)
     {
+        OnDemand = onDemand ?? new OnDemandAtlas(CacheGroup);
         _maxParallelism = maxParallelism > 0 ? maxParallelism : -1;
         ArgumentOutOfRangeException.ThrowIfLessThan(iconSize, 8);
         _iconSize = iconSize;
@@ -43,10 +42,13 @@ public sealed class ItemIconLibrary
 
     public int IconSize => _iconSize;
 
-    /// <summary>Icons rendered by the last build (ready for <see cref="Upload"/>).</summary>
+    /// <summary>Copies the icons to the GPU as they are drawn; set its <see cref="OnDemandAtlas.Textures"/> to draw them.</summary>
+    public OnDemandAtlas OnDemand { get; }
+
+    /// <summary>Icons made by the last build.</summary>
     public int Count
     {
-        get { lock (_gate) return _atlas?.Regions.Count ?? 0; }
+        get { lock (_gate) return _sprites.Count; }
     }
 
     /// <summary>
@@ -63,7 +65,15 @@ public sealed class ItemIconLibrary
         return Task.Run(() =>
         {
             var atlas = Build(names, renderer, cancellationToken);
-            lock (_gate) _atlas = atlas;
+            // Drawing threads leave freed pages in their own C-heap arenas.
+            Engine.Platform.MemoryRelease.TrimNative();
+            var sprites = OnDemand.Add(atlas, _packer.Padding);
+            lock (_gate)
+            {
+                _sprites.Clear();
+                foreach (var (region, sprite) in sprites)
+                    if (!region.IsEmpty) _sprites[region.Id] = sprite;
+            }
         }, cancellationToken);
     }
 
@@ -87,14 +97,16 @@ public sealed class ItemIconLibrary
         };
         foreach (var image in descriptions.SelectMany(d => d.Split('|').Skip(1)).Select(p => p[..p.IndexOf('@', StringComparison.Ordinal)]).Distinct(StringComparer.Ordinal))
             files.Add((image, renderer.Art.ReadBytes(image) ?? Array.Empty<byte>()));
-        var key = ArtCache.ComputeKey(files, _iconSize, _packer.MaxPageSize, _packer.Padding);
+        // 0 as the page size: an icon a page, kept apart from entries of icons packed together.
+        var key = ArtCache.ComputeKey(files, _iconSize, 0, _packer.Padding);
         if (_cache != null && _cache.TryLoad(CacheGroup, key, out var cached))
         {
             Log.Info($"[ItemIconLibrary] {cached.Regions.Count} icons from cache in {watch.ElapsedMilliseconds} ms");
             return cached;
         }
 
-        var icons = new ConcurrentBag<RasterImage>();
+        // Each icon is compressed as it is drawn, so the whole set never sits in memory as raw pixels.
+        var icons = new AtlasPacker.EachImage(_packer, compress: true);
         var failed = 0;
         Parallel.ForEach(names, new ParallelOptions { CancellationToken = ct, MaxDegreeOfParallelism = _maxParallelism }, name =>
         {
@@ -114,56 +126,11 @@ public sealed class ItemIconLibrary
                 Log.Error($"[ItemIconLibrary] Cannot draw the icon of '{name}': {e.GetType().Name}: {e.Message}");
             }
         });
-        var atlas = _packer.Pack(icons);
-        // Read back, the pages stay compressed until uploaded.
-        if (failed == 0 && _cache != null && _cache.Store(CacheGroup, key, atlas) && _cache.TryLoad(CacheGroup, key, out var stored))
-            atlas = stored;
-        Log.Info($"[ItemIconLibrary] {icons.Count} icons rendered into {atlas.Pages.Count} pages in {watch.ElapsedMilliseconds} ms"
+        var atlas = icons.Build();
+        if (failed == 0) _cache?.Store(CacheGroup, key, atlas);
+        Log.Info($"[ItemIconLibrary] {atlas.Pages.Count} icons rendered in {watch.ElapsedMilliseconds} ms"
                  + (failed > 0 ? $", {failed} without art" : ""));
         return atlas;
-    }
-
-    /// <summary>Textures for the built pages and a sprite per icon. Main thread only.</summary>
-    public void Upload(ITextureFactory factory)
-    {
-        while (UploadNext(factory, wait: true)) { }
-    }
-
-    /// <summary>
-    /// Uploads one built page, so uploads can be spread over frames; once the last page is up the
-    /// icons get their sprites and the pixels are let go. False when nothing was waiting. Main thread only.
-    /// </summary>
-    public bool UploadNext(ITextureFactory factory) => UploadNext(factory, wait: false);
-
-    private bool UploadNext(ITextureFactory factory, bool wait)
-    {
-        ArgumentNullException.ThrowIfNull(factory);
-        lock (_gate)
-        {
-            if (_atlas == null) return false;
-            if (_uploaded.Count < _atlas.Pages.Count)
-            {
-                // A compressed page inflates on the thread pool; this frame then uploads nothing.
-                var page = _atlas.Pages[_uploaded.Count];
-                if (!_inflater.TryGet(page, wait, out var pixels, out var lease)) return true;
-                _uploaded.Add(factory.Create(page.Width, page.Height, pixels.Span, $"{CacheGroup}#{_uploaded.Count}"));
-                _inflater.Return(lease);
-                if (_uploaded.Count < _atlas.Pages.Count)
-                {
-                    _inflater.Prefetch(_atlas.Pages[_uploaded.Count]);
-                    return true;
-                }
-                _inflater.Release();
-            }
-            foreach (var r in _atlas.Regions)
-            {
-                if (r.IsEmpty) continue;
-                _sprites[r.Id] = new Sprite(r.Id, _uploaded[r.Page], new RectF(r.X, r.Y, r.Width, r.Height), r.Size, r.Offset, r.CanvasSize);
-            }
-            _atlas = null;
-            _uploaded.Clear();
-            return true;
-        }
     }
 
     public bool TryGetIcon(string skinName, [NotNullWhen(true)] out Sprite? sprite)

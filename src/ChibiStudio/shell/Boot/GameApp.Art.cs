@@ -33,15 +33,64 @@ public sealed partial class GameApp
     /// </summary>
     internal static int LoadThreads => Math.Clamp(Environment.ProcessorCount / 2, 1, 4);
 
-    /// <summary>Art only the game scene draws: uploaded when that scene is asked for, behind the loading overlay.</summary>
-    private static bool IsGameArt(string folder) => folder == "chibi";
+    /// <summary>Groups any scene may draw at once: the loading overlay, the dialogs and the tutorial's finger.</summary>
+    private static readonly string[] SharedFolders = { "loading", "ui/dialog", "ui/settings", "ui/tutorial" };
 
-    private static bool IsMenuArt(string folder) => !IsGameArt(folder);
+    /// <summary>Groups uploaded in pages for each scene, before it switches in.</summary>
+    private static readonly Dictionary<string, string[]> SceneFolders = new(StringComparer.Ordinal)
+    {
+        [Scenes.MainMenu.ToString()] = new[] { "ui/menu" },
+        // The editor's, gallery's and backgrounds' windows open at a tap: their art is there already.
+        [Scenes.GameScene.ToString()] = new[] { "backgrounds", "ui/editor", "ui/gallery", "ui/game", "ui/hub" },
+    };
+
+    /// <summary>
+    /// Everything else (characters, item icons, art no scene names) is drawn a part at a time: it goes to the GPU image by image as it is drawn.
+    /// </summary>
+    internal static bool IsOnDemand(string folder) =>
+        !SharedFolders.Contains(folder) && !SceneFolders.Values.Any(f => f.Contains(folder));
+
+    internal static bool IsDrawnBy(string scene, string folder) =>
+        SharedFolders.Contains(folder) || SceneFolders.TryGetValue(scene, out var own) && own.Contains(folder);
+
+    /// <summary>Pages wanted on the GPU: those of the scene asked for last (the menu while the logo plays).</summary>
+    private Func<string, bool> _artWanted = f => IsDrawnBy(Scenes.MainMenu.ToString(), f);
 
     private Task _menuArtLoad = Task.CompletedTask;
     private bool _gameArtWanted;
     private bool _charactersReady;
     private bool _collected;
+    private bool _pageReserved;
+    private long _artFrame;
+
+    /// <summary>
+    /// A scene switched in: the pages only other scenes draw go, and so do the characters and icons
+    /// the last scene put on the GPU, so texture memory follows the scene on screen rather than
+    /// everything seen since start. The logo's art is not drawn again.
+    /// </summary>
+    private void ReleaseSceneArt(Engine.Scene.LoadedScene scene)
+    {
+        if (!_options.LoadArt) return;
+        _art.EndHold();
+        _art.OnDemand.EndHold();
+        _art.OnDemand.Release();
+        if (scene.Name == Scenes.Logotype.ToString()) return;
+        _bootArt.Release(_options.Textures, _ => true);
+        var name = scene.Name;
+        _art.Release(_options.Textures, f => !IsOnDemand(f) && !IsDrawnBy(name, f));
+    }
+
+    /// <summary>
+    /// The loading overlay is opaque from its first frame: the scene under it need not keep its art,
+    /// so its pages and characters go before the next scene's come, not after. They stay off the GPU
+    /// though the covered scene is still drawn, until the next scene comes in.
+    /// </summary>
+    private void ReleaseCoveredArt()
+    {
+        if (!_options.LoadArt) return;
+        _art.OnDemand.Hold();
+        _art.Release(_options.Textures, f => !IsOnDemand(f) && !SharedFolders.Contains(f), hold: true);
+    }
 
     private void LoadArt()
     {
@@ -53,6 +102,7 @@ public sealed partial class GameApp
             _charactersReady = true;
             return;
         }
+        _art.OnDemand.Textures = _options.Textures;
         _preload.WaitForLogo();
         try
         {
@@ -62,13 +112,13 @@ public sealed partial class GameApp
         {
             Log.Exception(nameof(GameApp), e);
         }
-        var groups = BackgroundGroups().ToList();
-        _menuArtLoad = _art.LoadAsync(ArtRoot, groups.Where(g => IsMenuArt(g.Folder)));
+        var groups = BackgroundGroups(ArtRoot).ToList();
+        _menuArtLoad = _art.LoadAsync(ArtRoot, groups.Where(g => IsDrawnBy(Scenes.MainMenu.ToString(), g.Folder)));
         _artLoad = Task.Run(async () =>
         {
             try { await _menuArtLoad.ConfigureAwait(false); }
             catch (Exception e) { Log.Exception(nameof(GameApp), e); }
-            await _art.LoadAsync(ArtRoot, groups.Where(g => IsGameArt(g.Folder))).ConfigureAwait(false);
+            await _art.LoadAsync(ArtRoot, groups.Where(g => !IsDrawnBy(Scenes.MainMenu.ToString(), g.Folder))).ConfigureAwait(false);
             await LoadCharacterContentAsync().ConfigureAwait(false);
             // What rasterising left behind (a cold start) goes back now, not when the game scene loads.
             var watch = System.Diagnostics.Stopwatch.StartNew();
@@ -103,14 +153,26 @@ public sealed partial class GameApp
     }
 
     /// <summary>
-    /// Rewrites the shipped entries (content/art-cache) from the logo's SVGs; an entry of art that
-    /// has changed since is replaced. Run after editing the logo: <c>--logo-cache CONTENT_DIR</c>.
+    /// Rewrites the shipped entries (CONTENT_DIR/art-cache) from the SVGs; an entry of art that has
+    /// changed since is replaced. <c>--logo-cache CONTENT_DIR</c> writes the logo's (kept with the
+    /// sources, run after editing the logo); <c>--art-cache CONTENT_DIR</c> writes every group and
+    /// the item icons too (the release build does this, so a new player's first start rasterises
+    /// nothing).
     /// </summary>
-    internal static int WriteShippedArtCache(string contentRoot)
+    internal static int WriteShippedArtCache(string contentRoot, bool everything = false, string? into = null)
     {
-        var folder = Path.Combine(contentRoot, ShippedCacheFolder);
+        var folder = into ?? Path.Combine(contentRoot, ShippedCacheFolder);
+        var artRoot = Path.Combine(contentRoot, "art");
         var art = new ArtLibrary(folder, packer: new AtlasPacker(PageSize));
-        art.LoadAsync(Path.Combine(contentRoot, "art"), EagerGroups.Select(g => new ArtGroup(g, ScaleFor(g)))).GetAwaiter().GetResult();
+        var groups = EagerGroups.Select(g => new ArtGroup(g, ScaleFor(g)));
+        if (everything) groups = groups.Concat(BackgroundGroups(artRoot));
+        art.LoadAsync(artRoot, groups).GetAwaiter().GetResult();
+        if (everything)
+        {
+            var catalogue = CatalogueLoader.Load(Path.Combine(contentRoot, "catalogue"));
+            var data = SkeletonJson.ReadFile(Path.Combine(contentRoot, "skeletons", "chibi.json"));
+            new ItemIconLibrary(folder).BuildAsync(catalogue, data, artRoot).GetAwaiter().GetResult();
+        }
         foreach (var file in Directory.EnumerateFiles(folder, "*.art")) Console.WriteLine(file);
         return 0;
     }
@@ -127,7 +189,7 @@ public sealed partial class GameApp
         {
             var catalogue = CatalogueLoader.Load(Path.Combine(_options.ContentRoot, "catalogue"));
             var data = SkeletonJson.ReadFile(Path.Combine(_options.ContentRoot, "skeletons", "chibi.json"));
-            var icons = new ItemIconLibrary(_options.UseArtCache ? ArtCacheFolder(_options.DataFolder) : null, maxParallelism: LoadThreads);
+            var icons = new ItemIconLibrary(_options.UseArtCache ? ArtCacheFolder(_options.DataFolder) : null, maxParallelism: LoadThreads, onDemand: _art.OnDemand);
             await icons.BuildAsync(catalogue, data, ArtRoot).ConfigureAwait(false);
             _catalogue = catalogue;
             _chibiData = data;
@@ -156,49 +218,66 @@ public sealed partial class GameApp
     /// <summary>Everything a character is made of; empty until the background load has finished.</summary>
     public CharacterContent Characters { get; } = new();
 
-    private IEnumerable<ArtGroup> BackgroundGroups()
+    /// <summary>Every art group below the logo's, as the app loads them.</summary>
+    internal static IEnumerable<ArtGroup> BackgroundGroups(string artRoot)
     {
-        if (!Directory.Exists(ArtRoot)) yield break;
-        foreach (var dir in Directory.GetDirectories(ArtRoot).Select(Path.GetFileName).OfType<string>().Order())
+        if (!Directory.Exists(artRoot)) yield break;
+        foreach (var dir in Directory.GetDirectories(artRoot).Select(Path.GetFileName).OfType<string>().Order())
         {
             if (dir == "ui")
             {
-                foreach (var sub in Directory.GetDirectories(Path.Combine(ArtRoot, "ui")).Select(Path.GetFileName).OfType<string>().Order())
-                    if (!EagerGroups.Contains("ui/" + sub)) yield return new ArtGroup("ui/" + sub, ScaleFor("ui"));
+                foreach (var sub in Directory.GetDirectories(Path.Combine(artRoot, "ui")).Select(Path.GetFileName).OfType<string>().Order())
+                    if (!EagerGroups.Contains("ui/" + sub)) yield return new ArtGroup("ui/" + sub, ScaleFor("ui"), IsOnDemand("ui/" + sub));
                 continue;
             }
-            yield return new ArtGroup(dir, ScaleFor(dir));
+            yield return new ArtGroup(dir, ScaleFor(dir), IsOnDemand(dir));
         }
     }
 
     /// <summary>The menu's stage dolls and the game both draw characters: their art follows the menu's own.</summary>
     private void PrepareScene(string scene)
     {
-        if (scene == Scenes.MainMenu.ToString() || scene == Scenes.GameScene.ToString()) _gameArtWanted = true;
+        if (scene == Scenes.MainMenu.ToString() || scene == Scenes.GameScene.ToString())
+        {
+            _gameArtWanted = true;
+            _artWanted = f => IsDrawnBy(scene, f);
+        }
     }
 
-    /// <summary>A scene switches in once its art is on the GPU (or failed to load, which is logged).</summary>
+    /// <summary>A scene switches in once its pages are on the GPU (or failed to load, which is logged).</summary>
     private bool IsSceneReady(string scene)
     {
         if (scene == Scenes.Logotype.ToString()) return true;
-        if (!IsBooted || !_menuArtLoad.IsCompleted || _art.HasPendingUpload(IsMenuArt)) return false;
-        if (scene != Scenes.GameScene.ToString()) return true;
+        if (!IsBooted || !_menuArtLoad.IsCompleted) return false;
+        if (scene != Scenes.GameScene.ToString()) return !_art.HasPendingUpload(_artWanted);
         _gameArtWanted = true;
-        return _charactersReady;
+        return _charactersReady && _artLoad is { IsCompleted: true } && !_art.HasPendingUpload(_artWanted);
     }
 
     /// <summary>
-    /// One page per frame: the menu's art while the logo plays, the game's once the game scene is
-    /// asked for. A page is at most 16 MB, so no frame stalls on an upload.
+    /// One page per frame, of the scene asked for last: the menu's while the logo plays, the game's
+    /// once the game scene is asked for, behind the loading overlay. A page is at most 16 MB, so no
+    /// frame stalls on an upload.
     /// </summary>
     private void UploadArtStep()
     {
-        if (_menuArtLoad.IsCompleted && _art.UploadNext(_options.Textures, IsMenuArt)) return;
-        if (!_gameArtWanted || _charactersReady || _artLoad is not { IsCompleted: true }) return;
-        if (_art.UploadNext(_options.Textures)) return;
-        if (_icons != null && _icons.UploadNext(_options.Textures)) return;
-        FinishCharacters();
-        ReleaseLoadingMemory();
+        _art.OnDemand.BeginFrame(++_artFrame);
+        if (_menuArtLoad.IsCompleted && _art.UploadNext(_options.Textures, _artWanted)) return;
+        if (!_gameArtWanted || _artLoad is not { IsCompleted: true }) return;
+        if (_art.UploadNext(_options.Textures, _artWanted)) return;
+        if (!_charactersReady)
+        {
+            FinishCharacters();
+            ReleaseLoadingMemory();
+            return;
+        }
+        // The first page characters are copied onto is made in a frame of its own, not in the
+        // first frame that draws a character.
+        if (!_pageReserved)
+        {
+            _pageReserved = true;
+            _art.OnDemand.Reserve();
+        }
     }
 
     private void FinishCharacters()
@@ -238,7 +317,6 @@ public sealed partial class GameApp
         try { _artLoad?.GetAwaiter().GetResult(); }
         catch (Exception e) { Log.Exception(nameof(GameApp), e); }
         _art.Upload(_options.Textures);
-        _icons?.Upload(_options.Textures);
         if (!_charactersReady) FinishCharacters();
     }
 

@@ -84,6 +84,7 @@ public sealed partial class GameApp : IDisposable
         Register(Scenes.Logotype, s => new LogotypeScene(logoContent).Build(s));
         Register(Scenes.MainMenu, s => new MainMenuScene(Content, Storage).Build(s));
         Register(Scenes.GameScene, s => new GameSceneScene(Content, Storage, Characters).Build(s));
+        scenes.SceneActivated += ReleaseSceneArt;
         scenes.SceneActivated += BuildSceneContainer;
         scenes.SceneUnloading += DisposeSceneContainer;
         scenes.LoadRequested += PrepareScene;
@@ -119,6 +120,7 @@ public sealed partial class GameApp : IDisposable
         ProjectContainer.Install(new LoadingInstaller(new LoadingOverlayTemplate(Content).Build(Result(loadingData))));
         ProjectContainer.Build();
         ProjectContainer.Resolve<SignalBus>().IsStrict = _options.StrictSignals;
+        ProjectContainer.Resolve<SignalBus>().Subscribe<LoadingStartSignal>(ReleaseCoveredArt);
         _host.Scenes.Persistent.ButtonClicked += OnAnyButtonClicked;
         yield return null;
         // The logo scene was built before there was a container to give it one.
