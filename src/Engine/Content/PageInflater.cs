@@ -1,3 +1,5 @@
+using System.Buffers;
+using System.Runtime.InteropServices;
 using Engine.Diagnostics;
 
 namespace Engine.Content;
@@ -5,22 +7,25 @@ namespace Engine.Content;
 /// <summary>
 /// Gets packed pages' pixels ready for upload on the thread pool, one page ahead, into at most
 /// two reused buffers: the window's thread never inflates, and the CPU side of the art never
-/// holds more than two pages at a time. Not thread-safe; its owner serialises the calls.
+/// holds more than two pages at a time. The buffers live outside the managed heap and are freed
+/// by <see cref="Release"/>, so their memory goes back to the system the moment a burst of
+/// uploads ends instead of waiting for a full collection. Not thread-safe; its owner serialises
+/// the calls.
 /// </summary>
 public sealed class PageInflater
 {
     private const int Buffers = 2;
     private const int Slack = 4 << 20;
-    private readonly List<byte[]> _free = new();
+    private readonly List<Buffer> _free = new();
     private AtlasPage? _aheadPage;
-    private Task<byte[]>? _ahead;
+    private Task<Buffer>? _ahead;
 
     /// <summary>
     /// The pixels of <paramref name="page"/>: its own array when it is not packed; otherwise a leased
     /// buffer (give it back with <see cref="Return"/>) once inflated. With <paramref name="wait"/>
     /// false a packed page not inflated yet starts inflating and the call returns false.
     /// </summary>
-    public bool TryGet(AtlasPage page, bool wait, out ReadOnlyMemory<byte> pixels, out byte[]? lease)
+    public bool TryGet(AtlasPage page, bool wait, out ReadOnlyMemory<byte> pixels, out object? lease)
     {
         ArgumentNullException.ThrowIfNull(page);
         pixels = default;
@@ -32,10 +37,11 @@ public sealed class PageInflater
         }
         if (_aheadPage != page) Prefetch(page);
         if (!wait && !_ahead!.IsCompleted) return false;
-        lease = _ahead!.GetAwaiter().GetResult();
+        var buffer = _ahead!.GetAwaiter().GetResult();
         _ahead = null;
         _aheadPage = null;
-        pixels = lease.AsMemory(0, page.ByteCount);
+        lease = buffer;
+        pixels = buffer.Memory[..page.ByteCount];
         return true;
     }
 
@@ -52,31 +58,33 @@ public sealed class PageInflater
         _aheadPage = page;
         _ahead = Task.Run(() =>
         {
-            try { page.InflateInto(buffer); }
+            try { page.InflateInto(buffer.Memory.Span); }
             catch (InvalidDataException e)
             {
                 // The checksum passed, so only a forged entry gets here: the page shows empty.
                 Log.Error($"[PageInflater] Packed page of {page.Width}x{page.Height} does not inflate: {e.Message}");
-                Array.Clear(buffer);
+                buffer.Memory.Span.Clear();
             }
             return buffer;
         });
     }
 
-    public void Return(byte[]? lease)
+    public void Return(object? lease)
     {
-        if (lease == null || _free.Count >= Buffers) return;
-        _free.Add(lease);
+        if (lease is not Buffer buffer) return;
+        if (_free.Count >= Buffers) ((IDisposable)buffer).Dispose();
+        else _free.Add(buffer);
     }
 
-    /// <summary>Lets the buffers go (when nothing waits for upload) so their memory returns.</summary>
+    /// <summary>Frees the buffers (when nothing waits for upload) so their memory returns.</summary>
     public void Release()
     {
         if (_ahead != null) return;
+        foreach (var buffer in _free) ((IDisposable)buffer).Dispose();
         _free.Clear();
     }
 
-    private byte[] Lease(int bytes)
+    private Buffer Lease(int bytes)
     {
         for (var i = 0; i < _free.Count; i++)
         {
@@ -85,9 +93,33 @@ public sealed class PageInflater
             _free.RemoveAt(i);
             return found;
         }
-        if (_free.Count > 0) _free.RemoveAt(0); // too small for this page: make room for a larger one
+        if (_free.Count > 0) // too small for this page: make room for a larger one
+        {
+            ((IDisposable)_free[0]).Dispose();
+            _free.RemoveAt(0);
+        }
         // Pages of one group differ by a few rows; a little slack lets one buffer serve them all.
-        var size = (int)Math.Min(Array.MaxLength, (bytes + Slack - 1L) / Slack * Slack);
-        return GC.AllocateUninitializedArray<byte>(size);
+        return new Buffer((int)Math.Min(Array.MaxLength, (bytes + Slack - 1L) / Slack * Slack));
+    }
+
+    /// <summary>Unmanaged bytes handed out as memory; freed once, when the inflater drops it.</summary>
+    private sealed unsafe class Buffer(int length) : MemoryManager<byte>
+    {
+        private byte* _bytes = (byte*)NativeMemory.Alloc((nuint)length);
+
+        public int Length { get; } = length;
+
+        public override Span<byte> GetSpan() => new(_bytes, Length);
+
+        public override MemoryHandle Pin(int elementIndex = 0) => new(_bytes + elementIndex);
+
+        public override void Unpin() { }
+
+        protected override void Dispose(bool disposing)
+        {
+            if (_bytes == null) return;
+            NativeMemory.Free(_bytes);
+            _bytes = null;
+        }
     }
 }
