@@ -40,12 +40,13 @@ public sealed partial class GameApp
     private static readonly Dictionary<string, string[]> SceneFolders = new(StringComparer.Ordinal)
     {
         [Scenes.MainMenu.ToString()] = new[] { "ui/menu" },
-        // The editor's, gallery's and backgrounds' windows open at a tap: their art is there already.
-        [Scenes.GameScene.ToString()] = new[] { "backgrounds", "ui/editor", "ui/gallery", "ui/game", "ui/hub" },
+        [Scenes.GameScene.ToString()] = new[] { "ui/game", "ui/hub" },
     };
 
     /// <summary>
-    /// Everything else (characters, item icons, art no scene names) is drawn a part at a time: it goes to the GPU image by image as it is drawn.
+    /// Everything else (characters, item icons, the stage backgrounds, the editor's and gallery's
+    /// windows, art no scene names) is drawn a part at a time: it goes to the GPU image by image as
+    /// it is drawn, a window's worth within the frame that first shows it.
     /// </summary>
     internal static bool IsOnDemand(string folder) =>
         !SharedFolders.Contains(folder) && !SceneFolders.Values.Any(f => f.Contains(folder));
