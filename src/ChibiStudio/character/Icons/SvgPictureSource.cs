@@ -52,23 +52,25 @@ public sealed class SvgPictureSource : IDisposable
             Log.Error($"[SvgPictureSource] Missing image {id} ({path})");
             return null;
         }
-        var svg = new SKSvg();
         try
         {
-            var picture = svg.Load(path);
-            if (picture == null) throw new InvalidDataException("no picture");
-            var cull = picture.CullRect;
+            using var svg = new SKSvg();
+            var loaded = svg.Load(path) ?? throw new InvalidDataException("no picture");
+            var cull = loaded.CullRect;
             var viewBox = svg.SourceDocument?.ViewBox;
             var k = viewBox is { Width: > 0, Height: > 0 } vb && cull.Width > 0 && cull.Height > 0
                 ? (vb.Width / cull.Width, vb.Height / cull.Height)
                 : (1f, 1f);
             // Picture units are the document's width/height; art units are its viewBox.
             var toArt = SKMatrix.CreateTranslation(-cull.Left, -cull.Top).PostConcat(SKMatrix.CreateScale(k.Item1, k.Item2));
-            return new Entry(svg, picture, toArt);
+            // A picture of its own (native, sharing the recorded drawing) so the document's object
+            // tree dies young here instead of living through the whole icon build in the old generation.
+            using var recorder = new SKPictureRecorder();
+            recorder.BeginRecording(cull).DrawPicture(loaded);
+            return new Entry(recorder.EndRecording(), toArt);
         }
         catch (Exception e)
         {
-            svg.Dispose();
             Log.Error($"[SvgPictureSource] Cannot read {id}.svg: {e.Message}");
             return null;
         }
@@ -77,9 +79,9 @@ public sealed class SvgPictureSource : IDisposable
     public void Dispose()
     {
         foreach (var lazy in _entries.Values)
-            if (lazy.IsValueCreated) lazy.Value?.Svg.Dispose();
+            if (lazy.IsValueCreated) lazy.Value?.Picture.Dispose();
         _entries.Clear();
     }
 
-    private sealed record Entry(SKSvg Svg, SKPicture Picture, SKMatrix ToArt);
+    private sealed record Entry(SKPicture Picture, SKMatrix ToArt);
 }
