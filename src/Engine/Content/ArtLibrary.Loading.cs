@@ -1,4 +1,3 @@
-using System.Collections.Concurrent;
 using System.Diagnostics;
 using System.Globalization;
 using Engine.Diagnostics;
@@ -69,12 +68,14 @@ public sealed partial class ArtLibrary
             return cached;
         }
 
-        var images = new ConcurrentBag<RasterImage>();
+        // An array, not a concurrent bag: a bag's per-thread lists outlive it until a finalizer runs,
+        // keeping the whole group's pixels alive through the collection that should free them.
+        var images = new RasterImage?[files.Count];
         Parallel.ForEach(readable, options, i =>
         {
             var (path, id) = files[i];
             var source = Path.GetRelativePath(artRoot, path).Replace('\\', '/');
-            try { images.Add(_rasterizer.Rasterize(bytes[i]!, id, group.Scale, source)); }
+            try { images[i] = _rasterizer.Rasterize(bytes[i]!, id, group.Scale, source); }
             catch (Exception e) when (e is not OperationCanceledException)
             {
                 Interlocked.Increment(ref failed);
@@ -84,7 +85,7 @@ public sealed partial class ArtLibrary
             }
         });
 
-        var atlas = _packer.Pack(images);
+        var atlas = _packer.Pack(images.OfType<RasterImage>());
         // A group with a broken file is not cached: the error must show on every start until fixed.
         // Read back, the entry's pages stay compressed until uploaded instead of holding their pixels.
         if (failed == 0 && _cache != null && _cache.Store(groupName, key, atlas) && _cache.TryLoad(groupName, key, out var stored))

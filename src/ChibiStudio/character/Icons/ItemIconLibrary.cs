@@ -1,4 +1,3 @@
-using System.Collections.Concurrent;
 using System.Diagnostics;
 using System.Diagnostics.CodeAnalysis;
 using System.Text;
@@ -94,14 +93,16 @@ public sealed class ItemIconLibrary
             return cached;
         }
 
-        var icons = new ConcurrentBag<RasterImage>();
+        // An array, not a concurrent bag, whose per-thread lists would hold the pixels until a finalizer ran.
+        var icons = new RasterImage?[names.Count];
         var failed = 0;
-        Parallel.ForEach(names, new ParallelOptions { CancellationToken = ct, MaxDegreeOfParallelism = _maxParallelism }, name =>
+        Parallel.For(0, names.Count, new ParallelOptions { CancellationToken = ct, MaxDegreeOfParallelism = _maxParallelism }, i =>
         {
+            var name = names[i];
             try
             {
                 var icon = renderer.Render(name, _iconSize);
-                if (icon != null) icons.Add(icon);
+                if (icon != null) icons[i] = icon;
                 else
                 {
                     Interlocked.Increment(ref failed);
@@ -114,11 +115,12 @@ public sealed class ItemIconLibrary
                 Log.Error($"[ItemIconLibrary] Cannot draw the icon of '{name}': {e.GetType().Name}: {e.Message}");
             }
         });
-        var atlas = _packer.Pack(icons);
+        var rendered = icons.OfType<RasterImage>().ToList();
+        var atlas = _packer.Pack(rendered);
         // Read back, the pages stay compressed until uploaded.
         if (failed == 0 && _cache != null && _cache.Store(CacheGroup, key, atlas) && _cache.TryLoad(CacheGroup, key, out var stored))
             atlas = stored;
-        Log.Info($"[ItemIconLibrary] {icons.Count} icons rendered into {atlas.Pages.Count} pages in {watch.ElapsedMilliseconds} ms"
+        Log.Info($"[ItemIconLibrary] {rendered.Count} icons rendered into {atlas.Pages.Count} pages in {watch.ElapsedMilliseconds} ms"
                  + (failed > 0 ? $", {failed} without art" : ""));
         return atlas;
     }
