@@ -12,6 +12,7 @@ namespace Engine.Raylib;
 /// </summary>
 public sealed class RaylibWindow : IDisposable
 {
+    private static readonly Raylib_cs.Color Backdrop = new(58, 40, 72, 255);
     private bool _open;
 
     public RaylibWindow(string title, float aspect = 9f / 16f)
@@ -32,6 +33,12 @@ public sealed class RaylibWindow : IDisposable
             if (w > mw) { w = (int)(mw * 0.9f); h = (int)(w / aspect); }
             SetWindowSize(w, h);
             SetWindowPosition((mw - w) / 2, (mh - h) / 2);
+            // An empty frame now: the frames just after a resize pay for the window's new drawing
+            // buffers (tens of ms on a software renderer), and without it that falls on the logo's
+            // second frame, a visible stall; this way the first frame, ahead of the loop, takes it.
+            BeginDrawing();
+            ClearBackground(Backdrop);
+            EndDrawing();
         }
         SetWindowMinSize(270, 480);
         RefreshRate = GetMonitorRefreshRate(monitor) is var hz and >= 30 ? hz : 60;
@@ -52,7 +59,7 @@ public sealed class RaylibWindow : IDisposable
             if (KeyPressedSinceLastFrame(KeyboardKey.F11)) ToggleFullScreen();
             var dt = Math.Clamp(GetFrameTime(), 0f, 0.1f);
             BeginDrawing();
-            ClearBackground(new Raylib_cs.Color(58, 40, 72, 255));
+            ClearBackground(Backdrop);
             try { host.RunFrame(dt); }
             catch (Exception e) { Log.Exception("RaylibWindow", e); }
             beforePresent?.Invoke();
