@@ -19,7 +19,10 @@ public sealed class RaylibWindow : IDisposable
     {
         SetTraceLogLevel(TraceLogLevel.Warning);
         SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.HighDpiWindow);
-        InitWindow(540, 960, title);
+        // Opened at its final size where the screen is known beforehand: a resize gives the window new
+        // drawing buffers, which the frames just after it pay for (tens of ms on a software renderer).
+        var opened = X11Screen.TryGetSize() is var (sw, sh) && sw > 0 && sh > 0 ? Fit(sw, sh, aspect) : (Width: 540, Height: 960);
+        InitWindow(opened.Width, opened.Height, title);
         _open = true;
         SetExitKey(KeyboardKey.Null);
         var monitor = GetCurrentMonitor();
@@ -27,21 +30,29 @@ public sealed class RaylibWindow : IDisposable
         var mw = GetMonitorWidth(monitor);
         if (mh > 0 && mw > 0)
         {
-            // About 85 % of the screen height leaves room for panels and the title bar.
-            var h = (int)(mh * 0.85f);
-            var w = (int)(h * aspect);
-            if (w > mw) { w = (int)(mw * 0.9f); h = (int)(w / aspect); }
-            SetWindowSize(w, h);
+            var (w, h) = Fit(mw, mh, aspect);
+            if ((w, h) != opened)
+            {
+                SetWindowSize(w, h);
+                // An empty frame now, so the new buffers' cost falls on the first frame, ahead of the
+                // loop, and not on the logo's second frame as a visible stall.
+                BeginDrawing();
+                ClearBackground(Backdrop);
+                EndDrawing();
+            }
             SetWindowPosition((mw - w) / 2, (mh - h) / 2);
-            // An empty frame now: the frames just after a resize pay for the window's new drawing
-            // buffers (tens of ms on a software renderer), and without it that falls on the logo's
-            // second frame, a visible stall; this way the first frame, ahead of the loop, takes it.
-            BeginDrawing();
-            ClearBackground(Backdrop);
-            EndDrawing();
         }
         SetWindowMinSize(270, 480);
         RefreshRate = GetMonitorRefreshRate(monitor) is var hz and >= 30 ? hz : 60;
+    }
+
+    /// <summary>Portrait at about 85 % of the screen height, which leaves room for panels and the title bar.</summary>
+    private static (int Width, int Height) Fit(int screenWidth, int screenHeight, float aspect)
+    {
+        var h = (int)(screenHeight * 0.85f);
+        var w = (int)(h * aspect);
+        if (w > screenWidth) { w = (int)(screenWidth * 0.9f); h = (int)(w / aspect); }
+        return (w, h);
     }
 
     /// <summary>Whole hertz of the current display mode (60 when unknown).</summary>
