@@ -12,13 +12,17 @@ namespace Engine.Raylib;
 /// </summary>
 public sealed class RaylibWindow : IDisposable
 {
+    private static readonly Raylib_cs.Color Backdrop = new(58, 40, 72, 255);
     private bool _open;
 
     public RaylibWindow(string title, float aspect = 9f / 16f)
     {
         SetTraceLogLevel(TraceLogLevel.Warning);
         SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.HighDpiWindow);
-        InitWindow(540, 960, title);
+        // Opened at its final size where the screen is known beforehand: a resize gives the window new
+        // drawing buffers, which the frames just after it pay for (tens of ms on a software renderer).
+        var opened = X11Screen.TryGetSize() is var (sw, sh) && sw > 0 && sh > 0 ? Fit(sw, sh, aspect) : (Width: 540, Height: 960);
+        InitWindow(opened.Width, opened.Height, title);
         _open = true;
         SetExitKey(KeyboardKey.Null);
         var monitor = GetCurrentMonitor();
@@ -26,15 +30,29 @@ public sealed class RaylibWindow : IDisposable
         var mw = GetMonitorWidth(monitor);
         if (mh > 0 && mw > 0)
         {
-            // About 85 % of the screen height leaves room for panels and the title bar.
-            var h = (int)(mh * 0.85f);
-            var w = (int)(h * aspect);
-            if (w > mw) { w = (int)(mw * 0.9f); h = (int)(w / aspect); }
-            SetWindowSize(w, h);
+            var (w, h) = Fit(mw, mh, aspect);
+            if ((w, h) != opened)
+            {
+                SetWindowSize(w, h);
+                // An empty frame now, so the new buffers' cost falls on the first frame, ahead of the
+                // loop, and not on the logo's second frame as a visible stall.
+                BeginDrawing();
+                ClearBackground(Backdrop);
+                EndDrawing();
+            }
             SetWindowPosition((mw - w) / 2, (mh - h) / 2);
         }
         SetWindowMinSize(270, 480);
         RefreshRate = GetMonitorRefreshRate(monitor) is var hz and >= 30 ? hz : 60;
+    }
+
+    /// <summary>Portrait at about 85 % of the screen height, which leaves room for panels and the title bar.</summary>
+    private static (int Width, int Height) Fit(int screenWidth, int screenHeight, float aspect)
+    {
+        var h = (int)(screenHeight * 0.85f);
+        var w = (int)(h * aspect);
+        if (w > screenWidth) { w = (int)(screenWidth * 0.9f); h = (int)(w / aspect); }
+        return (w, h);
     }
 
     /// <summary>Whole hertz of the current display mode (60 when unknown).</summary>
@@ -52,7 +70,7 @@ public sealed class RaylibWindow : IDisposable
             if (KeyPressedSinceLastFrame(KeyboardKey.F11)) ToggleFullScreen();
             var dt = Math.Clamp(GetFrameTime(), 0f, 0.1f);
             BeginDrawing();
-            ClearBackground(new Raylib_cs.Color(58, 40, 72, 255));
+            ClearBackground(Backdrop);
             try { host.RunFrame(dt); }
             catch (Exception e) { Log.Exception("RaylibWindow", e); }
             beforePresent?.Invoke();

@@ -17,6 +17,7 @@ public sealed partial class DiContainer : IDisposable
     private ILifetimeScope? _scope;
     private SignalBus? _signalBus;
     private bool _isBuilding;
+    private bool _prepared;
 
     /// <summary>A root (app-wide) container.</summary>
     public DiContainer()
@@ -42,12 +43,16 @@ public sealed partial class DiContainer : IDisposable
 
     public DiContainer CreateChild() => new(this);
 
-    /// <summary>Builds the scope, creates the eager objects and runs the initialise hooks.</summary>
+    /// <summary>
+    /// Builds the scope and checks every binding without creating anything. Safe on a worker thread
+    /// (nothing else may touch the container meanwhile): the checks' reflection is most of a build's
+    /// cost, so a frame loop can do it beside its frames and leave <see cref="Build"/> little to do.
+    /// </summary>
     /// <exception cref="CompositionException">A binding cannot be satisfied; the message lists every missing dependency.</exception>
-    public void Build()
+    public void Prepare()
     {
         ObjectDisposedException.ThrowIf(IsDisposed, this);
-        if (IsBuilt || _isBuilding) throw new InvalidOperationException("[DiContainer] The container is already built");
+        if (IsBuilt || _isBuilding || _prepared) throw new InvalidOperationException("[DiContainer] The container is already built");
         if (Parent is not null) ObjectDisposedException.ThrowIf(Parent.IsDisposed, Parent);
 
         _isBuilding = true;
@@ -57,13 +62,35 @@ public sealed partial class DiContainer : IDisposable
             _scope = Parent is null
                 ? CreateRootScope()
                 : Parent._scope!.BeginLifetimeScope(Register);
-            IsBuilt = true;
 
             var problems = Validate();
             if (problems.Count > 0)
+            {
+                IsBuilt = true; // a container that failed its checks is never built again
                 throw new CompositionException(
                     "[DiContainer] Cannot build the container:" + string.Concat(problems.Select(p => "\n  - " + p)));
+            }
+            _prepared = true;
+        }
+        finally
+        {
+            _isBuilding = false;
+        }
+    }
 
+    /// <summary>Prepares the container unless <see cref="Prepare"/> already did, creates the eager objects and runs the initialise hooks.</summary>
+    /// <exception cref="CompositionException">A binding cannot be satisfied; the message lists every missing dependency.</exception>
+    public void Build()
+    {
+        ObjectDisposedException.ThrowIf(IsDisposed, this);
+        if (IsBuilt || _isBuilding) throw new InvalidOperationException("[DiContainer] The container is already built");
+        if (!_prepared) Prepare();
+        if (Parent is not null) ObjectDisposedException.ThrowIf(Parent.IsDisposed, Parent);
+
+        _isBuilding = true;
+        try
+        {
+            IsBuilt = true;
             CreateEagerObjects();
         }
         finally
@@ -99,7 +126,7 @@ public sealed partial class DiContainer : IDisposable
     internal void EnsureRegistering()
     {
         ObjectDisposedException.ThrowIf(IsDisposed, this);
-        if (IsBuilt || _isBuilding)
+        if (IsBuilt || _isBuilding || _prepared)
             throw new InvalidOperationException("[DiContainer] Bindings can only be added before the container is built");
     }
 

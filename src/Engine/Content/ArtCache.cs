@@ -180,31 +180,42 @@ public sealed class ArtCache
             }).ToList(),
         };
 
-        using var body = new MemoryStream();
-        body.Write(Magic);
-        WriteInt(body, FormatVersion);
+        // Straight to the file, hashed on the way, each page compressed into one reused buffer: the
+        // entry is never held whole in memory (on a first start that was tens of MB of garbage per group).
+        using var hash = IncrementalHash.CreateHash(HashAlgorithmName.SHA256);
+        void Put(ReadOnlySpan<byte> bytes)
+        {
+            hash.AppendData(bytes);
+            output.Write(bytes);
+        }
+        void PutInt(int v)
+        {
+            Span<byte> b = stackalloc byte[4];
+            BinaryPrimitives.WriteInt32LittleEndian(b, v);
+            Put(b);
+        }
+
+        Put(Magic);
+        PutInt(FormatVersion);
         var json = Encoding.UTF8.GetBytes(JsonConvert.SerializeObject(index));
-        WriteInt(body, json.Length);
-        body.Write(json);
+        PutInt(json.Length);
+        Put(json);
+        using var packed = new MemoryStream();
         foreach (var page in atlas.Pages)
         {
             // Pages compressed as they were made are written as they are.
             if (page.PackedBytes is { } ready)
             {
-                WriteInt(body, ready.Length);
-                body.Write(ready);
+                PutInt(ready.Length);
+                Put(ready);
                 continue;
             }
-            using var packed = new MemoryStream();
+            packed.SetLength(0);
             using (var z = new ZLibStream(packed, CompressionLevel.Fastest, leaveOpen: true)) z.Write(page.Rgba);
-            WriteInt(body, (int)packed.Length);
-            packed.Position = 0;
-            packed.CopyTo(body);
+            PutInt((int)packed.Length);
+            Put(packed.GetBuffer().AsSpan(0, (int)packed.Length));
         }
-        var hash = SHA256.HashData(body.GetBuffer().AsSpan(0, (int)body.Length));
-        body.Write(hash);
-        body.Position = 0;
-        body.CopyTo(output);
+        output.Write(hash.GetHashAndReset());
     }
 
     private static PackedAtlas Read(byte[] data, int maxPageSize)
@@ -284,13 +295,6 @@ public sealed class ArtCache
             total += w * h * 4;
             if (total > MaxDecodedBytes) throw new InvalidDataException($"pages larger than {MaxDecodedBytes >> 20} MB");
         }
-    }
-
-    private static void WriteInt(Stream s, int v)
-    {
-        Span<byte> b = stackalloc byte[4];
-        BinaryPrimitives.WriteInt32LittleEndian(b, v);
-        s.Write(b);
     }
 
     private static int ReadInt(ReadOnlySpan<byte> data, ref int pos) =>

@@ -1,4 +1,3 @@
-using System.Collections.Concurrent;
 using System.Diagnostics;
 using System.Globalization;
 using Engine.Diagnostics;
@@ -71,9 +70,11 @@ public sealed partial class ArtLibrary
         }
 
         // Art copied to the GPU image by image is compressed as each image is made: a first start
-        // never holds a whole wardrobe of raw pixels.
+        // never holds a whole wardrobe of raw pixels. The rest in an array, not a concurrent bag: a
+        // bag's per-thread lists outlive it until a finalizer runs, keeping the whole group's pixels
+        // alive through the collection that should free them.
         var each = group.OnDemand ? new AtlasPacker.EachImage(_packer, compress: true) : null;
-        var images = new ConcurrentBag<RasterImage>();
+        var images = new RasterImage?[files.Count];
         Parallel.ForEach(readable, options, i =>
         {
             var (path, id) = files[i];
@@ -82,7 +83,7 @@ public sealed partial class ArtLibrary
             {
                 var image = _rasterizer.Rasterize(bytes[i]!, id, group.Scale, source);
                 if (each != null) each.Add(image);
-                else images.Add(image);
+                else images[i] = image;
             }
             catch (Exception e) when (e is not OperationCanceledException)
             {
@@ -93,9 +94,9 @@ public sealed partial class ArtLibrary
             }
         });
 
-        var atlas = each?.Build() ?? _packer.Pack(images);
+        var atlas = each?.Build() ?? _packer.Pack(images.OfType<RasterImage>());
         // The packed pages hold the pixels now; the images need not wait for the cache write.
-        images.Clear();
+        Array.Clear(images);
         // A group with a broken file is not cached: the error must show on every start until fixed.
         // Read back, the entry's pages stay compressed until uploaded instead of holding their pixels.
         if (failed == 0 && _cache != null && _cache.Store(groupName, key, atlas) && each == null && _cache.TryLoad(groupName, key, out var stored))

@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Numerics;
 using System.Runtime.InteropServices;
 using SkiaSharp;
@@ -115,38 +116,47 @@ public sealed class SvgRasterizer : ISvgRasterizer
     /// </summary>
     internal static void BleedColourIntoTransparent(byte[] rgba, int w, int h, int passes)
     {
-        var known = new bool[w * h];
-        for (var i = 0; i < known.Length; i++) known[i] = rgba[i * 4 + 3] != 0;
-        var next = new List<(int Index, byte R, byte G, byte B)>();
-        for (var pass = 0; pass < passes; pass++)
+        var count = w * h;
+        // Per pixel: 0 transparent and not coloured yet, 1 coloured before this pass, 2 coloured in it.
+        // A pooled buffer: one per image otherwise, on every rasterising thread, is most of the garbage.
+        var state = ArrayPool<byte>.Shared.Rent(count);
+        try
         {
-            next.Clear();
-            for (var y = 0; y < h; y++)
-            for (var x = 0; x < w; x++)
+            for (var i = 0; i < count; i++) state[i] = rgba[i * 4 + 3] != 0 ? (byte)1 : (byte)0;
+            for (var pass = 0; pass < passes; pass++)
             {
-                var i = y * w + x;
-                if (known[i]) continue;
-                int r = 0, g = 0, b = 0, n = 0;
-                for (var dy = -1; dy <= 1; dy++)
+                var coloured = false;
+                for (var y = 0; y < h; y++)
+                for (var x = 0; x < w; x++)
                 {
-                    var ny = y + dy;
-                    if (ny < 0 || ny >= h) continue;
-                    for (var dx = -1; dx <= 1; dx++)
+                    var i = y * w + x;
+                    if (state[i] != 0) continue;
+                    int r = 0, g = 0, b = 0, n = 0;
+                    for (var dy = -1; dy <= 1; dy++)
                     {
-                        var nx = x + dx;
-                        if (nx < 0 || nx >= w || !known[ny * w + nx]) continue;
-                        var j = (ny * w + nx) * 4;
-                        r += rgba[j]; g += rgba[j + 1]; b += rgba[j + 2]; n++;
+                        var ny = y + dy;
+                        if (ny < 0 || ny >= h) continue;
+                        for (var dx = -1; dx <= 1; dx++)
+                        {
+                            var nx = x + dx;
+                            if (nx < 0 || nx >= w || state[ny * w + nx] != 1) continue;
+                            var j = (ny * w + nx) * 4;
+                            r += rgba[j]; g += rgba[j + 1]; b += rgba[j + 2]; n++;
+                        }
                     }
+                    if (n == 0) continue;
+                    // Only pixels coloured before this pass are read, so writing now changes no neighbour's average.
+                    rgba[i * 4] = (byte)(r / n); rgba[i * 4 + 1] = (byte)(g / n); rgba[i * 4 + 2] = (byte)(b / n);
+                    state[i] = 2;
+                    coloured = true;
                 }
-                if (n > 0) next.Add((i, (byte)(r / n), (byte)(g / n), (byte)(b / n)));
+                if (!coloured) return;
+                for (var i = 0; i < count; i++) if (state[i] == 2) state[i] = 1;
             }
-            if (next.Count == 0) return;
-            foreach (var (i, r, g, b) in next)
-            {
-                rgba[i * 4] = r; rgba[i * 4 + 1] = g; rgba[i * 4 + 2] = b;
-                known[i] = true;
-            }
+        }
+        finally
+        {
+            ArrayPool<byte>.Shared.Return(state);
         }
     }
 }

@@ -11,6 +11,20 @@ namespace Engine.Platform;
 /// </summary>
 public static class MemoryRelease
 {
+    /// <summary>
+    /// Between stages of a long burst of loading: gives the freed memory back now when the stage
+    /// allocated at least <paramref name="minimumBytes"/> since <paramref name="allocatedBefore"/>
+    /// (<see cref="GC.GetTotalAllocatedBytes"/> then). The collection stops every thread for a time
+    /// that grows with the memory it returns, so a return after each heavy stage keeps every pause
+    /// short (and the peak lower) where one at the end would stall a frame. True when it collected.
+    /// </summary>
+    public static bool AfterStage(long allocatedBefore, long minimumBytes)
+    {
+        if (GC.GetTotalAllocatedBytes() - allocatedBefore < minimumBytes) return false;
+        AfterLoading();
+        return true;
+    }
+
     public static void AfterLoading()
     {
         GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;

@@ -257,6 +257,40 @@ public class DiContainerTests
     }
 
     [Fact]
+    public async Task Prepare_on_another_thread_checks_without_creating_and_build_then_creates()
+    {
+        var eager = new Counter();
+        var journal = new List<string>();
+        using var c = new DiContainer();
+        c.Bind<List<string>>().FromInstance(journal);
+        c.Bind<Counter>().FromInstance(eager);
+        c.Bind<Counted>().AsSingle().NonLazy();
+        c.Bind<PlainRecorder>().AsSingle();
+
+        await Task.Run(c.Prepare);
+
+        Assert.Equal(0, eager.Count);
+        Assert.Empty(journal);
+        Assert.False(c.IsBuilt);
+        Assert.Throws<InvalidOperationException>(() => c.Bind<Service>());
+        Assert.Throws<InvalidOperationException>(c.Prepare);
+        c.Build();
+        Assert.Equal(1, eager.Count);
+        Assert.Equal(["init:plain"], journal);
+        Assert.Throws<InvalidOperationException>(c.Build);
+    }
+
+    [Fact]
+    public void A_container_that_failed_its_checks_is_not_built_after_all()
+    {
+        var c = new DiContainer();
+        c.Bind<Consumer>().AsSingle();
+        Assert.Contains("Consumer needs IService", Assert.Throws<CompositionException>(c.Prepare).Message);
+        Assert.Throws<InvalidOperationException>(c.Build);
+        c.Dispose();
+    }
+
+    [Fact]
     public void Bindings_after_build_are_refused()
     {
         using var c = Root(_ => { });

@@ -76,6 +76,25 @@ public sealed class SvgRasterizerTests
         Assert.Contains("part.svg", e.Message);
     }
 
+    [Fact]
+    public void Bleeding_colours_each_pass_only_from_pixels_coloured_before_it()
+    {
+        // A row: red, three transparent, blue. Pass one colours the two ends' neighbours; the middle has
+        // no coloured neighbour until pass two, when it takes the average of both.
+        byte[] Row() => [255, 0, 0, 255, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 255, 255];
+        // A larger, fully opaque image first, so the second call's working buffer comes back dirty.
+        var big = Enumerable.Repeat((byte)255, 64 * 64 * 4).ToArray();
+        SvgRasterizer.BleedColourIntoTransparent(big, 64, 64, 2);
+
+        var one = Row();
+        SvgRasterizer.BleedColourIntoTransparent(one, 5, 1, 1);
+        Assert.Equal(new byte[] { 255, 0, 0, 255, 255, 0, 0, 0, 0, 0, 0, 0, 0, 0, 255, 0, 0, 0, 255, 255 }, one);
+
+        var two = Row();
+        SvgRasterizer.BleedColourIntoTransparent(two, 5, 1, 2);
+        Assert.Equal(new byte[] { 255, 0, 0, 255, 255, 0, 0, 0, 127, 0, 127, 0, 0, 0, 255, 0, 0, 0, 255, 255 }, two);
+    }
+
     private static byte[] Pixel(RasterImage img, int x, int y) => img.Rgba.AsSpan((y * img.PixelWidth + x) * 4, 4).ToArray();
 
     private static void AssertNear(Vector2 expected, Vector2 actual)

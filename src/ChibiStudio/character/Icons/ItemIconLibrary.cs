@@ -108,8 +108,9 @@ public sealed class ItemIconLibrary
         // Each icon is compressed as it is drawn, so the whole set never sits in memory as raw pixels.
         var icons = new AtlasPacker.EachImage(_packer, compress: true);
         var failed = 0;
-        Parallel.ForEach(names, new ParallelOptions { CancellationToken = ct, MaxDegreeOfParallelism = _maxParallelism }, name =>
+        Parallel.For(0, names.Count, new ParallelOptions { CancellationToken = ct, MaxDegreeOfParallelism = _maxParallelism }, i =>
         {
+            var name = names[i];
             try
             {
                 var icon = renderer.Render(name, _iconSize);

@@ -52,11 +52,10 @@ public sealed class SvgPictureSource : IDisposable
             Log.Error($"[SvgPictureSource] Missing image {id} ({path})");
             return null;
         }
-        using var svg = new SKSvg();
         try
         {
-            var loaded = svg.Load(path);
-            if (loaded == null) throw new InvalidDataException("no picture");
+            using var svg = new SKSvg();
+            var loaded = svg.Load(path) ?? throw new InvalidDataException("no picture");
             var cull = loaded.CullRect;
             var viewBox = svg.SourceDocument?.ViewBox;
             var k = viewBox is { Width: > 0, Height: > 0 } vb && cull.Width > 0 && cull.Height > 0
@@ -64,8 +63,8 @@ public sealed class SvgPictureSource : IDisposable
                 : (1f, 1f);
             // Picture units are the document's width/height; art units are its viewBox.
             var toArt = SKMatrix.CreateTranslation(-cull.Left, -cull.Top).PostConcat(SKMatrix.CreateScale(k.Item1, k.Item2));
-            // Only the drawing is kept: a copy of the picture outlives the parsed document, which
-            // for the whole wardrobe would hold tens of megabytes until the icons are done.
+            // A picture of its own (native, sharing the recorded drawing) so the document's object
+            // tree dies young here instead of living through the whole icon build in the old generation.
             using var recorder = new SKPictureRecorder();
             recorder.BeginRecording(cull).DrawPicture(loaded);
             return new Entry(recorder.EndRecording(), toArt);

@@ -92,6 +92,7 @@ public sealed partial class GameApp
         _art.OnDemand.Hold();
         _art.Release(_options.Textures, f => !IsOnDemand(f) && !SharedFolders.Contains(f), hold: true);
     }
+    private long _allocatedAtRelease;
 
     private void LoadArt()
     {
@@ -114,18 +115,32 @@ public sealed partial class GameApp
             Log.Exception(nameof(GameApp), e);
         }
         var groups = BackgroundGroups(ArtRoot).ToList();
+        _allocatedAtRelease = GC.GetTotalAllocatedBytes();
         _menuArtLoad = _art.LoadAsync(ArtRoot, groups.Where(g => IsDrawnBy(Scenes.MainMenu.ToString(), g.Folder)));
         _artLoad = Task.Run(async () =>
         {
             try { await _menuArtLoad.ConfigureAwait(false); }
             catch (Exception e) { Log.Exception(nameof(GameApp), e); }
             await _art.LoadAsync(ArtRoot, groups.Where(g => !IsDrawnBy(Scenes.MainMenu.ToString(), g.Folder))).ConfigureAwait(false);
+            ReleaseBetweenStages("game art");
             await LoadCharacterContentAsync().ConfigureAwait(false);
             // What rasterising left behind (a cold start) goes back now, not when the game scene loads.
             var watch = System.Diagnostics.Stopwatch.StartNew();
             Engine.Platform.MemoryRelease.AfterLoading();
             Log.Info($"[GameApp] Memory of loading released in {watch.ElapsedMilliseconds} ms");
         });
+    }
+
+    /// <summary>
+    /// What rasterising a stage left (a cold start: hundreds of MB) goes back before the next stage
+    /// piles more on; a stage read from the cache allocates little and collects nothing.
+    /// </summary>
+    private void ReleaseBetweenStages(string stage)
+    {
+        var watch = System.Diagnostics.Stopwatch.StartNew();
+        if (Engine.Platform.MemoryRelease.AfterStage(_allocatedAtRelease, 128L << 20))
+            Log.Info($"[GameApp] Memory of loading the {stage} released in {watch.ElapsedMilliseconds} ms");
+        _allocatedAtRelease = GC.GetTotalAllocatedBytes();
     }
 
     /// <summary>

@@ -42,6 +42,7 @@ public sealed partial class GameApp : IDisposable
     private bool _disposed;
     private Font? _boldFont;
     private LocalEventLog? _eventLog;
+    private Task? _containerChecks;
 
     public GameApp(EngineHost host, GameAppOptions options)
     {
@@ -109,15 +110,22 @@ public sealed partial class GameApp : IDisposable
         Content = new AppContent(_options.ContentRoot, FindSprite, font, _boldFont, audio, texts);
         yield return null;
 
+        // The container takes tens of milliseconds all told (types met for the first time, settings
+        // files): spread over frames while the logo plays, its checks beside a frame on the thread pool.
         ProjectContainer = new DiContainer();
         BindPlatform(ProjectContainer, texts, audio);
         ProjectContainer.Install(new ProjectInstaller(_options.Display ?? new Display()));
+        yield return null;
         _eventLog = new LocalEventLog(Path.Combine(_options.DataFolder, LocalEventLog.FileName));
         ProjectContainer.Install(new MetricsInstaller(_eventLog));
         ProjectContainer.Install(new RatingInstaller());
         ProjectContainer.Install(new CrossPromoServiceInstaller(
             _options.CrossPromo ?? CrossPromoSettings.Load(Path.Combine(_options.ContentRoot, SiteSettings.FileName)), _options.DataFolder));
         ProjectContainer.Install(new LoadingInstaller(new LoadingOverlayTemplate(Content).Build(Result(loadingData))));
+        _containerChecks = Task.Run(ProjectContainer.Prepare);
+        yield return null;
+        // Waited for here, not frame by frame, so a stepped clock's boot takes the same frames.
+        _containerChecks.GetAwaiter().GetResult();
         ProjectContainer.Build();
         ProjectContainer.Resolve<SignalBus>().IsStrict = _options.StrictSignals;
         ProjectContainer.Resolve<SignalBus>().Subscribe<LoadingStartSignal>(ReleaseCoveredArt);
@@ -215,6 +223,9 @@ public sealed partial class GameApp : IDisposable
         _disposed = true;
         _host.Scenes.Persistent.ButtonClicked -= OnAnyButtonClicked;
         if (_host.Scenes.Active is { } active) DisposeSceneContainer(active);
+        // Closed mid-boot: the container's checks may still be running on the thread pool.
+        try { _containerChecks?.Wait(); }
+        catch (AggregateException) { /* a failed check stops the boot, which reports it */ }
         try { ProjectContainer?.Dispose(); }
         catch (Exception e) { Log.Exception(nameof(GameApp), e); }
         try { _eventLog?.Dispose(); }
