@@ -39,7 +39,9 @@ public sealed class ArtResidencyTests
         t.Headless.Step(1);
         var game = Pages(t);
         Assert.Contains(game, n => n.StartsWith("art:ui/game#", StringComparison.Ordinal));
-        Assert.Contains(game, n => n.StartsWith("art:backgrounds#", StringComparison.Ordinal));
+        Assert.Contains(game, n => n.StartsWith("art:ui/hub#", StringComparison.Ordinal));
+        // The stage background is copied as drawn: one of the six, not their pages.
+        Assert.DoesNotContain(game, n => n.StartsWith("art:backgrounds#", StringComparison.Ordinal));
         Assert.DoesNotContain(game, n => n.StartsWith("art:ui/menu#", StringComparison.Ordinal));
         Assert.DoesNotContain(log.Lines, l => l.Contains("drawn before its upload was asked for", StringComparison.Ordinal));
         Assert.DoesNotContain(log.Lines, l => l.StartsWith("[ArtLibrary] Missing image", StringComparison.Ordinal));
