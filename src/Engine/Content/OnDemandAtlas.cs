@@ -79,12 +79,22 @@ public sealed class OnDemandAtlas
         return result;
     }
 
-    /// <summary>Starts a frame's copying budget; call once a frame before drawing.</summary>
+    /// <summary>
+    /// A frame already this many milliseconds old when an image is first drawn (a scene being
+    /// built, say) copies no more than that one image and leaves the rest to the next frames.
+    /// </summary>
+    public double FrameDeadlineMs { get; set; } = 24;
+
+    /// <summary>Starts a frame's copying budget; call once a frame, early, before drawing.</summary>
     public void BeginFrame(long frame)
     {
         _frame = frame;
         Deferred = 0;
+        _frameAge.Restart();
     }
+
+    private readonly Stopwatch _frameAge = new();
+    private int _copiedThisFrame;
 
     /// <summary>The pixels of an image (padding left out); any thread.</summary>
     public static RasterImage? Pixels(Sprite sprite)
@@ -107,12 +117,15 @@ public sealed class OnDemandAtlas
         {
             _budgetFrame = _frame;
             _frameWork.Reset();
+            _copiedThisFrame = 0;
         }
-        if (_frame >= 0 && _frameWork.Elapsed.TotalMilliseconds > FrameBudgetMs)
+        var late = _copiedThisFrame > 0 && _frameAge.Elapsed.TotalMilliseconds > FrameDeadlineMs;
+        if (_frame >= 0 && (_frameWork.Elapsed.TotalMilliseconds > FrameBudgetMs || late))
         {
             Deferred++;
             return;
         }
+        _copiedThisFrame++;
         _frameWork.Start();
         try
         {

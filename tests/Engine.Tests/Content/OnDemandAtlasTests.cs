@@ -91,11 +91,13 @@ public sealed class OnDemandAtlasTests : IDisposable
         Assert.Same(sprites["a"].Texture, sprites["c"].Texture);
     }
 
-    [Fact]
-    public void A_frame_over_its_budget_leaves_the_rest_for_the_next_frame()
+    [Theory]
+    [InlineData(0, 1000)] // its copying took the budget
+    [InlineData(1000, -1)] // it was late already (a scene being built)
+    public void A_frame_over_its_budget_or_late_copies_one_image_and_leaves_the_rest_for_the_next(double budgetMs, double deadlineMs)
     {
         var packer = new AtlasPacker(256);
-        var atlas = new OnDemandAtlas("test", pageSize: 128) { Textures = new PixelTextures(), FrameBudgetMs = 0 };
+        var atlas = new OnDemandAtlas("test", pageSize: 128) { Textures = new PixelTextures(), FrameBudgetMs = budgetMs, FrameDeadlineMs = deadlineMs };
         var sprites = atlas.Add(packer.PackEach(Images), packer.Padding).Select(e => e.Sprite).ToList();
 
         atlas.BeginFrame(1);
