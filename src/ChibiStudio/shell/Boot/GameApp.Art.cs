@@ -58,9 +58,7 @@ public sealed partial class GameApp
     private Func<string, bool> _artWanted = f => IsDrawnBy(Scenes.MainMenu.ToString(), f);
 
     private Task _menuArtLoad = Task.CompletedTask;
-    private bool _gameArtWanted;
     private bool _charactersReady;
-    private bool _collected;
     private bool _pageReserved;
     private long _artFrame;
 
@@ -255,7 +253,6 @@ public sealed partial class GameApp
     {
         if (scene == Scenes.MainMenu.ToString() || scene == Scenes.GameScene.ToString())
         {
-            _gameArtWanted = true;
             _artWanted = f => IsDrawnBy(scene, f);
         }
     }
@@ -266,7 +263,6 @@ public sealed partial class GameApp
         if (scene == Scenes.Logotype.ToString()) return true;
         if (!IsBooted || !_menuArtLoad.IsCompleted) return false;
         if (scene != Scenes.GameScene.ToString()) return !_art.HasPendingUpload(_artWanted);
-        _gameArtWanted = true;
         return _charactersReady && _artLoad is { IsCompleted: true } && !_art.HasPendingUpload(_artWanted);
     }
 
@@ -279,16 +275,15 @@ public sealed partial class GameApp
     {
         _art.OnDemand.BeginFrame(++_artFrame);
         if (_menuArtLoad.IsCompleted && _art.UploadNext(_options.Textures, _artWanted)) return;
-        if (!_gameArtWanted || _artLoad is not { IsCompleted: true }) return;
+        if (_artLoad is not { IsCompleted: true }) return;
         if (_art.UploadNext(_options.Textures, _artWanted)) return;
+        // Characters have no pages to wait for: they are ready once loaded, while the logo still
+        // plays, and each of these steps has a frame of its own rather than the menu's first.
         if (!_charactersReady)
         {
             FinishCharacters();
-            ReleaseLoadingMemory();
             return;
         }
-        // The first page characters are copied onto is made in a frame of its own, not in the
-        // first frame that draws a character.
         if (!_pageReserved)
         {
             _pageReserved = true;
@@ -314,17 +309,6 @@ public sealed partial class GameApp
             }
         }
         catch (Exception e) { Log.Exception(nameof(GameApp), e); }
-    }
-
-    /// <summary>
-    /// The pages' CPU copies are garbage once uploaded; one compacting collection behind the
-    /// loading overlay gives their memory back instead of keeping it for the whole run.
-    /// </summary>
-    private void ReleaseLoadingMemory()
-    {
-        if (_collected) return;
-        _collected = true;
-        Engine.Platform.MemoryRelease.AfterLoading();
     }
 
     /// <summary>Waits for all background art and uploads it at once (tests and tools that need everything).</summary>
