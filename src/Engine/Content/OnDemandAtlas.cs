@@ -85,15 +85,18 @@ public sealed class OnDemandAtlas
     /// </summary>
     public double FrameDeadlineMs { get; set; } = 24;
 
-    /// <summary>Starts a frame's copying budget; call once a frame, early, before drawing.</summary>
-    public void BeginFrame(long frame)
+    /// <summary>
+    /// Starts a frame's copying budget; call once a frame before drawing, with the frame's start on
+    /// the real clock (<see cref="Stopwatch.GetTimestamp"/>), so work done before the call counts.
+    /// </summary>
+    public void BeginFrame(long frame, long startedAt)
     {
         _frame = frame;
         Deferred = 0;
-        _frameAge.Restart();
+        _frameStartedAt = startedAt;
     }
 
-    private readonly Stopwatch _frameAge = new();
+    private long _frameStartedAt;
     private int _copiedThisFrame;
 
     /// <summary>The pixels of an image (padding left out); any thread.</summary>
@@ -119,7 +122,7 @@ public sealed class OnDemandAtlas
             _frameWork.Reset();
             _copiedThisFrame = 0;
         }
-        var late = _copiedThisFrame > 0 && _frameAge.Elapsed.TotalMilliseconds > FrameDeadlineMs;
+        var late = _copiedThisFrame > 0 && Stopwatch.GetElapsedTime(_frameStartedAt).TotalMilliseconds > FrameDeadlineMs;
         if (_frame >= 0 && (_frameWork.Elapsed.TotalMilliseconds > FrameBudgetMs || late))
         {
             Deferred++;

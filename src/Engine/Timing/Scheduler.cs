@@ -104,7 +104,14 @@ public sealed class Scheduler
         DeltaTime = deltaSeconds;
         Time += deltaSeconds;
         Frame++;
+        FrameStartedAt = System.Diagnostics.Stopwatch.GetTimestamp();
     }
+
+    /// <summary>
+    /// When the frame began, on the real clock (<see cref="System.Diagnostics.Stopwatch"/> ticks),
+    /// for work that must fit what is left of it whatever the game clock says.
+    /// </summary>
+    public long FrameStartedAt { get; private set; }
 
     /// <summary>Posted work, due timers and next-frame waits, with the continuations they release.</summary>
     public void RunScheduled()

@@ -100,12 +100,12 @@ public sealed class OnDemandAtlasTests : IDisposable
         var atlas = new OnDemandAtlas("test", pageSize: 128) { Textures = new PixelTextures(), FrameBudgetMs = budgetMs, FrameDeadlineMs = deadlineMs };
         var sprites = atlas.Add(packer.PackEach(Images), packer.Padding).Select(e => e.Sprite).ToList();
 
-        atlas.BeginFrame(1);
+        atlas.BeginFrame(1, System.Diagnostics.Stopwatch.GetTimestamp());
         Assert.NotNull(sprites[0].Texture); // the first copy of a frame always goes
         Assert.Null(sprites[1].Texture);
         Assert.Equal(1, atlas.Deferred);
 
-        atlas.BeginFrame(2);
+        atlas.BeginFrame(2, System.Diagnostics.Stopwatch.GetTimestamp());
         Assert.NotNull(sprites[1].Texture);
         Assert.NotNull(sprites[0].Texture); // already there: costs nothing
         Assert.Null(sprites[2].Texture);

@@ -273,7 +273,7 @@ public sealed partial class GameApp
     /// </summary>
     private void UploadArtStep()
     {
-        _art.OnDemand.BeginFrame(++_artFrame);
+        _art.OnDemand.BeginFrame(++_artFrame, _host.Scheduler.FrameStartedAt);
         if (_menuArtLoad.IsCompleted && _art.UploadNext(_options.Textures, _artWanted)) return;
         if (_artLoad is not { IsCompleted: true }) return;
         if (_art.UploadNext(_options.Textures, _artWanted)) return;
