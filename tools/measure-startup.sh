@@ -37,7 +37,9 @@ cat > "$work/script.txt" <<'S'
 S
 scripted() { # LABEL DATA_DIR
   run "$2" --script "$work/script.txt"
-  echo "scripted logo->menu->game, $1: peak RSS $(( $(cat "$2/rss") / 1024 )) MB; $(grep -o '\[FrameStats\] [0-9]* frames.*' "$2/chibi-studio.log" || echo 'no frame stats')"
+  # time(1) puts "Command exited with non-zero status N" before the figure when the run failed.
+  grep -q 'non-zero\|signal' "$2/rss" && echo "  ($1: $(head -1 "$2/rss"))"
+  echo "scripted logo->menu->game, $1: peak RSS $(( $(tail -1 "$2/rss") / 1024 )) MB; $(grep -o '\[FrameStats\] [0-9]* frames.*' "$2/chibi-studio.log" || echo 'no frame stats')"
   grep -o 'Slow frame.*' "$2/chibi-studio.log" | head -5 | sed 's/^/  /' || true
   rm -f "$2/chibi-studio.log"
 }
