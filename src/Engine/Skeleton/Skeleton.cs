@@ -88,12 +88,10 @@ public sealed class Skeleton
         var tint = Color;
         foreach (var slot in _slots)
         {
-            var attachment = slot.Attachment;
+            var attachment = slot.Find(out var toLocal);
             if (attachment is null) continue;
             var color = tint * slot.Color;
             if (color.A <= 0f) continue;
-            var toLocal = slot.Bone.Data.CanvasToLocal;
-            if (attachment.HasOffset) toLocal *= attachment.Offset;
             into.Add(new SkeletonDrawItem(slot.Index, attachment.ImageId, toLocal * slot.Bone.World, color));
         }
     }
