@@ -17,7 +17,6 @@ namespace Engine.Hosting;
 public sealed class EngineHost
 {
     private readonly List<IUpdatable> _updatables = new();
-    private readonly List<IUpdatable> _found = new();
 
     public EngineHost(IRenderer renderer, IPointerSource pointer, Func<Vector2> windowSize)
     {
@@ -86,17 +85,25 @@ public sealed class EngineHost
         _updatables.Clear();
         var roots = Scenes.RootsInDrawOrder();
         for (var r = 0; r < roots.Count; r++)
-        {
-            _found.Clear();
-            roots[r].GetComponentsInChildren(_found);
-            foreach (var u in _found)
-                if (u is Component { IsActiveAndEnabled: true }) _updatables.Add(u);
-        }
-        _found.Clear();
+            if (roots[r].ActiveInHierarchy) CollectUpdatables(roots[r]);
         foreach (var u in _updatables)
         {
             try { u.Update(dt); }
             catch (Exception e) { Log.Exception(u.GetType().Name, e); }
+        }
+    }
+
+    /// <summary>The enabled updatables of an active object and its active descendants, in tree order.</summary>
+    private void CollectUpdatables(GameObject o)
+    {
+        var components = o.ComponentList;
+        for (var i = 0; i < components.Count; i++)
+            if (components[i] is { IsUpdatable: true, Enabled: true } c) _updatables.Add((IUpdatable)c);
+        var children = o.ChildList;
+        for (var i = 0; i < children.Count; i++)
+        {
+            var child = children[i];
+            if (child.ActiveSelf && !child.IsDestroyed) CollectUpdatables(child);
         }
     }
 }

@@ -151,6 +151,7 @@ public sealed class Scheduler
 
     private void Step(List<Routine> routines)
     {
+        if (routines.Count == 0) return;
         _stepping.Clear();
         _stepping.AddRange(routines);
         foreach (var r in _stepping)
