@@ -12,6 +12,18 @@ public sealed class Skeleton
     private readonly Bone[] _bones;
     private readonly Slot[] _slots;
 
+    // The slots that show something and what they show, in draw order: rebuilt only after a
+    // placeholder or a skin changes, so that collecting a frame's images reads the shown slots alone.
+    private Shown[] _shown = [];
+    private int _shownCount;
+    private int _attachmentsVersion;
+    private int _shownVersion = -1;
+    private Skin? _shownSkin;
+    private int _shownSkinVersion;
+    private int _shownDefaultVersion;
+
+    private readonly record struct Shown(Slot Slot, int Index, string ImageId, Matrix3x2 CanvasToBone);
+
     public Skeleton(SkeletonData data)
     {
         ArgumentNullException.ThrowIfNull(data);
@@ -85,15 +97,55 @@ public sealed class Skeleton
     public void CollectDrawItems(List<SkeletonDrawItem> into)
     {
         ArgumentNullException.ThrowIfNull(into);
-        var tint = Color;
+        for (var i = 0; i < ShownCount; i++)
+            if (TryGetDrawItem(i, out var item)) into.Add(item);
+    }
+
+    /// <summary>How many slots show an attachment now; <see cref="TryGetDrawItem"/> takes them in draw order.</summary>
+    internal int ShownCount
+    {
+        get
+        {
+            ShownSlots();
+            return _shownCount;
+        }
+    }
+
+    /// <summary>The draw item of the shown slot at <paramref name="shownIndex"/>; false while it is fully transparent.</summary>
+    internal bool TryGetDrawItem(int shownIndex, out SkeletonDrawItem item)
+    {
+        ref readonly var s = ref _shown[shownIndex];
+        var color = Color * s.Slot.Color;
+        if (color.A <= 0f)
+        {
+            item = default;
+            return false;
+        }
+        item = new SkeletonDrawItem(s.Index, s.ImageId, s.CanvasToBone * s.Slot.Bone.World, color);
+        return true;
+    }
+
+    /// <summary>A slot's placeholder changed: what the slots show is looked up again.</summary>
+    internal void AttachmentChanged() => _attachmentsVersion++;
+
+    private Shown[] ShownSlots()
+    {
+        var skin = Skin;
+        var skinVersion = skin?.Version ?? 0;
+        var defaultVersion = Data.DefaultSkin?.Version ?? 0;
+        if (_shownVersion == _attachmentsVersion && ReferenceEquals(skin, _shownSkin)
+            && skinVersion == _shownSkinVersion && defaultVersion == _shownDefaultVersion)
+            return _shown;
+        if (_shown.Length < _slots.Length) _shown = new Shown[_slots.Length];
+        _shownCount = 0;
         foreach (var slot in _slots)
         {
-            var attachment = slot.Find(out var toLocal);
+            var attachment = slot.Find(out var canvasToBone);
             if (attachment is null) continue;
-            var color = tint * slot.Color;
-            if (color.A <= 0f) continue;
-            into.Add(new SkeletonDrawItem(slot.Index, attachment.ImageId, toLocal * slot.Bone.World, color));
+            _shown[_shownCount++] = new Shown(slot, slot.Index, attachment.ImageId, canvasToBone);
         }
+        (_shownVersion, _shownSkin, _shownSkinVersion, _shownDefaultVersion) = (_attachmentsVersion, skin, skinVersion, defaultVersion);
+        return _shown;
     }
 
     /// <summary>The art canvas in skeleton space (setup pose).</summary>

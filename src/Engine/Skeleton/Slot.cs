@@ -22,8 +22,19 @@ public sealed class Slot
 
     public Color Color { get; set; }
 
+    private string? _attachmentName;
+
     /// <summary>Current placeholder name; null hides the slot.</summary>
-    public string? AttachmentName { get; set; }
+    public string? AttachmentName
+    {
+        get => _attachmentName;
+        set
+        {
+            if (ReferenceEquals(value, _attachmentName)) return;
+            _attachmentName = value;
+            Skeleton.AttachmentChanged();
+        }
+    }
 
     // What the last look-up found and what it was found with: drawing asks every frame, and the
     // placeholder and skins mostly stay the same, so the two dictionary look-ups run only after a change.

@@ -13,7 +13,6 @@ namespace Engine.UI;
 /// </summary>
 public sealed class SkeletonGraphic : Graphic, IUpdatable
 {
-    private readonly List<SkeletonDrawItem> _items = new();
     private SkeletonData? _data;
 
     // The sprite each slot drew last, by image id: most slots show the same image frame after
@@ -68,16 +67,17 @@ public sealed class SkeletonGraphic : Graphic, IUpdatable
             SkeletonScale = MathF.Max(size.X / Skeleton.Data.Width, size.Y / Skeleton.Data.Height);
         }
         var world = Matrix3x2.CreateScale(SkeletonScale) * Transform.WorldMatrix;
-        _items.Clear();
-        Skeleton.CollectDrawItems(_items);
         if (!ReferenceEquals(resolve, _resolvedWith) || _slotIds.Length != Skeleton.Data.Slots.Count)
         {
             _resolvedWith = resolve;
             _slotIds = new string?[Skeleton.Data.Slots.Count];
             _slotSprites = new Sprite?[_slotIds.Length];
         }
-        foreach (var item in _items)
+        // Item by item straight from the skeleton: the same items CollectDrawItems lists, without the list.
+        var shown = Skeleton.ShownCount;
+        for (var i = 0; i < shown; i++)
         {
+            if (!Skeleton.TryGetDrawItem(i, out var item)) continue;
             var sprite = Resolve(resolve, item);
             if (sprite?.Texture == null) continue;
             var m = item.Transform * world;
