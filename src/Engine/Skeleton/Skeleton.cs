@@ -12,17 +12,18 @@ public sealed class Skeleton
     private readonly Bone[] _bones;
     private readonly Slot[] _slots;
 
-    // The slots that show something and what they show, in draw order: rebuilt only after a
-    // placeholder or a skin changes, so that collecting a frame's images reads the shown slots alone.
+    // The slots that show something, what they show and their colours, in draw order: rebuilt only
+    // after a placeholder, a slot colour or a skin changes, so that collecting a frame's images reads
+    // this list and the bones alone.
     private Shown[] _shown = [];
     private int _shownCount;
-    private int _attachmentsVersion;
+    private int _slotsVersion;
     private int _shownVersion = -1;
     private Skin? _shownSkin;
     private int _shownSkinVersion;
     private int _shownDefaultVersion;
 
-    private readonly record struct Shown(Slot Slot, int Index, string ImageId, Matrix3x2 CanvasToBone);
+    private readonly record struct Shown(Bone Bone, int Index, string ImageId, Matrix3x2 CanvasToBone, Color Color);
 
     public Skeleton(SkeletonData data)
     {
@@ -115,25 +116,25 @@ public sealed class Skeleton
     internal bool TryGetDrawItem(int shownIndex, out SkeletonDrawItem item)
     {
         ref readonly var s = ref _shown[shownIndex];
-        var color = Color * s.Slot.Color;
+        var color = Color * s.Color;
         if (color.A <= 0f)
         {
             item = default;
             return false;
         }
-        item = new SkeletonDrawItem(s.Index, s.ImageId, s.CanvasToBone * s.Slot.Bone.World, color);
+        item = new SkeletonDrawItem(s.Index, s.ImageId, s.CanvasToBone * s.Bone.World, color);
         return true;
     }
 
-    /// <summary>A slot's placeholder changed: what the slots show is looked up again.</summary>
-    internal void AttachmentChanged() => _attachmentsVersion++;
+    /// <summary>A slot's placeholder or colour changed: what the slots show is looked up again.</summary>
+    internal void ShownChanged() => _slotsVersion++;
 
     private Shown[] ShownSlots()
     {
         var skin = Skin;
         var skinVersion = skin?.Version ?? 0;
         var defaultVersion = Data.DefaultSkin?.Version ?? 0;
-        if (_shownVersion == _attachmentsVersion && ReferenceEquals(skin, _shownSkin)
+        if (_shownVersion == _slotsVersion && ReferenceEquals(skin, _shownSkin)
             && skinVersion == _shownSkinVersion && defaultVersion == _shownDefaultVersion)
             return _shown;
         if (_shown.Length < _slots.Length) _shown = new Shown[_slots.Length];
@@ -142,9 +143,9 @@ public sealed class Skeleton
         {
             var attachment = slot.Find(out var canvasToBone);
             if (attachment is null) continue;
-            _shown[_shownCount++] = new Shown(slot, slot.Index, attachment.ImageId, canvasToBone);
+            _shown[_shownCount++] = new Shown(slot.Bone, slot.Index, attachment.ImageId, canvasToBone, slot.Color);
         }
-        (_shownVersion, _shownSkin, _shownSkinVersion, _shownDefaultVersion) = (_attachmentsVersion, skin, skinVersion, defaultVersion);
+        (_shownVersion, _shownSkin, _shownSkinVersion, _shownDefaultVersion) = (_slotsVersion, skin, skinVersion, defaultVersion);
         return _shown;
     }
 

@@ -20,9 +20,19 @@ public sealed class Slot
     public int Index => Data.Index;
     public string Name => Data.Name;
 
-    public Color Color { get; set; }
-
+    private Color _color;
     private string? _attachmentName;
+
+    public Color Color
+    {
+        get => _color;
+        set
+        {
+            if (SameBits(value, _color)) return;
+            _color = value;
+            Skeleton.ShownChanged();
+        }
+    }
 
     /// <summary>Current placeholder name; null hides the slot.</summary>
     public string? AttachmentName
@@ -32,7 +42,7 @@ public sealed class Slot
         {
             if (ReferenceEquals(value, _attachmentName)) return;
             _attachmentName = value;
-            Skeleton.AttachmentChanged();
+            Skeleton.ShownChanged();
         }
     }
 
@@ -75,6 +85,10 @@ public sealed class Slot
         Color = Data.Color;
         AttachmentName = Data.AttachmentName;
     }
+
+    private static bool SameBits(Color a, Color b) =>
+        BitConverter.SingleToInt32Bits(a.R) == BitConverter.SingleToInt32Bits(b.R) && BitConverter.SingleToInt32Bits(a.G) == BitConverter.SingleToInt32Bits(b.G)
+        && BitConverter.SingleToInt32Bits(a.B) == BitConverter.SingleToInt32Bits(b.B) && BitConverter.SingleToInt32Bits(a.A) == BitConverter.SingleToInt32Bits(b.A);
 
     public override string ToString() => Name;
 }
