@@ -18,6 +18,7 @@ public sealed class Skeleton
     private Shown[] _shown = [];
     private int _shownCount;
     private int _slotsVersion;
+    private int _bonesVersion;
     private int _shownVersion = -1;
     private Skin? _shownSkin;
     private int _shownSkinVersion;
@@ -31,7 +32,7 @@ public sealed class Skeleton
         Data = data;
         _bones = new Bone[data.Bones.Count];
         foreach (var b in data.Bones)
-            _bones[b.Index] = new Bone(b, b.Parent is null ? null : _bones[b.Parent.Index]);
+            _bones[b.Index] = new Bone(b, b.Parent is null ? null : _bones[b.Parent.Index], this);
         _slots = new Slot[data.Slots.Count];
         foreach (var s in data.Slots)
             _slots[s.Index] = new Slot(s, _bones[s.Bone.Index], this);
@@ -128,6 +129,11 @@ public sealed class Skeleton
 
     /// <summary>A slot's placeholder or colour changed: what the slots show is looked up again.</summary>
     internal void ShownChanged() => _slotsVersion++;
+
+    internal void BoneChanged() => _bonesVersion++;
+
+    /// <summary>Changes with every change to a bone's local pose or a slot's placeholder or colour.</summary>
+    internal (int Bones, int Slots) PoseVersion => (_bonesVersion, _slotsVersion);
 
     private Shown[] ShownSlots()
     {

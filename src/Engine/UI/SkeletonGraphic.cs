@@ -21,6 +21,11 @@ public sealed class SkeletonGraphic : Graphic, IUpdatable
     private Sprite?[] _slotSprites = [];
     private Func<string, Sprite?>? _resolvedWith;
 
+    // What the skeleton was last posed from (the state and the versions it and the skeleton had then).
+    private AnimationState? _posedWith;
+    private int _posedState;
+    private (int, int) _posedSkeleton;
+
     /// <summary>Resolves the skeleton's image ids to sprites (the app's art library).</summary>
     public Func<string, Sprite?>? Images { get; set; }
 
@@ -52,8 +57,12 @@ public sealed class SkeletonGraphic : Graphic, IUpdatable
     {
         if (Skeleton == null || State == null) return;
         if (!Freeze) State.Update(deltaTime);
+        // Posing again what nothing changed gives the same pose: a still preview, an animation held
+        // at its end. Any change to the state, a bone or a slot poses again.
+        if (ReferenceEquals(State, _posedWith) && State.PoseVersion == _posedState && Skeleton.PoseVersion == _posedSkeleton) return;
         State.Apply(Skeleton);
         Skeleton.UpdateWorldTransform();
+        (_posedWith, _posedState, _posedSkeleton) = (State, State.PoseVersion, Skeleton.PoseVersion);
     }
 
     public override void Draw(DrawContext context)
