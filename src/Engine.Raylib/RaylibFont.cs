@@ -48,6 +48,7 @@ public sealed class RaylibFont : EFont
         }
         return glyphs;
     }
+
     public int BaseSize { get; }
     public override string Family => _family;
 
