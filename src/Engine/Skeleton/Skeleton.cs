@@ -47,6 +47,10 @@ public sealed class Skeleton
 
     public Bone? RootBone => _bones.Length > 0 ? _bones[0] : null;
 
+    // Straight from the arrays for the timelines, which pose every frame (the lists above are interface calls).
+    internal Bone BoneAt(int index) => _bones[index];
+    internal Slot SlotAt(int index) => _slots[index];
+
     /// <summary>Current skin; slots fall back to the data's default skin where it has no entry.</summary>
     public Skin? Skin { get; private set; }
 
