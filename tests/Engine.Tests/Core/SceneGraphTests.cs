@@ -161,6 +161,32 @@ public class SceneGraphTests
     }
 
     [Fact]
+    public void Roots_draw_by_canvas_sorting_order_keeping_their_order_among_equals_persistent_ones_last()
+    {
+        var host = new HeadlessHost();
+        var scenes = host.Scenes;
+        void Root(LoadedScene scene, string name, int? order)
+        {
+            var root = scene.CreateRoot(name);
+            if (order is { } o) root.AddComponent<Canvas>().SortingOrder = o;
+        }
+        scenes.Register("S", s =>
+        {
+            Root(s, "top", 2);
+            Root(s, "plain", null);
+            Root(s, "middle", 1);
+            Root(s, "zero", 0);
+            Root(s, "top2", 2);
+            Root(s, "below", -1);
+        });
+        scenes.LoadScene("S");
+        host.Frame();
+        Root(scenes.Persistent, "kept", 5);
+        Root(scenes.Persistent, "kept low", -3);
+        Assert.Equal(["below", "plain", "zero", "middle", "top", "top2", "kept low", "kept"], scenes.RootsInDrawOrder().Select(r => r.Name));
+    }
+
+    [Fact]
     public void Stage_camera_conversions_are_exact_inverses()
     {
         var cam = new StageCamera { ViewportSize = new Vector2(540, 960), Position = new Vector2(1.5f, -2f) };
