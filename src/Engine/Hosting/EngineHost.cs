@@ -77,7 +77,16 @@ public sealed class EngineHost
     {
         var size = WindowSize();
         var roots = Scenes.RootsInDrawOrder();
-        for (var i = 0; i < roots.Count; i++) roots[i].GetComponent<Canvas>()?.Fit(size);
+        for (var i = 0; i < roots.Count; i++) CanvasOf(roots[i])?.Fit(size);
+    }
+
+    /// <summary>The root's first canvas (GetComponent without the generic look-up: three layouts a frame ask).</summary>
+    private static Canvas? CanvasOf(GameObject root)
+    {
+        var components = root.ComponentList;
+        for (var i = 0; i < components.Count; i++)
+            if (components[i] is Canvas canvas) return canvas;
+        return null;
     }
 
     private void UpdateComponents(float dt)
