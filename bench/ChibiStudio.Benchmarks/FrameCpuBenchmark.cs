@@ -55,8 +55,8 @@ public static class FrameCpuBenchmark
 
     private static void Measure(string tree, int frames)
     {
-        var sink = new RecordingRenderer(new RaylibRenderer());
-        var host = new EngineHost(sink, new TestPointer(), () => new Vector2(GetScreenWidth(), GetScreenHeight()));
+        var renderer = new RaylibRenderer();
+        var host = new EngineHost(renderer, new TestPointer(), () => new Vector2(GetScreenWidth(), GetScreenHeight()));
         var font = FontLoader.Load() ?? throw new InvalidOperationException("no font");
         host.Draw.DefaultFont = font;
         GameApp? app = null;
@@ -88,10 +88,15 @@ public static class FrameCpuBenchmark
             else throw new ArgumentException($"No tree \"{tree}\" (menu or deep)");
             for (var i = 0; i < 60; i++) Frame(host, 1f / 60);
 
-            sink.Recording = new List<Call>();
-            Frame(host, 1f / 60);
-            var calls = sink.Recording.ToArray();
-            sink.Recording = null;
+            // The frame's picture drawn once more through a recorder: the timed engine frames draw
+            // straight into the renderer, as the app does, without a recorder in between.
+            var recorder = new RecordingRenderer(renderer) { Recording = new List<Call>() };
+            BeginDrawing();
+            ClearBackground(Raylib_cs.Color.Black);
+            host.RunFrame(1f / 60);
+            UiTree.Draw(host.Scenes.RootsInDrawOrder(), new DrawContext(recorder, host.Draw.DefaultFont));
+            EndDrawing();
+            var calls = recorder.Recording.ToArray();
 
             var engine = new double[frames];
             var draw = new double[frames];
