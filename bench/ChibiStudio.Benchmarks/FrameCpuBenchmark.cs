@@ -36,6 +36,9 @@ public static class FrameCpuBenchmark
     // Dresses three dolls on the menu's stage.
     private const int StageSeed = 2;
 
+    // Rounds run before the timed ones.
+    private const int Warmup = 200;
+
     public static int Run(string[] args)
     {
         var frames = args.Length > 1 && int.TryParse(args[1], out var n) ? n : 400;
@@ -98,14 +101,14 @@ public static class FrameCpuBenchmark
             EndDrawing();
             var calls = recorder.Recording.ToArray();
 
-            var engine = new double[frames];
-            var draw = new double[frames];
-            var raw = new double[frames];
+            var engine = new double[Warmup + frames];
+            var draw = new double[Warmup + frames];
+            var raw = new double[Warmup + frames];
             // The same frames up to the batch's hand-over to GL: the flush costs both sides alike.
-            var engineCpu = new double[frames];
-            var rawCpu = new double[frames];
+            var engineCpu = new double[Warmup + frames];
+            var rawCpu = new double[Warmup + frames];
             var clock = new Stopwatch();
-            for (var i = 0; i < frames; i++)
+            for (var i = 0; i < Warmup + frames; i++)
             {
                 // Interleaved, so both sides meet the same machine load, and in a turning order: a
                 // frame finds warm in the caches what the frame before it ran (raylib's text code, the
@@ -140,6 +143,8 @@ public static class FrameCpuBenchmark
                     EndDrawing();
                 }
             }
+            // The first rounds go while the JIT still recompiles hot code (the engine has far more of it).
+            (engine, draw, raw, engineCpu, rawCpu) = (engine[Warmup..], draw[Warmup..], raw[Warmup..], engineCpu[Warmup..], rawCpu[Warmup..]);
             var quads = calls.Count(c => c.Kind == 0);
             var texts = calls.Count(c => c.Kind == 1);
             var clips = calls.Count(c => c.Kind == 2);
