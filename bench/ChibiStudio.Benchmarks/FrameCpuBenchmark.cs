@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Numerics;
+using ChibiStudio.Dialogs.Common;
 using ChibiStudio.Shell.Boot;
 using Engine.Diagnostics;
 using Engine.Hosting;
@@ -10,6 +11,7 @@ using Engine.Rendering;
 using Engine.Scene;
 using Engine.UI;
 using Raylib_cs;
+using Source.MainMenu;
 using static Raylib_cs.Raylib;
 using EColor = Engine.Mathx.Color;
 using EFont = Engine.Rendering.Font;
@@ -27,10 +29,16 @@ namespace ChibiStudio.Benchmarks;
 /// the real main menu with its art, "deep" a 6-level tree of panels with masks, buttons,
 /// pictures and labels. The engine is timed twice: the whole frame, and the picture alone
 /// (layout, scene walk, batching). Target: engine / raw at most 1.3.
-/// Usage: xvfb-run -a -s '-screen 0 1080x1920x24' dotnet run -c Release --project bench/ChibiStudio.Benchmarks -- --frame-cpu [FRAMES]
+/// Usage: xvfb-run -a -s '-screen 0 1080x1920x24' dotnet run -c Release --project bench/ChibiStudio.Benchmarks -- --frame-cpu [FRAMES] [menu|deep ...]
 /// </summary>
 public static class FrameCpuBenchmark
 {
+    // Dresses three dolls on the menu's stage.
+    private const int StageSeed = 2;
+
+    // Rounds run before the timed ones.
+    private const int Warmup = 200;
+
     public static int Run(string[] args)
     {
         var frames = args.Length > 1 && int.TryParse(args[1], out var n) ? n : 400;
@@ -41,7 +49,8 @@ public static class FrameCpuBenchmark
         SetTargetFPS(0);
         try
         {
-            foreach (var tree in new[] { "menu", "deep" }) Measure(tree, frames);
+            CheckText();
+            foreach (var tree in args.Length > 2 ? args[2..] : ["menu", "deep"]) Measure(tree, frames);
         }
         finally { CloseWindow(); }
         return 0;
@@ -49,8 +58,8 @@ public static class FrameCpuBenchmark
 
     private static void Measure(string tree, int frames)
     {
-        var sink = new RecordingRenderer(new RaylibRenderer());
-        var host = new EngineHost(sink, new TestPointer(), () => new Vector2(GetScreenWidth(), GetScreenHeight()));
+        var renderer = new RaylibRenderer();
+        var host = new EngineHost(renderer, new TestPointer(), () => new Vector2(GetScreenWidth(), GetScreenHeight()));
         var font = FontLoader.Load() ?? throw new InvalidOperationException("no font");
         host.Draw.DefaultFont = font;
         GameApp? app = null;
@@ -73,60 +82,116 @@ public static class FrameCpuBenchmark
                 app.WaitForArt();
                 for (var t = 0f; t < 8 && host.Scenes.Active?.Name != "MainMenu" || t < 8; t += 0.1f) Frame(host, 0.1f);
                 if (host.Scenes.Active?.Name != "MainMenu") throw new InvalidOperationException("menu did not open");
+                // The menu dresses two or three dolls at random: the same three every run, so runs compare.
+                var stage = host.Scenes.FindComponent<MenuStageDolls>() ?? throw new InvalidOperationException("no menu stage");
+                stage.Dress(app.Characters, new SystemRandomSource(new Random(StageSeed)));
+                if (stage.Dolls.Count != 3) throw new InvalidOperationException($"the stage has {stage.Dolls.Count} dolls");
             }
-            else BuildDeepTree(host.Scenes, font);
+            else if (tree == "deep") BuildDeepTree(host.Scenes, font);
+            else throw new ArgumentException($"No tree \"{tree}\" (menu or deep)");
             for (var i = 0; i < 60; i++) Frame(host, 1f / 60);
 
-            sink.Recording = new List<Call>();
-            Frame(host, 1f / 60);
-            var calls = sink.Recording.ToArray();
-            sink.Recording = null;
+            // The frame's picture drawn once more through a recorder: the timed engine frames draw
+            // straight into the renderer, as the app does, without a recorder in between.
+            var recorder = new RecordingRenderer(renderer) { Recording = new List<Call>() };
+            BeginDrawing();
+            ClearBackground(Raylib_cs.Color.Black);
+            host.RunFrame(1f / 60);
+            UiTree.Draw(host.Scenes.RootsInDrawOrder(), new DrawContext(recorder, host.Draw.DefaultFont));
+            EndDrawing();
+            var calls = recorder.Recording.ToArray();
 
-            var engine = new double[frames];
-            var draw = new double[frames];
-            var raw = new double[frames];
+            var engine = new double[Warmup + frames];
+            var draw = new double[Warmup + frames];
+            var raw = new double[Warmup + frames];
+            // The same frames up to the batch's hand-over to GL: the flush costs both sides alike.
+            var engineCpu = new double[Warmup + frames];
+            var rawCpu = new double[Warmup + frames];
             var clock = new Stopwatch();
-            for (var i = 0; i < frames; i++)
+            for (var i = 0; i < Warmup + frames; i++)
             {
-                // Interleaved, so both sides meet the same machine load.
-                BeginDrawing();
-                ClearBackground(Raylib_cs.Color.Black);
-                clock.Restart();
-                host.RunFrame(1f / 60);
-                Rlgl.DrawRenderBatchActive();
-                engine[i] = clock.Elapsed.TotalMilliseconds;
-                EndDrawing();
-
-                // The picture alone: layout, scene walk and batching, without the frame's routines and tweens.
-                BeginDrawing();
-                ClearBackground(Raylib_cs.Color.Black);
-                clock.Restart();
-                host.Layout();
-                UiTree.Draw(host.Scenes.RootsInDrawOrder(), host.Draw);
-                Rlgl.DrawRenderBatchActive();
-                draw[i] = clock.Elapsed.TotalMilliseconds;
-                EndDrawing();
-
-                BeginDrawing();
-                ClearBackground(Raylib_cs.Color.Black);
-                clock.Restart();
-                Replay(calls);
-                Rlgl.DrawRenderBatchActive();
-                raw[i] = clock.Elapsed.TotalMilliseconds;
-                EndDrawing();
+                // Interleaved, so both sides meet the same machine load, and in a turning order: a
+                // frame finds warm in the caches what the frame before it ran (raylib's text code, the
+                // glyph table), so a fixed order would favour whichever side always comes second.
+                for (var k = 0; k < 3; k++)
+                {
+                    BeginDrawing();
+                    ClearBackground(Raylib_cs.Color.Black);
+                    clock.Restart();
+                    switch ((i + k) % 3)
+                    {
+                        case 0:
+                            host.RunFrame(1f / 60);
+                            engineCpu[i] = clock.Elapsed.TotalMilliseconds;
+                            Rlgl.DrawRenderBatchActive();
+                            engine[i] = clock.Elapsed.TotalMilliseconds;
+                            break;
+                        case 1:
+                            // The picture alone: layout, scene walk and batching, without the frame's routines and tweens.
+                            host.Layout();
+                            UiTree.Draw(host.Scenes.RootsInDrawOrder(), host.Draw);
+                            Rlgl.DrawRenderBatchActive();
+                            draw[i] = clock.Elapsed.TotalMilliseconds;
+                            break;
+                        default:
+                            Replay(calls);
+                            rawCpu[i] = clock.Elapsed.TotalMilliseconds;
+                            Rlgl.DrawRenderBatchActive();
+                            raw[i] = clock.Elapsed.TotalMilliseconds;
+                            break;
+                    }
+                    EndDrawing();
+                }
             }
+            // The first rounds go while the JIT still recompiles hot code (the engine has far more of it).
+            (engine, draw, raw, engineCpu, rawCpu) = (engine[Warmup..], draw[Warmup..], raw[Warmup..], engineCpu[Warmup..], rawCpu[Warmup..]);
             var quads = calls.Count(c => c.Kind == 0);
             var texts = calls.Count(c => c.Kind == 1);
             var clips = calls.Count(c => c.Kind == 2);
             double Median(double[] v) { var s = v.Order().ToArray(); return s[s.Length / 2]; }
             Console.WriteLine(FormattableString.Invariant(
-                $"{tree}: {quads} quads, {texts} texts, {clips} clips per frame; raw {Median(raw):F3} ms (mean {raw.Average():F3}); engine frame {Median(engine):F3} ms (mean {engine.Average():F3}), ratio {Median(engine) / Median(raw):F2}; engine picture alone {Median(draw):F3} ms, ratio {Median(draw) / Median(raw):F2}"));
+                $"{tree}: {quads} quads, {texts} texts, {clips} clips per frame; raw {Median(raw):F3} ms (mean {raw.Average():F3}); engine frame {Median(engine):F3} ms (mean {engine.Average():F3}), ratio {Median(engine) / Median(raw):F2}; engine picture alone {Median(draw):F3} ms, ratio {Median(draw) / Median(raw):F2}; before the flush raw {Median(rawCpu):F3} ms, engine frame {Median(engineCpu):F3} ms"));
         }
         finally
         {
             app?.Dispose();
             if (Directory.Exists(data)) try { Directory.Delete(data, true); } catch (IOException) { }
         }
+    }
+
+    /// <summary>
+    /// The renderer places text glyph by glyph itself; the raw side calls DrawTextEx. Both must make the
+    /// same picture, or the comparison means nothing: checked pixel for pixel before measuring.
+    /// </summary>
+    private static unsafe void CheckText()
+    {
+        var font = FontLoader.Load() ?? throw new InvalidOperationException("no font");
+        var renderer = new RaylibRenderer();
+        var color = new EColor(1f, 0.8f, 0.3f, 0.9f);
+        var (r, g, b, a) = color.ToBytes();
+        foreach (var text in new[] { "Play", "Привет, мир!", "Ça va? “Quotes” — dash…", "tab\there", "emoji 😀", " spaced " })
+            foreach (var size in new[] { 13.5f, 48f, 96f, 133.7f })
+            {
+                var at = new Vector2(10.37f, 100.61f);
+                Raylib_cs.Image Shot(bool engine)
+                {
+                    BeginDrawing();
+                    ClearBackground(Raylib_cs.Color.Black);
+                    if (engine) renderer.DrawText(font, text, at, size, color);
+                    else DrawTextEx(font.Native, text, at, size, font.Spacing(size), new Raylib_cs.Color(r, g, b, a));
+                    Rlgl.DrawRenderBatchActive();
+                    var shot = LoadImageFromScreen();
+                    EndDrawing();
+                    return shot;
+                }
+                var raylib = Shot(false);
+                var ours = Shot(true);
+                var bytes = raylib.Width * raylib.Height * 4;
+                var same = new ReadOnlySpan<byte>(raylib.Data, bytes).SequenceEqual(new ReadOnlySpan<byte>(ours.Data, bytes));
+                UnloadImage(raylib);
+                UnloadImage(ours);
+                if (!same) throw new InvalidOperationException($"The renderer's text differs from DrawTextEx: \"{text}\" at {size}");
+            }
     }
 
     private static void Frame(EngineHost host, float dt)

@@ -60,6 +60,12 @@ public sealed class RaylibRenderer : IRenderer
         }
         else return;
 
+        Emit(id, u0, v0, u1, v1, tl, tr, br, bl, r, g, b, a);
+    }
+
+    private static void Emit(uint id, float u0, float v0, float u1, float v1, Vector2 tl, Vector2 tr, Vector2 br, Vector2 bl,
+        byte r, byte g, byte b, byte a)
+    {
         Rlgl.CheckRenderBatchLimit(4);
         Rlgl.SetTexture(id);
         Rlgl.Begin((int)DrawMode.Quads);
@@ -104,7 +110,50 @@ public sealed class RaylibRenderer : IRenderer
         if (font is not RaylibFont rf) return;
         var (r, g, b, a) = color.ToBytes();
         if (a == 0) return;
-        DrawTextEx(rf.Native, text, position, size, rf.Spacing(size), new Raylib_cs.Color(r, g, b, a));
+        // Line breaks (raylib's own line spacing) and fonts without their own atlas stay with raylib.
+        if (!rf.HasGlyphs || text.Contains('\n', StringComparison.Ordinal))
+        {
+            DrawTextEx(rf.Native, text, position, size, rf.Spacing(size), new Raylib_cs.Color(r, g, b, a));
+            return;
+        }
+        DrawGlyphs(rf, text, position, size, r, g, b, a);
+    }
+
+    /// <summary>
+    /// The quads DrawTextEx makes, placed by the same arithmetic, without its per-call UTF-8 copy
+    /// and its two scans of the glyph list per letter (the hot part of a frame's text).
+    /// </summary>
+    private static void DrawGlyphs(RaylibFont font, string text, Vector2 position, float size, byte r, byte g, byte b, byte a)
+    {
+        var native = font.Native;
+        var texture = native.Texture;
+        float width = texture.Width, height = texture.Height;
+        var scale = size / native.BaseSize;
+        var spacing = font.Spacing(size);
+        float padding = native.GlyphPadding;
+        var offset = 0f;
+        foreach (var rune in text.EnumerateRunes())
+        {
+            var codepoint = rune.Value;
+            // The text raylib gets is a C string: it ends at the first NUL.
+            if (codepoint == 0) break;
+            ref readonly var glyph = ref font.GlyphFor(codepoint);
+            var atlas = glyph.Atlas;
+            if (codepoint != ' ' && codepoint != '\t')
+            {
+                var x = position.X + offset + glyph.OffsetX * scale - padding * scale;
+                var y = position.Y + glyph.OffsetY * scale - padding * scale;
+                var w = (atlas.Width + 2.0f * padding) * scale;
+                var h = (atlas.Height + 2.0f * padding) * scale;
+                var sx = atlas.X - padding;
+                var sy = atlas.Y - padding;
+                var sw = atlas.Width + 2.0f * padding;
+                var sh = atlas.Height + 2.0f * padding;
+                Emit(texture.Id, sx / width, sy / height, (sx + sw) / width, (sy + sh) / height,
+                    new Vector2(x, y), new Vector2(x + w, y), new Vector2(x + w, y + h), new Vector2(x, y + h), r, g, b, a);
+            }
+            offset += glyph.AdvanceX == 0 ? atlas.Width * scale + spacing : glyph.AdvanceX * scale + spacing;
+        }
     }
 
     public void PushClip(RectF rect)

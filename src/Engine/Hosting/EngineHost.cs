@@ -17,7 +17,6 @@ namespace Engine.Hosting;
 public sealed class EngineHost
 {
     private readonly List<IUpdatable> _updatables = new();
-    private readonly List<IUpdatable> _found = new();
 
     public EngineHost(IRenderer renderer, IPointerSource pointer, Func<Vector2> windowSize)
     {
@@ -78,7 +77,16 @@ public sealed class EngineHost
     {
         var size = WindowSize();
         var roots = Scenes.RootsInDrawOrder();
-        for (var i = 0; i < roots.Count; i++) roots[i].GetComponent<Canvas>()?.Fit(size);
+        for (var i = 0; i < roots.Count; i++) CanvasOf(roots[i])?.Fit(size);
+    }
+
+    /// <summary>The root's first canvas (GetComponent without the generic look-up: three layouts a frame ask).</summary>
+    private static Canvas? CanvasOf(GameObject root)
+    {
+        var components = root.ComponentList;
+        for (var i = 0; i < components.Count; i++)
+            if (components[i] is Canvas canvas) return canvas;
+        return null;
     }
 
     private void UpdateComponents(float dt)
@@ -86,17 +94,25 @@ public sealed class EngineHost
         _updatables.Clear();
         var roots = Scenes.RootsInDrawOrder();
         for (var r = 0; r < roots.Count; r++)
-        {
-            _found.Clear();
-            roots[r].GetComponentsInChildren(_found);
-            foreach (var u in _found)
-                if (u is Component { IsActiveAndEnabled: true }) _updatables.Add(u);
-        }
-        _found.Clear();
+            if (roots[r].ActiveInHierarchy) CollectUpdatables(roots[r]);
         foreach (var u in _updatables)
         {
             try { u.Update(dt); }
             catch (Exception e) { Log.Exception(u.GetType().Name, e); }
+        }
+    }
+
+    /// <summary>The enabled updatables of an active object and its active descendants, in tree order.</summary>
+    private void CollectUpdatables(GameObject o)
+    {
+        var components = o.ComponentList;
+        for (var i = 0; i < components.Count; i++)
+            if (components[i] is { IsUpdatable: true, Enabled: true } c) _updatables.Add((IUpdatable)c);
+        var children = o.ChildList;
+        for (var i = 0; i < children.Count; i++)
+        {
+            var child = children[i];
+            if (child.ActiveSelf && !child.IsDestroyed) CollectUpdatables(child);
         }
     }
 }

@@ -7,6 +7,8 @@ public abstract class Component
 {
     private bool _enabled = true;
 
+    protected Component() => IsUpdatable = this is IUpdatable;
+
     public GameObject GameObject { get; private set; } = null!;
     public RectTransform Transform => GameObject.Transform;
 
@@ -26,6 +28,10 @@ public abstract class Component
     public bool IsActiveAndEnabled => _enabled && GameObject != null && GameObject.ActiveInHierarchy;
 
     internal void Attach(GameObject owner) => GameObject = owner;
+
+    /// <summary>Whether this is a per-frame updatable, found once: the frame loop asks every frame.
+    /// A flag rather than a reference to itself, so that a memberwise copy (a clone) stays right.</summary>
+    internal bool IsUpdatable { get; }
 
     internal void RaiseAwake() => OnAwake();
     internal void RaiseEnable() => Guard(OnEnable);

@@ -24,6 +24,10 @@ public sealed partial class GameObject
     public GameObject? Parent { get; private set; }
     public IReadOnlyList<GameObject> Children => _children;
     public IReadOnlyList<Component> Components => _components;
+
+    // The lists themselves, for the engine's per-frame walks (no interface calls per element).
+    internal List<GameObject> ChildList => _children;
+    internal List<Component> ComponentList => _components;
     public bool IsDestroyed { get; private set; }
 
     /// <summary>Kept when the scene it belongs to is unloaded.</summary>

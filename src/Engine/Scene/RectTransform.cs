@@ -29,16 +29,22 @@ public sealed class RectTransform
 
     public GameObject GameObject => _owner;
 
-    public Vector2 AnchorMin { get => _anchorMin; set { _anchorMin = value; MarkDirty(); } }
-    public Vector2 AnchorMax { get => _anchorMax; set { _anchorMax = value; MarkDirty(); } }
-    public Vector2 Pivot { get => _pivot; set { _pivot = value; MarkDirty(); } }
-    public Vector2 AnchoredPosition { get => _anchoredPosition; set { _anchoredPosition = value; MarkDirty(); } }
-    public Vector2 SizeDelta { get => _sizeDelta; set { _sizeDelta = value; MarkDirty(); } }
+    // Setting the value it already has leaves the transform clean: animations and followers set
+    // their values every frame, and a dirty transform makes everything below it resolve again.
+    // Same bits, not ==, so that -0 still replaces 0 (it shows in stored rotations).
+    public Vector2 AnchorMin { get => _anchorMin; set { if (Same(_anchorMin, value)) return; _anchorMin = value; MarkDirty(); } }
+    public Vector2 AnchorMax { get => _anchorMax; set { if (Same(_anchorMax, value)) return; _anchorMax = value; MarkDirty(); } }
+    public Vector2 Pivot { get => _pivot; set { if (Same(_pivot, value)) return; _pivot = value; MarkDirty(); } }
+    public Vector2 AnchoredPosition { get => _anchoredPosition; set { if (Same(_anchoredPosition, value)) return; _anchoredPosition = value; MarkDirty(); } }
+    public Vector2 SizeDelta { get => _sizeDelta; set { if (Same(_sizeDelta, value)) return; _sizeDelta = value; MarkDirty(); } }
 
     /// <summary>Degrees, clockwise on screen.</summary>
-    public float LocalRotation { get => _rotation; set { _rotation = value; MarkDirty(); } }
+    public float LocalRotation { get => _rotation; set { if (Same(_rotation, value)) return; _rotation = value; MarkDirty(); } }
 
-    public Vector2 LocalScale { get => _scale; set { _scale = value; MarkDirty(); } }
+    public Vector2 LocalScale { get => _scale; set { if (Same(_scale, value)) return; _scale = value; MarkDirty(); } }
+
+    private static bool Same(float a, float b) => BitConverter.SingleToInt32Bits(a) == BitConverter.SingleToInt32Bits(b);
+    private static bool Same(Vector2 a, Vector2 b) => Same(a.X, b.X) && Same(a.Y, b.Y);
 
     /// <summary>Set when a canvas drives the root size (the reference layout).</summary>
     internal Vector2? RootSize { get; set; }

@@ -13,6 +13,7 @@ public sealed class SceneManager
     private readonly Dictionary<string, Action<LoadedScene>> _builders = new();
     private readonly Dictionary<LoadedScene, InputDispatcher> _inputs = new();
     private readonly List<GameObject> _drawOrder = new();
+    private readonly List<int> _drawOrderKeys = new();
     private string? _pendingImmediate;
     private SceneLoadOperation? _pendingAsync;
 
@@ -134,12 +135,16 @@ public sealed class SceneManager
     public IReadOnlyList<GameObject> RootsInDrawOrder()
     {
         _drawOrder.Clear();
+        _drawOrderKeys.Clear();
         if (Active != null) AddSorted(Active.Roots);
         AddSorted(Persistent.Roots);
         return _drawOrder;
     }
 
-    /// <summary>Appends roots by sorting order, keeping their order among equals (an insertion sort: few roots, no garbage).</summary>
+    /// <summary>
+    /// Appends roots by sorting order, keeping their order among equals (an insertion sort: few roots,
+    /// no garbage). Each root's order is read once; the frame asks for the roots several times.
+    /// </summary>
     private void AddSorted(IReadOnlyList<GameObject> roots)
     {
         var start = _drawOrder.Count;
@@ -148,12 +153,19 @@ public sealed class SceneManager
             var root = roots[i];
             var order = SortingOrder(root);
             var at = _drawOrder.Count;
-            while (at > start && SortingOrder(_drawOrder[at - 1]) > order) at--;
+            while (at > start && _drawOrderKeys[at - 1] > order) at--;
             _drawOrder.Insert(at, root);
+            _drawOrderKeys.Insert(at, order);
         }
     }
 
-    private static int SortingOrder(GameObject root) => root.GetComponent<Canvas>()?.SortingOrder ?? 0;
+    private static int SortingOrder(GameObject root)
+    {
+        var components = root.ComponentList;
+        for (var i = 0; i < components.Count; i++)
+            if (components[i] is Canvas canvas) return canvas.SortingOrder;
+        return 0;
+    }
 
     /// <summary>Finds a component in the active scene, then among the persistent objects.</summary>
     public T? FindComponent<T>(bool includeInactive = false) where T : class =>

@@ -34,6 +34,9 @@ public sealed class AnimationState
 
     public int TrackCount => _tracks.Count;
 
+    /// <summary>Changes whenever <see cref="Apply"/> could pose differently: a track's entry, its time in the animation, or whether it waits.</summary>
+    internal int PoseVersion { get; private set; }
+
     public TrackEntry? GetCurrent(int track) => track >= 0 && track < _tracks.Count ? _tracks[track] : null;
 
     /// <summary>Plays the animation now on the track, dropping whatever played or was queued there.</summary>
@@ -42,6 +45,7 @@ public sealed class AnimationState
     {
         var entry = new TrackEntry(track, Find(animationName), loop, 0);
         TrackRef(track) = entry;
+        PoseVersion++;
         return entry;
     }
 
@@ -55,6 +59,7 @@ public sealed class AnimationState
     public TrackEntry AddAnimation(int track, string animationName, bool loop, float delay)
     {
         var entry = new TrackEntry(track, Find(animationName), loop, delay);
+        PoseVersion++;
         ref var current = ref TrackRef(track);
         if (current is null)
         {
@@ -70,12 +75,17 @@ public sealed class AnimationState
         return entry;
     }
 
-    public void ClearTracks() => _tracks.Clear();
+    public void ClearTracks()
+    {
+        _tracks.Clear();
+        PoseVersion++;
+    }
 
     /// <summary>Stops the track and drops its queue; the skeleton keeps its last pose.</summary>
     public void ClearTrack(int track)
     {
         if (track >= 0 && track < _tracks.Count) _tracks[track] = null;
+        PoseVersion++;
     }
 
     /// <summary>Advances every track by <paramref name="deltaSeconds"/> times <see cref="TimeScale"/>.</summary>
@@ -84,7 +94,14 @@ public sealed class AnimationState
         var dt = deltaSeconds * TimeScale;
         if (!(dt >= 0)) dt = 0; // negative or NaN steps do not run time backwards
         for (var i = 0; i < _tracks.Count; i++)
+        {
+            var before = _tracks[i];
+            var (time, waiting) = before is null ? (0f, false) : (before.AnimationTime, before.DelayLeft > 0);
             UpdateTrack(i, dt);
+            var after = _tracks[i];
+            if (!ReferenceEquals(before, after) || after is not null && (after.AnimationTime != time || after.DelayLeft > 0 != waiting))
+                PoseVersion++;
+        }
         RaiseCompleted();
     }
 

@@ -7,7 +7,7 @@ internal sealed class AttachmentTimeline(int slotIndex, float[] times, string?[]
     public override void Apply(Skeleton skeleton, float time)
     {
         if (!TryFind(time, out var i, out _)) return;
-        skeleton.Slots[TargetIndex].AttachmentName = names[i];
+        skeleton.SlotAt(TargetIndex).AttachmentName = names[i];
     }
 
     private static bool[] AllStepped(int n) => Enumerable.Repeat(true, n).ToArray();

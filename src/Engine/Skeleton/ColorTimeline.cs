@@ -9,6 +9,6 @@ internal sealed class ColorTimeline(int slotIndex, float[] times, bool[] stepped
     public override void Apply(Skeleton skeleton, float time)
     {
         if (!TryFind(time, out var i, out var f)) return;
-        skeleton.Slots[TargetIndex].Color = f > 0 ? Color.Lerp(colors[i], colors[i + 1], f) : colors[i];
+        skeleton.SlotAt(TargetIndex).Color = f > 0 ? Color.Lerp(colors[i], colors[i + 1], f) : colors[i];
     }
 }

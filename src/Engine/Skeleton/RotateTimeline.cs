@@ -7,7 +7,7 @@ internal sealed class RotateTimeline(int boneIndex, float[] times, bool[] steppe
     public override void Apply(Skeleton skeleton, float time)
     {
         if (!TryFind(time, out var i, out var f)) return;
-        var bone = skeleton.Bones[TargetIndex];
+        var bone = skeleton.BoneAt(TargetIndex);
         var value = f > 0 ? Lerp(values[i], values[i + 1], f) : values[i];
         bone.Rotation = bone.Data.Rotation + value;
     }

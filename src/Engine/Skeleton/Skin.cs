@@ -16,6 +16,9 @@ public sealed class Skin
 
     public string Name { get; }
 
+    /// <summary>Bumped by every change, so a slot can keep the attachment it found until the skin changes.</summary>
+    internal int Version { get; private set; }
+
     public int Count => _attachments.Count;
 
     public IEnumerable<SkinEntry> Entries
@@ -32,6 +35,7 @@ public sealed class Skin
     {
         ArgumentNullException.ThrowIfNull(other);
         if (ReferenceEquals(other, this)) return;
+        Version++;
         _attachments.EnsureCapacity(_attachments.Count + other._attachments.Count);
         foreach (var (key, attachment) in other._attachments)
             _attachments[key] = attachment;
@@ -42,6 +46,7 @@ public sealed class Skin
     {
         ArgumentOutOfRangeException.ThrowIfNegative(slotIndex);
         ArgumentNullException.ThrowIfNull(placeholder);
+        Version++;
         if (attachment is null) _attachments.Remove((slotIndex, placeholder));
         else _attachments[(slotIndex, placeholder)] = attachment;
     }
@@ -49,7 +54,11 @@ public sealed class Skin
     public Attachment? GetAttachment(int slotIndex, string placeholder) =>
         _attachments.GetValueOrDefault((slotIndex, placeholder));
 
-    public void Clear() => _attachments.Clear();
+    public void Clear()
+    {
+        Version++;
+        _attachments.Clear();
+    }
 
     public override string ToString() => Name;
 }

@@ -10,16 +10,27 @@ namespace Engine.Timing;
 /// </summary>
 public sealed class Routine
 {
-    private readonly Stack<IEnumerator> _stack = new();
     private readonly Scheduler _clock;
     private readonly string _owner;
+    // The body running now, and the ones it was nested in (made only when a body nests another).
+    private IEnumerator? _top;
+    private Stack<IEnumerator>? _outer;
+    // An every-frame action runs straight, without an enumerator around it.
+    private readonly Action<float>? _tick;
     private Task? _waitingTask;
     private double _waitUntil = double.NegativeInfinity;
 
     internal Routine(Scheduler clock, IEnumerator body, string owner)
     {
         _clock = clock;
-        _stack.Push(body);
+        _top = body;
+        _owner = owner;
+    }
+
+    internal Routine(Scheduler clock, Action<float> tick, string owner)
+    {
+        _clock = clock;
+        _tick = tick;
         _owner = owner;
     }
 
@@ -29,18 +40,34 @@ public sealed class Routine
 
     internal void Step()
     {
+        if (_tick != null)
+        {
+            try { _tick(_clock.DeltaTime); }
+            catch (Exception e)
+            {
+                IsRunning = false;
+                Log.Exception(_owner, e);
+            }
+            return;
+        }
         if (_waitingTask is { IsCompleted: false }) return;
         _waitingTask = null;
         if (_clock.Time < _waitUntil) return;
         try
         {
-            while (IsRunning && _stack.Count > 0)
+            while (IsRunning && _top != null)
             {
-                var top = _stack.Peek();
-                if (!top.MoveNext()) { _stack.Pop(); continue; }
-                switch (top.Current)
+                if (!_top.MoveNext())
                 {
-                    case IEnumerator nested: _stack.Push(nested); continue;
+                    _top = _outer is { Count: > 0 } ? _outer.Pop() : null;
+                    continue;
+                }
+                switch (_top.Current)
+                {
+                    case IEnumerator nested:
+                        (_outer ??= new Stack<IEnumerator>()).Push(_top);
+                        _top = nested;
+                        continue;
                     case Task t: _waitingTask = t; return;
                     case WaitSeconds w: _waitUntil = _clock.Time + w.Seconds - 1e-9; return;
                     default: return;

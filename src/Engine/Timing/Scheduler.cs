@@ -91,11 +91,10 @@ public sealed class Scheduler
     /// <summary>Runs an action every frame until the returned routine is stopped.</summary>
     public Routine EveryFrame(Action<float> tick, string owner = "Routine")
     {
-        IEnumerator Loop()
-        {
-            while (true) { tick(DeltaTime); yield return null; }
-        }
-        return StartRoutine(Loop(), owner);
+        ArgumentNullException.ThrowIfNull(tick);
+        var r = new Routine(this, tick, owner);
+        _routines.Add(r);
+        return r;
     }
 
     /// <summary>Advances the clock; called once at the start of a frame.</summary>
@@ -158,6 +157,7 @@ public sealed class Scheduler
 
     private void Step(List<Routine> routines)
     {
+        if (routines.Count == 0) return;
         _stepping.Clear();
         _stepping.AddRange(routines);
         foreach (var r in _stepping)

@@ -18,6 +18,7 @@ public sealed class TweenRunner
 
     public void Update(float dt)
     {
+        if (_tweens.Count == 0) return;
         _updating.Clear();
         _updating.AddRange(_tweens);
         foreach (var t in _updating) t.Update(dt);

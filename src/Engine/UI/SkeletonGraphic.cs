@@ -13,7 +13,6 @@ namespace Engine.UI;
 /// </summary>
 public sealed class SkeletonGraphic : Graphic, IUpdatable
 {
-    private readonly List<SkeletonDrawItem> _items = new();
     private SkeletonData? _data;
 
     // The sprite each slot drew last, by image id: most slots show the same image frame after
@@ -21,6 +20,11 @@ public sealed class SkeletonGraphic : Graphic, IUpdatable
     private string?[] _slotIds = [];
     private Sprite?[] _slotSprites = [];
     private Func<string, Sprite?>? _resolvedWith;
+
+    // What the skeleton was last posed from (the state and the versions it and the skeleton had then).
+    private AnimationState? _posedWith;
+    private int _posedState;
+    private (int, int) _posedSkeleton;
 
     /// <summary>Resolves the skeleton's image ids to sprites (the app's art library).</summary>
     public Func<string, Sprite?>? Images { get; set; }
@@ -53,8 +57,12 @@ public sealed class SkeletonGraphic : Graphic, IUpdatable
     {
         if (Skeleton == null || State == null) return;
         if (!Freeze) State.Update(deltaTime);
+        // Posing again what nothing changed gives the same pose: a still preview, an animation held
+        // at its end. Any change to the state, a bone or a slot poses again.
+        if (ReferenceEquals(State, _posedWith) && State.PoseVersion == _posedState && Skeleton.PoseVersion == _posedSkeleton) return;
         State.Apply(Skeleton);
         Skeleton.UpdateWorldTransform();
+        (_posedWith, _posedState, _posedSkeleton) = (State, State.PoseVersion, Skeleton.PoseVersion);
     }
 
     public override void Draw(DrawContext context)
@@ -68,16 +76,17 @@ public sealed class SkeletonGraphic : Graphic, IUpdatable
             SkeletonScale = MathF.Max(size.X / Skeleton.Data.Width, size.Y / Skeleton.Data.Height);
         }
         var world = Matrix3x2.CreateScale(SkeletonScale) * Transform.WorldMatrix;
-        _items.Clear();
-        Skeleton.CollectDrawItems(_items);
         if (!ReferenceEquals(resolve, _resolvedWith) || _slotIds.Length != Skeleton.Data.Slots.Count)
         {
             _resolvedWith = resolve;
             _slotIds = new string?[Skeleton.Data.Slots.Count];
             _slotSprites = new Sprite?[_slotIds.Length];
         }
-        foreach (var item in _items)
+        // Item by item straight from the skeleton: the same items CollectDrawItems lists, without the list.
+        var shown = Skeleton.ShownCount;
+        for (var i = 0; i < shown; i++)
         {
+            if (!Skeleton.TryGetDrawItem(i, out var item)) continue;
             var sprite = Resolve(resolve, item);
             if (sprite?.Texture == null) continue;
             var m = item.Transform * world;

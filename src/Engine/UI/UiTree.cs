@@ -27,11 +27,22 @@ public static class UiTree
     private static void DrawNode(GameObject o, DrawContext context, float alpha)
     {
         if (!o.ActiveSelf || o.IsDestroyed) return;
-        var group = o.GetComponent<CanvasGroup>();
+        // One pass finds the group, button and mask (each the object's first of its kind).
+        var components = o.ComponentList;
+        CanvasGroup? group = null;
+        Button? button = null;
+        RectMask? mask = null;
+        for (var i = 0; i < components.Count; i++)
+        {
+            switch (components[i])
+            {
+                case CanvasGroup g: group ??= g; break;
+                case Button b: button ??= b; break;
+                case RectMask m: mask ??= m; break;
+            }
+        }
         if (group is { Enabled: true }) alpha *= group.Alpha;
         if (alpha <= 0.001f) return;
-        var button = o.GetComponent<Button>();
-        var components = o.Components;
         for (var i = 0; i < components.Count; i++)
         {
             if (components[i] is not Graphic g || !g.Enabled) continue;
@@ -39,10 +50,9 @@ public static class UiTree
             context.Tint = button != null && button.TargetGraphic == g ? button.CurrentTint : Color.White;
             g.Draw(context);
         }
-        var mask = o.GetComponent<RectMask>();
         var clipped = mask is { Enabled: true };
         if (clipped) context.Renderer.PushClip(WindowBounds(o.Transform));
-        var children = o.Children;
+        var children = o.ChildList;
         for (var i = 0; i < children.Count; i++) DrawNode(children[i], context, alpha);
         if (clipped) context.Renderer.PopClip();
     }
@@ -73,10 +83,17 @@ public static class UiTree
     private static GameObject? HitNode(GameObject o, Vector2 point)
     {
         if (!o.ActiveSelf || o.IsDestroyed) return null;
-        var group = o.GetComponent<CanvasGroup>();
+        var components = o.ComponentList;
+        CanvasGroup? group = null;
+        RectMask? mask = null;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is CanvasGroup g) group ??= g;
+            else if (components[i] is RectMask m) mask ??= m;
+        }
         if (group is { Enabled: true } && (!group.BlocksRaycasts || group.Alpha <= 0.001f && !group.Interactable)) return null;
-        if (o.GetComponent<RectMask>() is { Enabled: true } && !o.Transform.ContainsWorldPoint(point)) return SelfHit(o, point);
-        var children = o.Children;
+        if (mask is { Enabled: true } && !o.Transform.ContainsWorldPoint(point)) return SelfHit(o, point);
+        var children = o.ChildList;
         for (var i = children.Count - 1; i >= 0; i--)
         {
             var hit = HitNode(children[i], point);
@@ -87,7 +104,7 @@ public static class UiTree
 
     private static GameObject? SelfHit(GameObject o, Vector2 point)
     {
-        var components = o.Components;
+        var components = o.ComponentList;
         for (var i = 0; i < components.Count; i++)
             if (components[i] is Graphic { Enabled: true, RaycastTarget: true } g && g.HitTest(point)) return o;
         return null;

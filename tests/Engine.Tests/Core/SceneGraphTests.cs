@@ -15,6 +15,41 @@ public class SceneGraphTests
         public GameObject? Outside;
     }
 
+    private sealed class Ticker : Component, IUpdatable
+    {
+        public List<string>? Log;
+        public void Update(float deltaTime) => Log!.Add(GameObject.Name);
+    }
+
+    [Fact]
+    public void Each_frame_updates_the_enabled_updatables_on_active_objects_in_tree_order_clones_included()
+    {
+        var host = new HeadlessHost();
+        var log = new List<string>();
+        GameObject? root = null;
+        host.Scenes.Register("S", s => root = s.CreateRoot("Root"));
+        host.Scenes.LoadScene("S");
+        host.Frame();
+        GameObject Add(string name, GameObject parent)
+        {
+            var o = new GameObject(name, parent);
+            o.AddComponent<Ticker>().Log = log;
+            return o;
+        }
+        var a = Add("A", root!);
+        Add("A1", a);
+        var hidden = Add("Hidden", root!);
+        Add("UnderHidden", hidden);
+        hidden.SetActive(false);
+        Add("Off", root!).GetComponent<Ticker>()!.Enabled = false;
+        a.Clone(root).Name = "Copy";
+        new GameObject("Plain", root!).AddComponent<Image>();
+
+        host.Frame();
+        // The copy's ticker is its own (its object is named Copy), and the copy's child came along.
+        Assert.Equal(new[] { "A", "A1", "Copy", "A1" }, log);
+    }
+
     [Theory]
     [InlineData(540, 960, 0.5f, 1920, 0, 0)]      // exact 9:16
     [InlineData(1080, 2340, 1f, 2340, 0, 0)]      // 9:19.5 stretches the layout
@@ -123,6 +158,32 @@ public class SceneGraphTests
         Assert.False(keeper.IsDestroyed);
         Assert.Same(keeper, scenes.Find("Keeper"));
         Assert.Throws<ArgumentException>(() => scenes.LoadScene("Nope"));
+    }
+
+    [Fact]
+    public void Roots_draw_by_canvas_sorting_order_keeping_their_order_among_equals_persistent_ones_last()
+    {
+        var host = new HeadlessHost();
+        var scenes = host.Scenes;
+        void Root(LoadedScene scene, string name, int? order)
+        {
+            var root = scene.CreateRoot(name);
+            if (order is { } o) root.AddComponent<Canvas>().SortingOrder = o;
+        }
+        scenes.Register("S", s =>
+        {
+            Root(s, "top", 2);
+            Root(s, "plain", null);
+            Root(s, "middle", 1);
+            Root(s, "zero", 0);
+            Root(s, "top2", 2);
+            Root(s, "below", -1);
+        });
+        scenes.LoadScene("S");
+        host.Frame();
+        Root(scenes.Persistent, "kept", 5);
+        Root(scenes.Persistent, "kept low", -3);
+        Assert.Equal(["below", "plain", "zero", "middle", "top", "top2", "kept low", "kept"], scenes.RootsInDrawOrder().Select(r => r.Name));
     }
 
     [Fact]

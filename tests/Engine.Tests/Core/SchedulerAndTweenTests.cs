@@ -62,6 +62,44 @@ public class SchedulerAndTweenTests
         Assert.False(r.IsRunning);
     }
 
+    [Fact]
+    public void Nested_bodies_run_in_place_and_every_frame_actions_tick_until_stopped_or_failing()
+    {
+        var host = new HeadlessHost();
+        var scheduler = host.Host.Scheduler;
+        var log = new List<string>();
+        IEnumerator Inner(string name)
+        {
+            log.Add(name + " in");
+            yield return null;
+            log.Add(name + " out");
+        }
+        IEnumerator Outer()
+        {
+            yield return Inner("a");
+            yield return Inner("b");
+            log.Add("outer done");
+        }
+        var outer = scheduler.StartRoutine(Outer());
+        var ticks = new List<float>();
+        var every = scheduler.EveryFrame(dt => ticks.Add(dt));
+        var failing = scheduler.EveryFrame(_ => throw new InvalidOperationException("boom"), "Ticker");
+        using var capture = new Composition.LogCapture();
+
+        host.Frame(0.1f);
+        host.Frame(0.2f);
+        Assert.Equal(new[] { "a in", "a out", "b in" }, log);
+        Assert.Equal(new[] { 0.1f, 0.2f }, ticks);
+        Assert.False(failing.IsRunning);
+        Assert.Single(capture.Sink.Lines, l => l.Contains("[Ticker]", StringComparison.Ordinal) && l.Contains("boom", StringComparison.Ordinal));
+
+        every.Stop();
+        host.Frame(0.3f);
+        Assert.Equal(new[] { "a in", "a out", "b in", "b out", "outer done" }, log);
+        Assert.False(outer.IsRunning);
+        Assert.Equal(2, ticks.Count);
+    }
+
     [Theory]
     [InlineData(Ease.Linear, 0.5f, 0.5f)]
     [InlineData(Ease.InQuad, 0.5f, 0.25f)]

@@ -61,6 +61,12 @@ public class SkeletonPoseTests
         var items = Draw(skeleton);
         Assert.Equal(["hand-0", "hair-1"], items.Select(i => i.ImageId));
         Assert.Equal(0.5f, items[1].Color.A);
+
+        // A colour change alone, after a draw, shows in the next one.
+        skeleton.FindSlot("Hair")!.Color = new Color(1, 1, 1, 0.5f);
+        Assert.Equal(0.25f, Item(skeleton, "Hair").Color.A);
+        skeleton.FindSlot("Hair")!.Color = Color.Clear;
+        Assert.Equal(["hand-0"], Draw(skeleton).Select(i => i.ImageId));
     }
 
     [Fact]

@@ -44,6 +44,43 @@ public class SkinTests
     }
 
     [Fact]
+    public void Drawn_slots_follow_changes_made_to_their_skins_in_place()
+    {
+        // Slots keep what they found between draws; every change below must still show at once.
+        var skeleton = SkeletonFixture.NewSkeleton();
+        var data = skeleton.Data;
+        var arm = data.FindSlot("Arm")!.Index;
+        var hair = data.FindSlot("Hair")!.Index;
+        var skin = new Skin("worn");
+        skeleton.SetSkin(skin);
+        string? Image(string slot) => SkeletonFixture.Draw(skeleton).Where(i => i.SlotIndex == data.FindSlot(slot)!.Index).Select(i => i.ImageId).SingleOrDefault();
+        Assert.Null(Image("Hair"));
+        var plainArm = SkeletonFixture.Item(skeleton, "Arm").Transform;
+
+        skin.AddSkin(data.FindSkin("hat1")!);
+        Assert.Equal("hair-1", Image("Hair"));
+        skin.SetAttachment(hair, "hair", new Attachment("hair-9"));
+        Assert.Equal("hair-9", Image("Hair"));
+
+        // An offset attachment moves the image; taking it away puts it back.
+        skin.AddSkin(data.FindSkin("shifted")!);
+        var shifted = SkeletonFixture.Item(skeleton, "Arm");
+        Assert.Equal("arm-s", shifted.ImageId);
+        Assert.NotEqual(plainArm, shifted.Transform);
+        skin.SetAttachment(arm, "arm", null);
+        Assert.Equal(plainArm, SkeletonFixture.Item(skeleton, "Arm").Transform);
+
+        data.DefaultSkin!.SetAttachment(arm, "arm", new Attachment("arm-new"));
+        Assert.Equal("arm-new", Image("Arm"));
+        skeleton.FindSlot("Eyes")!.AttachmentName = "eyes-closed";
+        Assert.Equal("eyes-shut", Image("Eyes"));
+
+        skin.Clear();
+        Assert.Null(Image("Hair"));
+        Assert.Equal("body-0", Image("Body"));
+    }
+
+    [Fact]
     public void Unknown_names_find_nothing_and_setting_an_unknown_skin_names_it()
     {
         var skeleton = SkeletonFixture.NewSkeleton();

@@ -64,4 +64,42 @@ public class SkeletonGraphicTests
         available.Add("hair-2");
         Assert.Equal(["arm-0", "body-0", "eyes-open", "hair-2", "hand-0"], Draw());
     }
+
+    [Fact]
+    public void A_still_skeleton_is_posed_again_after_any_change_to_its_animation_bones_or_slots()
+    {
+        var graphic = new GameObject("Doll").AddComponent<SkeletonGraphic>();
+        graphic.Data = SkeletonFixture.Data();
+        var skeleton = graphic.Skeleton!;
+        var arm = skeleton.FindBone("arm")!;
+        var root = skeleton.FindBone("root")!;
+        var eyes = skeleton.FindSlot("Eyes")!;
+        graphic.State!.SetAnimation(0, "move", loop: false);
+        graphic.Update(0.25f);
+        Assert.Equal(22.5f, arm.Rotation - arm.Data.Rotation, 3);
+        var posed = arm.World;
+
+        // Frozen, the pose holds however often it is updated, and changes from outside are posed over.
+        graphic.Freeze = true;
+        graphic.Update(1);
+        Assert.Equal(posed, arm.World);
+        arm.Rotation = 80;
+        graphic.Update(1);
+        Assert.Equal(22.5f, arm.Rotation - arm.Data.Rotation, 3);
+        Assert.Equal(posed, arm.World);
+        eyes.AttachmentName = "eyes-closed";
+        graphic.Update(1);
+        Assert.Equal("eyes", eyes.AttachmentName);
+
+        // Another animation poses at once, frozen or not; a bone it leaves returns to its setup pose.
+        graphic.State.SetAnimation(0, "start", loop: false);
+        graphic.Update(1);
+        Assert.Equal(arm.Data.Rotation, arm.Rotation);
+        graphic.Freeze = false;
+        graphic.Update(0.5f);
+        Assert.Equal(5f, root.Rotation - root.Data.Rotation, 3);
+        graphic.Update(2);
+        graphic.Update(1);
+        Assert.Equal(10f, root.Rotation - root.Data.Rotation, 3);
+    }
 }
