@@ -48,10 +48,10 @@ public sealed partial class ArtLibrary
         get { lock (_gate) return _images.Keys.ToList(); }
     }
 
-    /// <summary>Pages created by <see cref="Upload"/>, in load order.</summary>
+    /// <summary>Pages on the GPU now, in load order.</summary>
     public IReadOnlyList<Texture> Textures
     {
-        get { lock (_gate) return _pages.Where(p => p.Texture != null).Select(p => p.Texture!).ToList(); }
+        get { lock (_gate) return _pages.Where(p => p.Resident).Select(p => p.Texture!).ToList(); }
     }
 
     public bool Contains(string id)

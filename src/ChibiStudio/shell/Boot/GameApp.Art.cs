@@ -60,7 +60,6 @@ public sealed partial class GameApp
     private Task _menuArtLoad = Task.CompletedTask;
     private bool _charactersReady;
     private bool _pageReserved;
-    private long _artFrame;
 
     /// <summary>
     /// A scene switched in: the pages only other scenes draw go, and so do the characters and icons
@@ -273,7 +272,7 @@ public sealed partial class GameApp
     /// </summary>
     private void UploadArtStep()
     {
-        _art.OnDemand.BeginFrame(++_artFrame, _host.Scheduler.FrameStartedAt);
+        _art.OnDemand.BeginFrame(_host.Scheduler.Frame, _host.Scheduler.FrameStartedAt);
         if (_menuArtLoad.IsCompleted && _art.UploadNext(_options.Textures, _artWanted)) return;
         if (_artLoad is not { IsCompleted: true }) return;
         if (_art.UploadNext(_options.Textures, _artWanted)) return;
