@@ -64,6 +64,44 @@ def backdrop():
     save(s, "backdrop")
 
 
+def backdrop_wide():
+    """The same room for a wide window, 4480 x 1920: the characters stand lower and larger on the
+    rug (their feet at y 1745), the wall and the bunting run across the whole width."""
+    W, H = 4480, 1920
+    s = Svg(W, H)
+    s.rect(0, 0, W, H, fill=s.linear([(0, "#e9ddff"), (0.6, "#ffe3ef"), (1, "#ffeede")]))
+    for row in range(16):
+        y = 60 + row * 86
+        for col in range(36):
+            x = 40 + col * 125 + (62 if row % 2 else 0)
+            kind = (row + col) % 3
+            if kind == 0:
+                s.path(heart_path(x, y, 11), fill=WHITE, opacity=0.55)
+            elif kind == 1:
+                s.path(star_path(x, y, 12, round_=0.25), fill="#fff6c9", opacity=0.8)
+            else:
+                s.circle(x, y, 6, fill=WHITE, opacity=0.6)
+    top = 1450
+    s.path(f"M0,{top} Q{W / 2},{top - 90} {W},{top} V{H} H0Z", fill=s.linear([(0, "#ffd9e6"), (1, "#ffc9dc")]))
+    s.path(f"M0,{top} Q{W / 2},{top - 90} {W},{top}", fill="none", stroke="#f3a9c4", stroke_width=8, stroke_linecap="round")
+    for k in range(1, 5):
+        y = top + k * 110
+        s.path(f"M0,{y} Q{W / 2},{y - 80 + k * 12} {W},{y}", fill="none", stroke="#ffffff", stroke_width=3, opacity=0.35)
+    cx, cy = W / 2, 1745
+    s.ellipse(cx, cy + 12, 780, 150, fill="#f7b3cc", opacity=0.8)
+    s.ellipse(cx, cy, 730, 125, fill="#fff3f8", **ink(6, "#f39abb"))
+    s.ellipse(cx, cy, 600, 94, fill="none", stroke="#ffc6dc", stroke_width=8, stroke_dasharray="20 16")
+    cols = ["#ffa9c7", "#9fd2fa", "#ffe27a", "#8fe3c4", "#c6b2fa"]
+    for x0 in range(0, W, 1120):
+        s.path(f"M{x0},200 Q{x0 + 560},320 {x0 + 1120},200", fill="none", stroke=INK, stroke_width=4, opacity=0.5)
+        for i in range(11):
+            t = (i + 0.5) / 11
+            x = x0 + t * 1120
+            y = 200 + 120 * 4 * t * (1 - t) * 0.98
+            s.path(f"M{x - 32:.1f},{y:.1f} L{x + 32:.1f},{y:.1f} L{x:.1f},{y + 60:.1f}Z", fill=cols[i % 5], **ink(4))
+    save(s, "backdrop-wide")
+
+
 def drawer():
     W = H = 400
     s = Svg(W, H)
@@ -419,6 +457,7 @@ def star_sound():
 def main():
     os.makedirs(OUT, exist_ok=True)
     backdrop()
+    backdrop_wide()
     drawer()
     bar()
     palette_panel()

@@ -9,11 +9,13 @@ namespace ChibiStudio.Photos;
 
 /// <summary>
 /// The gallery panel's object tree inside the game scene's "GalleryWindow": a backdrop, the title
-/// ribbon, the return button and a scrolling grid of 15 photo frames, three to a row.
+/// ribbon, the return button and a scrolling grid of 15 photo frames, three to a row; in a wide
+/// window five to a row, all three rows in view. The grid reaches the window's bottom edge at any height.
 /// </summary>
 public sealed class GalleryBuilder(AppContent content) : SceneKit(content)
 {
     public const int Columns = 3;
+    public const int WideColumns = 5;
     public static readonly Vector2 CellSize = new(300, 480);
     private const float Gap = 30, RowGap = 56, Margin = 20, GridTop = 300, GridBottom = 30, GridWidth = 1000;
 
@@ -40,26 +42,38 @@ public sealed class GalleryBuilder(AppContent content) : SceneKit(content)
 
         var scrollObject = new GameObject("PhotoScroll", window);
         var scrollHeight = 1920 - GridTop - GridBottom;
+        var wideWidth = WideColumns * CellSize.X + (WideColumns - 1) * Gap + 60;
         scrollObject.Transform.Place(new Vector2(0.5f, 0), new Vector2(-10, GridTop), new Vector2(GridWidth, scrollHeight), new Vector2(0.5f, 0));
+        // Down to the bottom edge whatever the window's height.
+        scrollObject.Transform.AnchorMax = new Vector2(0.5f, 1);
+        scrollObject.Transform.SizeDelta = new Vector2(GridWidth, -GridTop - GridBottom);
+        ShapedRect.On(scrollObject, RectPlacement.Span(new Vector2(0.5f, 0), new Vector2(0.5f, 1), new Vector2(-10, GridTop),
+            new Vector2(wideWidth, -GridTop - GridBottom), new Vector2(0.5f, 0)));
         Flat(scrollObject, new Color(1, 1, 1, 0), raycast: true);
         var scroll = scrollObject.AddComponent<ScrollRect>();
         var rows = (GalleryController.CellCount + Columns - 1) / Columns;
         var contentObject = new GameObject("PhotoGrid", scrollObject);
         var contentHeight = Margin * 2 + rows * CellSize.Y + (rows - 1) * RowGap + 40;
-        contentObject.Transform.Place(Vector2.Zero, Vector2.Zero, new Vector2(GridWidth, contentHeight), Vector2.Zero);
+        contentObject.Transform.Place(Vector2.Zero, Vector2.Zero, new Vector2(0, contentHeight), Vector2.Zero);
+        contentObject.Transform.AnchorMax = new Vector2(1, 0);
         scroll.Content = contentObject.Transform;
 
         var cells = new Picture[GalleryController.CellCount];
-        var rowWidth = Columns * CellSize.X + (Columns - 1) * Gap;
-        for (var i = 0; i < cells.Length; i++)
-        {
-            var x = (GridWidth - rowWidth) / 2 + (i % Columns) * (CellSize.X + Gap) + CellSize.X / 2;
-            var y = Margin + (i / Columns) * (CellSize.Y + RowGap) + CellSize.Y / 2;
-            cells[i] = Cell(contentObject, i, new Vector2(x, y));
-        }
+        for (var i = 0; i < cells.Length; i++) cells[i] = Cell(contentObject, i, Vector2.Zero);
+        // Three columns in the portrait grid, as many as fit (five) in the wide one.
+        var grid = contentObject.AddComponent<GridLayout>();
+        grid.Columns = Columns;
+        grid.FitColumns = true;
+        grid.CellSize = CellSize;
+        grid.Spacing = new Vector2(Gap, RowGap);
+        grid.Padding = new Vector2(0, Margin);
+        grid.Arrange();
         view.PhotoCells = cells;
 
         var track = Node(window, "ScrollTrack", new Vector2(1, 0), new Vector2(-34, GridTop + scrollHeight / 2), new Vector2(22, scrollHeight - 40));
+        track.Transform.AnchorMax = Vector2.One;
+        track.Transform.AnchoredPosition = new Vector2(-34, (GridTop - GridBottom) / 2f);
+        track.Transform.SizeDelta = new Vector2(22, -GridTop - GridBottom - 40);
         Pill(Picture(track, "ui/gallery/scroll-track", preserveAspect: false));
         var handle = new GameObject("ScrollHandle", track);
         handle.Transform.AnchorMin = Vector2.Zero;

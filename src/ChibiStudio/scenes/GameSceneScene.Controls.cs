@@ -9,8 +9,10 @@ namespace ChibiStudio.Scenes;
 public sealed partial class GameSceneScene
 {
     /// <summary>
-    /// The control layer: home at the top left, music, gallery and backgrounds down the right edge
-    /// with the photo button under them, the new-character button and the basket just above the slot row.
+    /// The control layer. Portrait: home at the top left, music, gallery and backgrounds down the
+    /// right edge with the photo button under them, the new-character button and the basket just above
+    /// the slot row. Wide: every hub button down the left edge, the new-character button in the bottom
+    /// left corner and the basket at the foot of the slot panel on the right, so the middle stays free.
     /// </summary>
     private void BuildControls(GameObject main, GameView view, LoadedScene scene)
     {
@@ -29,15 +31,24 @@ public sealed partial class GameSceneScene
         view.SoundButton = soundButton;
         view.GalleryButton = HubButton(screen, "GalleryButton", "ui/hub/gallery", TopRight, new Vector2(-125, 295), 160);
         view.BackgroundButton = HubButton(screen, "BackgroundButton", "ui/hub/backgrounds", TopRight, new Vector2(-125, 465), 160);
+        ShapedRect.On(sound.GameObject, RectPlacement.At(TopLeft, new Vector2(125, WideColumnTop), new Vector2(160, 160)));
+        ShapedRect.On(view.GalleryButton.GameObject, RectPlacement.At(TopLeft, new Vector2(125, WideColumnTop + 170), new Vector2(160, 160)));
+        ShapedRect.On(view.BackgroundButton.GameObject, RectPlacement.At(TopLeft, new Vector2(125, WideColumnTop + 340), new Vector2(160, 160)));
 
         // The photo button's place is set from the top-right corner (pivot there too), so hiding the
         // side buttons can move it up into their spot.
         view.TakePhotoButton = HubButton(screen, "TakePhotoButton", "ui/hub/photo", TopRight,
             new Vector2(GameController.PhotoShown.X, -GameController.PhotoShown.Y), 200, pivot: new Vector2(1, 0));
+        var photo = ShapedRect.On(view.TakePhotoButton.GameObject,
+            RectPlacement.At(TopLeft, new Vector2(25, WideColumnTop + 430), new Vector2(200, 200), pivot: Vector2.Zero));
+        photo.PortraitFolded = photo.Portrait with { Position = new Vector2(GameController.PhotoHidden.X, -GameController.PhotoHidden.Y) };
+        photo.WideFolded = photo.Wide with { Position = new Vector2(25, WideColumnTop - 80) };
 
         view.CreateChibiButton = HubButton(screen, "CreateChibiButton", "ui/hub/create", new Vector2(0, 0.7f), new Vector2(135, -125), 210);
+        ShapedRect.On(view.CreateChibiButton.GameObject, RectPlacement.At(new Vector2(0, 1), new Vector2(135, -135), new Vector2(210, 210)));
 
         var basket = Node(screen, "BasketButton", new Vector2(1, 0.7f), new Vector2(-135, -125), new Vector2(210, 210));
+        ShapedRect.On(basket, RectPlacement.At(Vector2.One, new Vector2(-WideSlotPanel - 135, -135), new Vector2(210, 210)));
         var hit = basket.AddComponent<Image>();
         hit.Color = Clear;
         var picture = Node(basket, "Basket", Centre, Vector2.Zero, new Vector2(210, 210));

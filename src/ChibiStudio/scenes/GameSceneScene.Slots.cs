@@ -13,6 +13,12 @@ public sealed partial class GameSceneScene
     private const float SlotGapY = 22;
     private const float SlotPad = 18;
 
+    /// <summary>Width of the slot panel along the right edge of a wide window: three columns of cards.</summary>
+    public const float WideSlotPanel = 680;
+
+    /// <summary>Top of the hub buttons under home down the left edge of a wide window.</summary>
+    private const float WideColumnTop = 310;
+
     /// <summary>The slot-row panel at the bottom 30 %: the hide tab on its top edge, a scrolling grid of 15 cards and a thin scrollbar.</summary>
     private void BuildSlotRow(GameObject main, GameView view)
     {
@@ -22,6 +28,10 @@ public sealed partial class GameSceneScene
         rect.AnchorMax = new Vector2(1, 1);
         rect.SizeDelta = Vector2.Zero;
         rect.AnchoredPosition = Vector2.Zero;
+        // Wide: a column along the right edge; hidden, it slides out past that edge, its tab left showing.
+        var shaped = ShapedRect.On(panel, RectPlacement.Span(new Vector2(1, 0), Vector2.One, Vector2.Zero, new Vector2(WideSlotPanel, 0), new Vector2(1, 0.5f)));
+        shaped.PortraitFolded = shaped.Portrait with { AnchorMin = new Vector2(0, 1 - GameController.PanelTopHidden.Y) };
+        shaped.WideFolded = shaped.Wide with { Pivot = new Vector2(0, 0.5f) };
         var art = Picture(panel, "ui/game/slot-panel", preserveAspect: false, raycast: true);
         art.SliceBorder = new Vector4(90, 90, 90, 90);
         if (art.Sprite == null) art.Color = PanelFallback;
@@ -29,6 +39,8 @@ public sealed partial class GameSceneScene
 
         var tab = Node(panel, "HideUIButton", new Vector2(0.5f, 0), new Vector2(0, 4), new Vector2(200, 110));
         tab.Transform.Pivot = new Vector2(0.5f, 1);
+        // On the panel's left edge in a wide window, turned so the arrow points out of the window.
+        ShapedRect.On(tab, RectPlacement.At(new Vector2(0, 0.5f), new Vector2(4, 0), new Vector2(200, 110), new Vector2(0.5f, 1), rotation: -90));
         var tabImage = Picture(tab, "ui/game/arrow-down", raycast: true);
         var hide = tab.AddComponent<HideButtonUI>();
         hide.btn = tab.AddComponent<Button>();

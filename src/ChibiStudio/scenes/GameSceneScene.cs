@@ -44,6 +44,8 @@ public sealed partial class GameSceneScene(AppContent content, DataStorage stora
         view.Background = background;
 
         var dolls = Node(main, "ContainerOfDolls", new Vector2(0.5f, 0.42f), Vector2.Zero, new Vector2(1080, 1000));
+        // Wide: centred on the free stage between the hub buttons and the slot panel, feet on the floor.
+        ShapedRect.On(dolls, RectPlacement.At(new Vector2(0.5f, 0.5f), new Vector2((250 - WideSlotPanel) / 2, 0), new Vector2(1080, 1000)));
         view.ContainerOfDolls = dolls.Transform;
         view.DollImageTemplate = DollTemplate(main);
 

@@ -107,11 +107,10 @@ public sealed partial class GameController
     {
         _isHiddenUI = !_isHiddenUI;
         _view.HideUIButton.TurnArrow(_isHiddenUI);
-        var panel = _view.ScrollViewBG.Transform;
-        SetUpperAnchor(panel, _isHiddenUI ? PanelTopHidden : PanelTopShown);
-        panel.SizeDelta = Vector2.Zero;
+        // The panel and the photo button fold per window shape (their placements are set by the builder).
+        Fold(_view.ScrollViewBG, _isHiddenUI);
         SwithButtons(!_isHiddenUI);
-        SetTopRightPosition(_view.TakePhotoButton.Transform, _isHiddenUI ? PhotoHidden : PhotoShown);
+        Fold(_view.TakePhotoButton.GameObject, _isHiddenUI);
     }
 
     private void SwithButtons(bool isActive)
@@ -123,11 +122,10 @@ public sealed partial class GameController
     }
 
     /// <summary>The layout is y down: an upper anchor (x, y) measured from the bottom is (x, 1 - y) from the top.</summary>
-    private static void SetUpperAnchor(Engine.Scene.RectTransform rect, Vector2 fromBottom) =>
-        rect.AnchorMin = new Vector2(rect.AnchorMin.X, 1 - fromBottom.Y);
-
-    private static void SetTopRightPosition(Engine.Scene.RectTransform rect, Vector2 yUp) =>
-        rect.AnchoredPosition = new Vector2(yUp.X, -yUp.Y);
+    private static void Fold(Engine.Scene.GameObject o, bool folded)
+    {
+        if (o.GetComponent<Engine.UI.ShapedRect>() is { } shaped) shaped.Folded = folded;
+    }
 
     private void OnSwitchVolumeButtonClicked()
     {

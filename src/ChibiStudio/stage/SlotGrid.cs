@@ -28,7 +28,9 @@ public sealed class SlotGrid : Component, IUpdatable
     public void Arrange()
     {
         var width = Transform.Size.X;
-        var used = _columns * _cell.X + (_columns - 1) * _gap.X;
+        // At most the columns asked for, fewer where the row is narrower (a side panel).
+        var columns = Math.Clamp((int)((width + _gap.X) / (_cell.X + _gap.X)), 1, _columns);
+        var used = columns * _cell.X + (columns - 1) * _gap.X;
         var left = MathF.Max(0, (width - used) / 2);
         var n = 0;
         // An index loop: enumerating the read-only list would allocate every frame.
@@ -37,13 +39,13 @@ public sealed class SlotGrid : Component, IUpdatable
         {
             var child = children[i];
             if (!child.ActiveSelf) continue;
-            var col = n % _columns;
-            var row = n / _columns;
+            var col = n % columns;
+            var row = n / columns;
             var at = new Vector2(left + col * (_cell.X + _gap.X) + _cell.X / 2, _pad + row * (_cell.Y + _gap.Y) + _cell.Y / 2);
             if (child.Transform.AnchoredPosition != at) child.Transform.AnchoredPosition = at;
             n++;
         }
-        var rows = Math.Max(1, (n + _columns - 1) / _columns);
+        var rows = Math.Max(1, (n + columns - 1) / columns);
         var height = _pad * 2 + rows * _cell.Y + (rows - 1) * _gap.Y;
         if (Transform.SizeDelta.Y != height) Transform.SizeDelta = Transform.SizeDelta with { Y = height };
     }

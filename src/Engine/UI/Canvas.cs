@@ -25,8 +25,12 @@ public sealed class Canvas : Component
 {
     public Vector2 ReferenceSize { get; set; } = new(1080, 1920);
 
-    /// <summary>Width/height ratio from which the layout counts as wide (about 3:4).</summary>
-    public float WideFrom { get; set; } = 0.75f;
+    /// <summary>
+    /// Width/height ratio from which the layout counts as wide: a window wider than tall. Narrower
+    /// windows keep the portrait layout, widened to them; a wide layout puts two columns side by side,
+    /// which needs at least the reference height in width.
+    /// </summary>
+    public float WideFrom { get; set; } = 1f;
 
     /// <summary>Draw order among canvases of a scene (higher draws on top).</summary>
     public int SortingOrder { get; set; }

@@ -15,6 +15,9 @@ public sealed class GridLayout : Component, IUpdatable
     public Vector2 Padding { get; set; }
     public int Columns { get; set; }
 
+    /// <summary>With <see cref="Columns"/> above 0: as many columns as the width holds, at least that many.</summary>
+    public bool FitColumns { get; set; }
+
     /// <summary>Number of children placed by the last <see cref="Arrange"/>.</summary>
     public int Placed { get; private set; }
 
@@ -25,6 +28,7 @@ public sealed class GridLayout : Component, IUpdatable
         var pitch = CellSize + Spacing;
         var width = Transform.Size.X;
         var columns = Columns;
+        if (columns > 0 && FitColumns) columns = Math.Max(columns, (int)((width - 2 * Padding.X + Spacing.X) / pitch.X));
         var left = Padding.X;
         if (columns > 0)
         {

@@ -4,23 +4,24 @@ using Engine.Scene;
 namespace Engine.UI;
 
 /// <summary>Where a rect sits in its parent: anchors, pivot, position, size and scale, as one value.</summary>
-public readonly record struct RectPlacement(Vector2 AnchorMin, Vector2 AnchorMax, Vector2 Pivot, Vector2 Position, Vector2 Size, float Scale = 1f)
+public readonly record struct RectPlacement(Vector2 AnchorMin, Vector2 AnchorMax, Vector2 Pivot, Vector2 Position, Vector2 Size, float Scale = 1f, float Rotation = 0f)
 {
     /// <summary>A fixed size at one anchor point (pivot at the centre unless given).</summary>
-    public static RectPlacement At(Vector2 anchor, Vector2 position, Vector2 size, Vector2? pivot = null, float scale = 1f) =>
-        new(anchor, anchor, pivot ?? new Vector2(0.5f, 0.5f), position, size, scale);
+    public static RectPlacement At(Vector2 anchor, Vector2 position, Vector2 size, Vector2? pivot = null, float scale = 1f, float rotation = 0f) =>
+        new(anchor, anchor, pivot ?? new Vector2(0.5f, 0.5f), position, size, scale, rotation);
 
     /// <summary>Stretched between two anchor points, grown by <paramref name="sizeDelta"/> (negative: margins).</summary>
     public static RectPlacement Span(Vector2 anchorMin, Vector2 anchorMax, Vector2 position = default, Vector2 sizeDelta = default, Vector2? pivot = null, float scale = 1f) =>
         new(anchorMin, anchorMax, pivot ?? new Vector2(0.5f, 0.5f), position, sizeDelta, scale);
 
-    public static RectPlacement Of(RectTransform t) => new(t.AnchorMin, t.AnchorMax, t.Pivot, t.AnchoredPosition, t.SizeDelta, t.LocalScale.X);
+    public static RectPlacement Of(RectTransform t) => new(t.AnchorMin, t.AnchorMax, t.Pivot, t.AnchoredPosition, t.SizeDelta, t.LocalScale.X, t.LocalRotation);
 
     public void ApplyTo(RectTransform t)
     {
         t.AnchorMin = AnchorMin; t.AnchorMax = AnchorMax; t.Pivot = Pivot;
         t.AnchoredPosition = Position; t.SizeDelta = Size;
         t.LocalScale = new Vector2(Scale, Scale);
+        t.LocalRotation = Rotation;
     }
 }
 
@@ -29,12 +30,30 @@ public readonly record struct RectPlacement(Vector2 AnchorMin, Vector2 AnchorMax
 /// The canvas applies the placement of its shape to every shaped rect below it whenever the shape
 /// changes (inactive objects too, so a panel opened later is already in place), and an object
 /// enabled or created later takes its canvas's shape itself. A screen's wide layout is written as
-/// these placements next to the portrait ones its builder already sets.
+/// these placements next to the portrait ones its builder already sets. A rect that folds away
+/// (a panel pushed off the edge, a button moving into the room it leaves) has a folded placement
+/// per shape too, chosen by <see cref="Folded"/>.
 /// </summary>
 public sealed class ShapedRect : Component
 {
+    private bool _folded;
+
     public RectPlacement Portrait { get; set; }
     public RectPlacement Wide { get; set; }
+    public RectPlacement? PortraitFolded { get; set; }
+    public RectPlacement? WideFolded { get; set; }
+
+    /// <summary>Shows the folded placements (where given); applied at once in the current shape.</summary>
+    public bool Folded
+    {
+        get => _folded;
+        set
+        {
+            if (_folded == value) return;
+            _folded = value;
+            if (Applied is { } shape) Apply(shape);
+        }
+    }
 
     /// <summary>The shape last applied, or null before the first.</summary>
     public WindowShape? Applied { get; private set; }
@@ -50,7 +69,9 @@ public sealed class ShapedRect : Component
         return shaped;
     }
 
-    public RectPlacement For(WindowShape shape) => shape == WindowShape.Wide ? Wide : Portrait;
+    public RectPlacement For(WindowShape shape) => shape == WindowShape.Wide
+        ? (_folded ? WideFolded : null) ?? Wide
+        : (_folded ? PortraitFolded : null) ?? Portrait;
 
     public void Apply(WindowShape shape)
     {
@@ -71,8 +92,33 @@ public sealed class ShapedRect : Component
         if (o.IsDestroyed) return;
         var components = o.ComponentList;
         for (var i = 0; i < components.Count; i++)
+        {
             if (components[i] is ShapedRect shaped && shaped.Applied != shape) shaped.Apply(shape);
+            else if (components[i] is ShapedSprite sprite) sprite.Apply(shape);
+        }
         var children = o.ChildList;
         for (var i = 0; i < children.Count; i++) ApplyBelow(children[i], shape);
+    }
+}
+
+/// <summary>
+/// A picture drawn for each window shape (a portrait room and its wide version): the canvas sets
+/// the image's sprite with the shape, like <see cref="ShapedRect"/> does the placement.
+/// </summary>
+public sealed class ShapedSprite : Component
+{
+    public Rendering.Sprite? Portrait { get; set; }
+    public Rendering.Sprite? Wide { get; set; }
+
+    public void Apply(WindowShape shape)
+    {
+        if (GameObject.GetComponent<Image>() is not { } image) return;
+        var sprite = shape == WindowShape.Wide ? Wide ?? Portrait : Portrait;
+        if (sprite != null && image.Sprite != sprite) image.Sprite = sprite;
+    }
+
+    protected override void OnEnable()
+    {
+        if (Canvas.Of(GameObject) is { IsFitted: true } canvas) Apply(canvas.Shape);
     }
 }

@@ -54,7 +54,8 @@ public class SceneGraphTests
     [InlineData(540, 960, 0.5f, 1080, 1920, WindowShape.Portrait)]       // exact 9:16
     [InlineData(1080, 2520, 1f, 1080, 2520, WindowShape.Portrait)]       // 9:21: the layout grows downwards
     [InlineData(400, 1050, 0.37037f, 1080, 2835, WindowShape.Portrait)]  // taller still, no bars
-    [InlineData(1000, 1400, 0.72917f, 1371.43f, 1920, WindowShape.Portrait)] // just narrower than 3:4
+    [InlineData(1000, 1400, 0.72917f, 1371.43f, 1920, WindowShape.Portrait)] // taller than wide: portrait, widened
+    [InlineData(1100, 1000, 0.52083f, 2112, 1920, WindowShape.Wide)]      // wider than tall
     [InlineData(1920, 1080, 0.5625f, 3413.33f, 1920, WindowShape.Wide)]  // 16:9: the layout widens
     [InlineData(2520, 1080, 0.5625f, 4480, 1920, WindowShape.Wide)]      // 21:9
     public void Canvas_keeps_the_reference_height_or_width_and_grows_along_the_window(float w, float h, float scale, float layoutW, float layoutH, WindowShape shape)

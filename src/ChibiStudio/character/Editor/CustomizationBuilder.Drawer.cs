@@ -111,6 +111,7 @@ public sealed partial class CustomizationBuilder
         content.Transform.SizeDelta = new Vector2(0, 0);
         var layout = content.AddComponent<GridLayout>();
         layout.Columns = GridColumns;
+        layout.FitColumns = true;
         layout.CellSize = new Vector2(CellSize, CellSize);
         layout.Spacing = new Vector2(CellGap, CellGap);
         layout.Padding = new Vector2(0, 8);

@@ -10,12 +10,19 @@ namespace ChibiStudio.Character.Editor;
 /// <summary>
 /// The editor panel's object tree, built into the game scene's editor window: a stage with the
 /// character (or the pair) in the upper part, and below it a drawer with the set tabs, the
-/// scrolling bar of category pictures and the scrolling grid of items. Reference units, y down.
+/// scrolling bar of category pictures and the scrolling grid of items. In a wide window the stage
+/// takes the left side at full height (the character larger) and the drawer the right side, its
+/// grid using the height with a column more. Reference units, y down.
 /// </summary>
 public sealed partial class CustomizationBuilder(AppContent content, CharacterContent characters) : SceneKit(content)
 {
     /// <summary>Height of the drawer at the bottom; the stage takes the rest of the window.</summary>
     public const float DrawerHeight = 900;
+
+    /// <summary>Width of the drawer along the right edge of a wide window (six columns of items).</summary>
+    public const float WideDrawerWidth = 1300;
+
+    private const float WideMargin = 20;
 
     /// <summary>Skeleton units to layout units for a character at holder scale 1.</summary>
     public const float ChibiScale = 0.7f;
@@ -41,7 +48,14 @@ public sealed partial class CustomizationBuilder(AppContent content, CharacterCo
         view.SpritesForMask = catalogue?.SpritesForMask ?? new SpritesForMaskSO();
         view.Canvas = window.GetComponentInParent<Canvas>();
 
-        Picture(Fill(window, "Backdrop"), Art + "backdrop", preserveAspect: false, raycast: true);
+        var backdrop = Fill(window, "Backdrop");
+        var backdropImage = Picture(backdrop, Art + "backdrop", preserveAspect: false, raycast: true);
+        backdropImage.Cover = true;
+        var room = backdrop.AddComponent<ShapedSprite>();
+        room.Portrait = backdropImage.Sprite;
+        room.Wide = Content.Sprite(Art + "backdrop-wide");
+        // Reaching under the drawer's rounded edge, so no bare strip shows beside it.
+        ShapedRect.On(backdrop, WideStageArea with { Position = new Vector2(-WideDrawerWidth / 2 + 60, 0), Size = new Vector2(-WideDrawerWidth + 120, 0) });
         var stage = Stage(window);
         var drawer = Drawer(window);
 
@@ -64,6 +78,7 @@ public sealed partial class CustomizationBuilder(AppContent content, CharacterCo
         t.AnchorMax = Vector2.One;
         t.Pivot = Vector2.Zero;
         t.SizeDelta = new Vector2(0, -DrawerHeight);
+        ShapedRect.On(stage, WideStageArea with { Pivot = Vector2.Zero, Position = Vector2.Zero });
         return stage;
     }
 
@@ -75,8 +90,14 @@ public sealed partial class CustomizationBuilder(AppContent content, CharacterCo
         t.AnchorMax = Vector2.One;
         t.Pivot = new Vector2(0.5f, 1);
         t.SizeDelta = new Vector2(0, DrawerHeight);
+        ShapedRect.On(drawer, RectPlacement.Span(new Vector2(1, 0), Vector2.One, new Vector2(-WideMargin, 0),
+            new Vector2(WideDrawerWidth, -2 * WideMargin), new Vector2(1, 0.5f)));
         return drawer;
     }
+
+    /// <summary>The left part of a wide window, beside the drawer.</summary>
+    private static RectPlacement WideStageArea =>
+        RectPlacement.Span(Vector2.Zero, Vector2.One, new Vector2(-(WideDrawerWidth + WideMargin) / 2, 0), new Vector2(-(WideDrawerWidth + WideMargin), 0));
 
     /// <summary>A child stretched over its parent with a margin on every side.</summary>
     private static GameObject Inset(GameObject parent, string name, float margin)
@@ -98,5 +119,8 @@ public sealed partial class CustomizationBuilder(AppContent content, CharacterCo
     {
         view.ReturnButton = RoundButton(window, "ReturnButton", "ui/hub/back", Vector2.Zero, new Vector2(105, 105), 160);
         view.BasketButton = RoundButton(window, "BasketButton", "ui/hub/basket", new Vector2(1, 0), new Vector2(-105, 105), 160);
+        // Wide: at the stage's top right, off the drawer's tabs.
+        ShapedRect.On(view.BasketButton.GameObject,
+            RectPlacement.At(new Vector2(1, 0), new Vector2(-(WideDrawerWidth + WideMargin) - 105, 105), new Vector2(160, 160)));
     }
 }

@@ -50,14 +50,20 @@ public sealed partial class CustomizationController
 
     /// <summary>
     /// The single character's scale, from the height of its stage in layout units: a taller stage
-    /// shows it larger (0.7 on a 9:16 portrait stage, 1 from about 9:18 up), never past its top.
+    /// shows it larger (0.7 on a 9:16 portrait stage, 1 from about 9:18 up), never past its top;
+    /// the full-height stage of a wide window shows it larger still.
     /// </summary>
     private Vector2 SingleScale()
     {
         var stage = _view.Dolls.GameObject.Parent?.Transform.Size.Y ?? ShortStage;
-        var s = Math.Clamp(0.7f + (stage - ShortStage) / (TallStage - ShortStage) * 0.3f, 0.7f, 1f);
+        var s = _view.Canvas?.Shape == Engine.UI.WindowShape.Wide
+            ? Math.Clamp(stage / WideStagePerScale, 0.7f, 1.35f)
+            : Math.Clamp(0.7f + (stage - ShortStage) / (TallStage - ShortStage) * 0.3f, 0.7f, 1f);
         return new Vector2(s, s);
     }
+
+    /// <summary>Stage height per unit of scale on a wide stage: 1.33 at the reference height.</summary>
+    private const float WideStagePerScale = 1440;
 
     /// <summary>Stage heights of a 9:16 and of a 9:18 portrait layout.</summary>
     private const float ShortStage = 1920 - CustomizationBuilder.DrawerHeight;
