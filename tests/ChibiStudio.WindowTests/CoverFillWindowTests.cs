@@ -54,7 +54,7 @@ public sealed class CoverFillWindowTests : IDisposable
     }
 
     /// <summary>Screenshots until the window has taken the new size (bounded), then keeps that one.</summary>
-    private static string ShotOfSize(GameSession game, string file, int width, int height)
+    internal static string ShotOfSize(GameSession game, string file, int width, int height)
     {
         var watch = Stopwatch.StartNew();
         string last = "none";
@@ -77,7 +77,7 @@ public sealed class CoverFillWindowTests : IDisposable
     /// A strip of 6 % along each edge, sampled on a coarse grid: how many colours it has (a flat bar
     /// has one or two) and what share of it is the bare window.
     /// </summary>
-    private static IEnumerable<(string Edge, int Colours, double Bare)> Edges(string file)
+    internal static IEnumerable<(string Edge, int Colours, double Bare)> Edges(string file)
     {
         using var bmp = SKBitmap.Decode(file);
         int sx = Math.Max(1, bmp.Width * 6 / 100), sy = Math.Max(1, bmp.Height * 6 / 100);

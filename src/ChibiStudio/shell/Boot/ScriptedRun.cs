@@ -13,7 +13,7 @@ namespace ChibiStudio.Shell.Boot;
 /// A timed script for unattended runs (window tests, screenshots of every screen):
 /// lines "SECONDS shot FILE.png", "SECONDS tap OBJECT" (a button, or doll:N tapped through the pointer), "SECONDS fire SettingsSignal|WarningSignal",
 /// "SECONDS language CODE", "SECONDS locate OBJECT" (logs its centre in window pixels),
-/// "SECONDS sound CLIP", "SECONDS music off", "SECONDS quit", and for the stage "SECONDS drag TARGET TO
+/// "SECONDS scale OBJECT" (window pixels per layout unit at it: how large it shows), "SECONDS reach OBJECT..." (for each: whether a click at its centre, inside the window, lands on it), "SECONDS sound CLIP", "SECONDS music off", "SECONDS quit", and for the stage "SECONDS drag TARGET TO
 /// [FRAMES]" (TARGET an object name, doll:N or handle:N counted back to front; TO another target or a
 /// pixel offset "DX,DY"; or four fractions of the window "X1 Y1 X2 Y2"), "SECONDS key Escape" and "SECONDS frames FILE" (from then on, one line of
 /// frame times per frame), "SECONDS photo" (captures the window for the gallery), "SECONDS measure NAME" /
@@ -160,6 +160,13 @@ public sealed partial class ScriptedRun
                 if (found == null) Log.Warning($"[ScriptedRun] No object {arg}");
                 else Log.Info(FormattableString.Invariant($"[ScriptedRun] {arg} at {found.Transform.WorldCenter.X:0},{found.Transform.WorldCenter.Y:0}"));
                 break;
+            case "scale" when Find(host, arg) is { } scaled:
+                var m = scaled.Transform.WorldMatrix;
+                Log.Info(FormattableString.Invariant($"[ScriptedRun] {arg} scale {MathF.Sqrt(m.M21 * m.M21 + m.M22 * m.M22):0.0000}"));
+                break;
+            case "reach":
+                foreach (var name in arg.Split(' ', StringSplitOptions.RemoveEmptyEntries)) Reach(host, name);
+                break;
             case "sound":
                 app.Content.Audio.PlaySound(arg, 1f);
                 Log.Info($"[ScriptedRun] Sound {arg}");
@@ -204,6 +211,32 @@ public sealed partial class ScriptedRun
                 Log.Warning($"[ScriptedRun] Unknown step {verb}");
                 break;
         }
+    }
+
+    /// <summary>Logs whether a click at the object's centre reaches it: inside the window and not covered.</summary>
+    private static void Reach(EngineHost host, string name)
+    {
+        var found = Find(host, name);
+        if (found == null)
+        {
+            Log.Warning($"[ScriptedRun] No object {name}");
+            return;
+        }
+        var at = found.Transform.WorldCenter;
+        var window = host.WindowSize();
+        var hit = UiTree.HitTest(host.Scenes.RootsInDrawOrder(), at);
+        var inside = at.X >= 0 && at.Y >= 0 && at.X < window.X && at.Y < window.Y;
+        var lands = hit != null && (Within(hit, found) || Within(found, hit));
+        var where = FormattableString.Invariant($"{at.X:0},{at.Y:0}");
+        if (inside && lands) Log.Info($"[ScriptedRun] {name} reachable at {where}");
+        else Log.Warning($"[ScriptedRun] {name} unreachable at {where} ({(inside ? "covered by " + (hit?.Name ?? "nothing") : "outside the window")})");
+    }
+
+    private static bool Within(GameObject o, GameObject ancestor)
+    {
+        for (var p = o; p != null; p = p.Parent)
+            if (p == ancestor) return true;
+        return false;
     }
 
     private static GameObject? Find(EngineHost host, string name) =>
