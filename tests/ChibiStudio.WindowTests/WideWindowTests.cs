@@ -53,12 +53,13 @@ public sealed class WideWindowTests : IDisposable
             d.Enter(shape);
             d.Shot($"menu-{shape}");
             d.Expect("StartButton", "SettingsButton");
-            d.Click("SettingsButton");
-            d.WaitReachable("TrueButton");
+            d.ClickUntil("SettingsButton", "TrueButton");
+            d.Settled("TrueButton");
             d.Shot($"gate-{shape}");
             d.Expect("TrueButton", "CloseButton");
             d.Click("TrueButton");
             d.WaitReachable("PrivacyPolicyButton");
+            d.Settled("PrivacyPolicyButton");
             d.Shot($"settings-{shape}");
             d.Expect("SoundButton", "PhotosButton", "PrivacyPolicyButton", "TermsOfServiceButton", "CloseButton");
             d.Click("CloseButton");
@@ -95,6 +96,7 @@ public sealed class WideWindowTests : IDisposable
         foreach (var shape in Shapes)
         {
             d.Enter(shape);
+            d.Settled("TrueButton");
             d.Shot($"notice-{shape}");
             d.Expect("TrueButton", "FalseButton");
             d.Leave(shape);
@@ -122,6 +124,7 @@ public sealed class WideWindowTests : IDisposable
         d.Click("StartButton");
         d.WaitFor("Scene GameScene");
         d.WaitReachable("CreateChibiButton", 30);
+        d.WaitCovered("GalleryButton");
         foreach (var shape in Shapes)
         {
             d.Enter(shape);
@@ -215,6 +218,7 @@ public sealed class WideWindowTests : IDisposable
         }
 
         private (int W, int H) _size;
+        private string _beforeFullScreen = "";
 
         /// <summary>Gives the window a shape and waits until the game has drawn it.</summary>
         public (int W, int H) Enter(string shape)
@@ -222,6 +226,7 @@ public sealed class WideWindowTests : IDisposable
             string size;
             if (shape == "fullscreen")
             {
+                _beforeFullScreen = Window.Geometry(_screen, _window);
                 size = Tool.Xdo(_screen, "getdisplaygeometry").Replace(' ', 'x');
                 Tool.Xdo(_screen, "key", "F11");
             }
@@ -229,6 +234,8 @@ public sealed class WideWindowTests : IDisposable
             {
                 size = shape == "default" ? _default : shape;
                 var wh = size.Split('x');
+                // On the screen as a whole, so that a click anywhere in it reaches the window.
+                Tool.Xdo(_screen, "windowmove", _window, "0", "0");
                 Tool.Xdo(_screen, "windowsize", _window, wh[0], wh[1]);
             }
             Assert.True(Window.Becomes(_screen, _window, size), $"{shape}: the window is {Window.Geometry(_screen, _window)}");
@@ -243,8 +250,8 @@ public sealed class WideWindowTests : IDisposable
         {
             if (shape != "fullscreen") return;
             Tool.Xdo(_screen, "key", "F11");
-            Assert.True(Window.Becomes(_screen, _window, _default), "full screen did not end");
-            var parts = _default.Split('x').Select(int.Parse).ToArray();
+            Assert.True(Window.Becomes(_screen, _window, _beforeFullScreen), $"full screen did not end: {Window.Geometry(_screen, _window)}");
+            var parts = _beforeFullScreen.Split('x').Select(int.Parse).ToArray();
             _size = (parts[0], parts[1]);
             CoverFillWindowTests.ShotOfSize(_game, Path.Combine(Folder, "settle.png"), _size.W, _size.H);
         }
@@ -270,6 +277,19 @@ public sealed class WideWindowTests : IDisposable
                 last = now;
             }
             return last;
+        }
+
+        /// <summary>Real clicks on <paramref name="name"/> until <paramref name="opens"/> can be clicked (a dialog still closing ignores one).</summary>
+        public void ClickUntil(string name, string opens)
+        {
+            for (var i = 0; i < 4; i++)
+            {
+                Click(name);
+                var deadline = _game.Elapsed + TimeSpan.FromSeconds(3);
+                while (_game.Elapsed < deadline)
+                    if (Reach(opens).Reachable) return;
+            }
+            Assert.Fail($"{name} did not open {opens}\n{_game.Output}");
         }
 
         /// <summary>A real click at the object's centre.</summary>
@@ -311,11 +331,21 @@ public sealed class WideWindowTests : IDisposable
             Assert.Fail($"{name} never became reachable\n{_game.Output}");
         }
 
+        /// <summary>Asks until a click at the object would not reach it (the tutorial's dimming has come).</summary>
+        public void WaitCovered(string name, double seconds = 20)
+        {
+            var deadline = _game.Elapsed + TimeSpan.FromSeconds(seconds);
+            while (_game.Elapsed < deadline)
+                if (!Reach(name).Reachable) return;
+            Assert.Fail($"{name} never went under the dimming\n{_game.Output}");
+        }
+
         private (bool Reachable, string Line) Reach(string name)
         {
             var since = _game.Elapsed;
             _game.Send("reach " + name);
-            var line = _game.WaitFor($"] {name} ", 10, since)?.Line ?? $"{name}: no answer";
+            // "NAME reachable ...", "NAME unreachable ..." or "No object NAME".
+            var line = _game.WaitFor($" {name}", 10, since)?.Line ?? $"{name}: no answer";
             return (line.Contains(" reachable at ", StringComparison.Ordinal), line);
         }
 

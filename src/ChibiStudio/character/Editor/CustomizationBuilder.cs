@@ -54,8 +54,9 @@ public sealed partial class CustomizationBuilder(AppContent content, CharacterCo
         var room = backdrop.AddComponent<ShapedSprite>();
         room.Portrait = backdropImage.Sprite;
         room.Wide = Content.Sprite(Art + "backdrop-wide");
-        // Reaching under the drawer's rounded edge, so no bare strip shows beside it.
-        ShapedRect.On(backdrop, WideStageArea with { Position = new Vector2(-WideDrawerWidth / 2 + 60, 0), Size = new Vector2(-WideDrawerWidth + 120, 0) });
+        // Wide: centred on the stage, and as far past the window's left edge as the drawer takes on
+        // the right, so the room fills the window behind the drawer too and its rug lies under the feet.
+        ShapedRect.On(backdrop, WideStageArea with { Size = new Vector2(WideDrawerWidth + WideMargin, 0) });
         var stage = Stage(window);
         var drawer = Drawer(window);
 
