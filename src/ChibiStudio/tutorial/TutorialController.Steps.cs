@@ -281,12 +281,8 @@ public sealed partial class TutorialController
         Forget(DollMove());
     }
 
-    /// <summary>World x = 0: the middle of the window.</summary>
-    private float StageCentreX()
-    {
-        var canvas = _gameView.ContainerOfDolls.GameObject.GetComponentInParent<Engine.UI.Canvas>();
-        return canvas == null ? 0 : (canvas.LayoutSize.X * canvas.Scale + canvas.Offset.X * 2) / 2;
-    }
+    /// <summary>The middle of the stage (of the window in portrait; of the free stage beside the panels when wide).</summary>
+    private float StageCentreX() => _gameView.ContainerOfDolls.WorldCenter.X;
 
     /// <summary>Window pixels in one world unit of the stage.</summary>
     private float PixelsPerWorldUnit()
