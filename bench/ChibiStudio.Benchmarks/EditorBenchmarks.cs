@@ -20,6 +20,8 @@ using Engine.Timing;
 using Engine.Tweens;
 using NotificationWindow;
 using Services.Analytics;
+using ChibiStudio.Kit;
+using Engine.SceneManagement;
 
 namespace ChibiStudio.Benchmarks;
 
@@ -68,8 +70,8 @@ public class EditorBenchmarks
         _project.Build();
         _host.Scenes.Register("Editor", scene =>
         {
-            var canvas = Scenes.SceneKit.Canvas(scene);
-            var window = Scenes.SceneKit.Fill(canvas, "CaracterCustomizationWindow");
+            var canvas = SceneKit.Canvas(scene);
+            var window = SceneKit.Fill(canvas, "CaracterCustomizationWindow");
             _view = new CustomizationBuilder(content, characters).Build(window);
             new WarningBuilder(content).Build(canvas);
             scene.CreateRoot("SceneContext").AddComponent<Signals>();

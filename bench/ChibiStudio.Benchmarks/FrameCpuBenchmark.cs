@@ -12,6 +12,7 @@ using Engine.Scene;
 using Engine.UI;
 using Raylib_cs;
 using Source.MainMenu;
+using Engine.SceneManagement;
 using static Raylib_cs.Raylib;
 using EColor = Engine.Mathx.Color;
 using EFont = Engine.Rendering.Font;

@@ -1,17 +1,17 @@
 using ChibiStudio.Character.Editor;
+using ChibiStudio.Kit;
 using ChibiStudio.Stage;
-using ChibiStudio.Tutorial;
 using Engine.Scene;
 
-namespace ChibiStudio.Scenes;
+namespace ChibiStudio.Tutorial;
 
-public sealed partial class GameSceneScene
+/// <summary>The first run's guide on the game screen: the dimming holes of both panels, the editor's accept highlight, the finger and the script.</summary>
+public sealed class TutorialBuilder(AppContent content) : SceneKit(content)
 {
-    /// <summary>The first run's guide: the dimming holes of both panels, the editor's accept highlight, the finger and the script.</summary>
-    private void Tutorial(LoadedScene scene, GameObject context, GameView view)
+    public void Build(LoadedScene scene, GameObject context, GameView view, CustomizationView? editor)
     {
         TutorialOverlay.Dim(view.Mask);
-        if (view.CaracterCustomizationWindow.GetComponent<CustomizationView>() is { } editor)
+        if (editor != null)
         {
             TutorialOverlay.Dim(editor.Mask);
             new NextButtonKit(Content).Highlight(editor.AcceptButton);

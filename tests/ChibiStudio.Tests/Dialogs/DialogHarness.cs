@@ -1,7 +1,6 @@
 using System.Runtime.CompilerServices;
 using ChibiStudio.Dialogs.Gate;
 using ChibiStudio.Dialogs.Settings;
-using ChibiStudio.Scenes;
 using ChibiStudio.Dialogs.Common;
 using ChibiStudio.Shell;
 using Engine.Tweens;
@@ -15,6 +14,8 @@ using Engine.Scene;
 using Engine.Signals;
 using NotificationWindow;
 using Services.Analytics;
+using ChibiStudio.Kit;
+using Engine.SceneManagement;
 
 namespace ChibiStudio.Tests.Dialogs;
 

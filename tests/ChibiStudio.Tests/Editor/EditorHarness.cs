@@ -1,7 +1,6 @@
 using ChibiStudio.Character;
 using ChibiStudio.Character.Editor;
 using ChibiStudio.Dialogs.Common;
-using ChibiStudio.Scenes;
 using ChibiStudio.Shell;
 using ChibiStudio.Stage;
 using ChibiStudio.Storage;
@@ -20,6 +19,8 @@ using Engine.Timing;
 using Engine.Tweens;
 using NotificationWindow;
 using Services.Analytics;
+using ChibiStudio.Kit;
+using Engine.SceneManagement;
 
 namespace ChibiStudio.Tests.Editor;
 

@@ -1,5 +1,4 @@
 using System.Numerics;
-using ChibiStudio.Scenes;
 using ChibiStudio.Shell;
 using ChibiStudio.Tests.Dialogs;
 using ChibiStudio.Tutorial;
@@ -12,6 +11,7 @@ using Engine.Scene;
 using Engine.Signals;
 using Engine.Timing;
 using Engine.Tweens;
+using ChibiStudio.Kit;
 
 namespace ChibiStudio.Tests.Tutorial;
 

@@ -23,6 +23,8 @@ using Services.CrossPromo;
 using Services.Rating;
 using Source.Common;
 using Source.MainMenu;
+using ChibiStudio.Kit;
+using Engine.SceneManagement;
 
 namespace ChibiStudio.Shell.Boot;
 
@@ -82,9 +84,9 @@ public sealed partial class GameApp : IDisposable
         var logoContent = new AppContent(_options.ContentRoot, FindSprite, _boldFont ?? _options.Font, _boldFont, audio, texts);
 
         var scenes = _host.Scenes;
-        Register(Scenes.Logotype, s => new LogotypeScene(logoContent).Build(s));
-        Register(Scenes.MainMenu, s => new MainMenuScene(Content, Storage).Build(s));
-        Register(Scenes.GameScene, s => new GameSceneScene(Content, Storage, Characters).Build(s));
+        Register(Scenes.Logotype, s => new LogoScene(logoContent).Build(s));
+        Register(Scenes.MainMenu, s => new MenuScene(Content, Storage).Build(s));
+        Register(Scenes.GameScene, s => new GameScene(Content, Storage, Characters).Build(s));
         scenes.SceneActivated += ReleaseSceneArt;
         scenes.SceneActivated += BuildSceneContainer;
         scenes.SceneUnloading += DisposeSceneContainer;
@@ -187,9 +189,9 @@ public sealed partial class GameApp : IDisposable
     private void Register(Scenes scene, Action<LoadedScene> build) => _host.Scenes.Register(scene.ToString(), build);
 
     /// <summary>Every button taps audibly; dialog windows play their own scene tap sound instead.</summary>
-    private void OnAnyButtonClicked(Button button)
+    private void OnAnyButtonClicked(GameObject button)
     {
-        if (button.GameObject.GetComponentInParent<Fenstry.Abstracts.UiView>() != null) return;
+        if (button.GetComponentInParent<Fenstry.Abstracts.UiView>() != null) return;
         Content.Audio.PlaySound("tap", 0.8f);
     }
 

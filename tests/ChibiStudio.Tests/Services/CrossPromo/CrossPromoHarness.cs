@@ -1,7 +1,6 @@
 using System.Diagnostics;
 using ChibiStudio.Dialogs.Common;
 using ChibiStudio.Dialogs.Gate;
-using ChibiStudio.Scenes;
 using ChibiStudio.Shell;
 using ChibiStudio.Tests.Dialogs;
 using Engine.Composition;
@@ -18,6 +17,8 @@ using Engine.Tweens;
 using Engine.UI;
 using Services.Analytics;
 using Services.CrossPromo;
+using ChibiStudio.Kit;
+using Engine.SceneManagement;
 
 namespace ChibiStudio.Tests.Services.CrossPromo;
 
