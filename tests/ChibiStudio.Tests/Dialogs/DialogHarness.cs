@@ -16,6 +16,7 @@ using NotificationWindow;
 using Services.Analytics;
 using ChibiStudio.Kit;
 using Engine.SceneManagement;
+using ChibiStudio.Shell.Platform;
 
 namespace ChibiStudio.Tests.Dialogs;
 
@@ -35,22 +36,14 @@ public sealed class DialogHarness : IDisposable
         var content = new AppContent(System.IO.Path.Combine(RepoRoot(), "content"), _ => null, null, null, Audio, Texts);
 
         Project = new DiContainer();
-        Project.InstallSignalBus();
-        Project.Bind<TweenRunner>().FromInstance(Host.Host.Tweens);
-        Project.Bind<SceneManager>().FromInstance(Host.Scenes);
-        Project.Bind<Localization>().FromInstance(Texts);
-        Project.Bind<TapSound>().AsSingle();
+        Project.Install(new PlatformInstaller(Host.Host, PlatformParts.Headless(() => Host.Size) with
+        {
+            Audio = Audio,
+            Urls = Urls,
+            Folders = Album,
+            Random = new SystemRandomSource(new Random(seed)),
+        }) { Store = Store, Storage = Storage, Content = content, Site = site ?? new SiteSettings("https://example.com/") });
         Project.Bind<IAnalyticsService>().FromInstance(Analytics);
-        Project.Bind<IUrlOpener>().FromInstance(Urls);
-        Project.Bind<SiteSettings>().FromInstance(site ?? new SiteSettings("https://example.com/"));
-        Project.Bind<IRandomSource>().FromInstance(new SystemRandomSource(new Random(seed)));
-        Project.Bind<Engine.Timing.Scheduler>().FromInstance(Host.Host.Scheduler);
-        Project.Bind<IPreferences>().FromInstance(Store);
-        Project.Bind<ChibiStudio.Storage.DataStorage>().FromInstance(Storage);
-        Project.Bind<IStoreSnapshots>().FromInstance(Store as IStoreSnapshots ?? new NoStoreSnapshots());
-        Project.Bind<IFolderOpener>().FromInstance(Album);
-        Project.Bind<ChibiStudio.Shell.Loading.SceneLoader>().AsSingle();
-        Project.Bind<SettingsServices>().AsSingle();
         Project.Build();
 
         Host.Scenes.Register("Dialogs", scene =>
