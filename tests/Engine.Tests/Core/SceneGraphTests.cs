@@ -104,10 +104,44 @@ public class SceneGraphTests
         Assert.Equal(new Vector2(1080, 576), row.Transform.Size);
         Assert.Equal(Vector2.One, closed.Transform.LocalScale);
         Assert.Equal(new Vector2(10, 10), late.Transform.Size);
+        // A folded rect takes its folded placement in the shape at hand, and its own again when unfolded.
+        var panel = ShapedRect.On(row, RectPlacement.Span(new Vector2(1, 0), Vector2.One, Vector2.Zero, new Vector2(600, 0), new Vector2(1, 0.5f)));
+        panel.PortraitFolded = panel.Portrait with { AnchorMin = new Vector2(0, 1) };
+        panel.WideFolded = panel.Wide with { Pivot = new Vector2(0, 0.5f) };
+        panel.Folded = true;
+        Assert.Equal(0, row.Transform.Size.Y, 2);
+        canvas.Fit(new Vector2(1920, 1080));
+        Assert.Equal(1920, UiTree.WindowBounds(row.Transform).X, 1); // pushed past the right edge
+        panel.Folded = false;
+        Assert.Equal(1920f - 600 * 0.5625f, UiTree.WindowBounds(row.Transform).X, 1);
+        canvas.Fit(new Vector2(540, 960));
+
         // A resize within one shape changes nothing a controller may have moved since.
         late.Transform.AnchoredPosition = new Vector2(5, 5);
         canvas.Fit(new Vector2(600, 1000));
         Assert.Equal(new Vector2(5, 5), late.Transform.AnchoredPosition);
+    }
+
+    [Theory]
+    [InlineData(1040, 5)]  // the portrait editor's grid: the five columns asked for
+    [InlineData(900, 5)]   // narrower: still at least the columns asked for
+    [InlineData(1260, 6)]  // the wide drawer: a column more
+    [InlineData(1700, 8)]
+    public void A_grid_that_fits_its_columns_takes_as_many_as_its_width_holds(float width, int columns)
+    {
+        var root = new GameObject("Canvas");
+        root.AddComponent<Canvas>().Fit(new Vector2(1080, 1920));
+        var content = new GameObject("Content", root);
+        content.Transform.Place(Vector2.Zero, Vector2.Zero, new Vector2(width, 0), Vector2.Zero);
+        var grid = content.AddComponent<GridLayout>();
+        grid.Columns = 5;
+        grid.FitColumns = true;
+        grid.CellSize = new Vector2(188, 188);
+        grid.Spacing = new Vector2(14, 14);
+        for (var i = 0; i < 20; i++) new GameObject($"Cell{i}", content);
+        grid.Arrange();
+        var xs = content.Children.Select(c => c.Transform.AnchoredPosition.X).Distinct().Count();
+        Assert.Equal(columns, xs);
     }
 
     [Fact]
