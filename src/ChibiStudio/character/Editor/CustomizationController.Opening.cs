@@ -69,16 +69,29 @@ public sealed partial class CustomizationController
     private const float ShortStage = 1920 - CustomizationBuilder.DrawerHeight;
     private const float TallStage = 2160 - CustomizationBuilder.DrawerHeight;
 
-    private float _fittedStage = float.NaN;
+    /// <summary>The pair's stage scale: as designed in portrait; grown with the single character's scale on a wide stage.</summary>
+    private Vector2 PairStageScale()
+    {
+        var pair = _view.DollPlaces.PairScale;
+        if (_view.Canvas?.Shape == Engine.UI.WindowShape.Wide) pair *= SingleScale().X / SingleScaleShort;
+        return new Vector2(pair, pair);
+    }
 
-    /// <summary>Keeps the single character sized to its stage through resizes and layout changes.</summary>
+    private const float SingleScaleShort = 0.7f;
+
+    private float _fittedStage = float.NaN;
+    private bool _fittedPair;
+
+    /// <summary>Keeps the character (or the pair) sized to its stage through resizes and layout changes.</summary>
     private void KeepFitted()
     {
-        if (_isSecondChibiActive || !_view.GameObject.ActiveInHierarchy) return;
+        if (!_view.GameObject.ActiveInHierarchy) return;
         var stage = _view.Dolls.GameObject.Parent?.Transform.Size.Y ?? ShortStage;
-        if (stage == _fittedStage) return;
+        if (stage == _fittedStage && _fittedPair == _isSecondChibiActive) return;
         _fittedStage = stage;
-        _view.ParrentChibiFigure.LocalScale = SingleScale();
+        _fittedPair = _isSecondChibiActive;
+        if (_isSecondChibiActive) _view.Dolls.LocalScale = PairStageScale();
+        else _view.ParrentChibiFigure.LocalScale = SingleScale();
     }
 
     private void CreateChibiOnScreen()
@@ -139,7 +152,7 @@ public sealed partial class CustomizationController
         {
             _view.ParrentChibiFigure.LocalScale = PairScale;
             _view.ParrentChibiFigure.AnchoredPosition = places.PairLeft;
-            _view.Dolls.LocalScale = new Vector2(places.PairScale, places.PairScale);
+            _view.Dolls.LocalScale = PairStageScale();
         }
         else
         {
