@@ -51,7 +51,7 @@ public static class Program
         phases.Mark("window");
         using var raylibPointer = new RaylibPointer();
         IPointerSource pointer = new RaylibWheelPointer(raylibPointer);
-        IKeySource keys = new RaylibKeys();
+        IKeySource keys = new RaylibKeys(window);
         if (script != null)
         {
             pointer = script.Wrap(pointer);

@@ -45,6 +45,7 @@ public sealed class DialogHarness : IDisposable
         Project.Bind<IRandomSource>().FromInstance(new SystemRandomSource(new Random(seed)));
         Project.Bind<Engine.Timing.Scheduler>().FromInstance(Host.Host.Scheduler);
         Project.Bind<IPreferences>().FromInstance(Store);
+        Project.Bind<TimeProvider>().FromInstance(Clock);
         Project.Bind<ChibiStudio.Storage.DataStorage>().FromInstance(Storage);
         Project.Bind<IStoreSnapshots>().FromInstance(Store as IStoreSnapshots ?? new NoStoreSnapshots());
         Project.Bind<IFolderOpener>().FromInstance(Album);
@@ -75,6 +76,7 @@ public sealed class DialogHarness : IDisposable
     }
 
     public HeadlessHost Host { get; } = new(1080, 1920);
+    public ChibiStudio.Tests.Photos.SteppedClock Clock { get; } = new(new DateTimeOffset(2026, 5, 4, 10, 0, 0, TimeSpan.Zero));
     public ListLogSink LogLines { get; } = new();
     public NullAudio Audio { get; } = new();
     public Localization Texts { get; }
@@ -100,6 +102,13 @@ public sealed class DialogHarness : IDisposable
     public void Tap(GameObject target) => Host.Tap(target);
 
     public void Step(double seconds) => Host.Step(seconds);
+
+    /// <summary>Moves the engine's and the wall clock together, in coarse frames.</summary>
+    public void Wait(double seconds, float frame = 0.1f)
+    {
+        Clock.Now += TimeSpan.FromSeconds(seconds);
+        Host.Step(seconds, frame);
+    }
 
     public void Dispose()
     {

@@ -51,6 +51,8 @@ public sealed class CrossPromoHarness : IDisposable
         Project.Bind<ITextureFactory>().FromInstance(new FrameNotingTextures(Textures, Host.Host.Scheduler, UploadFrames));
         Project.Bind<IImageCodec>().FromInstance(Codec);
         Project.Bind<IRandomSource>().FromInstance(new SystemRandomSource(new Random(3)));
+        Project.Bind<Engine.Platform.IPreferences>().FromInstance(new Engine.Platform.MemoryPreferences());
+        Project.Bind<TimeProvider>().FromInstance(TimeProvider.System);
         Project.Install(new CrossPromoServiceInstaller(new CrossPromoSettings(baseAddress, OffersServerFixture.AppId, limits), DataFolder));
         Project.Build();
 

@@ -1,3 +1,4 @@
+using ChibiStudio.Tests.Dialogs;
 using System.Numerics;
 using Engine.UI;
 using Services.CrossPromo;
@@ -33,7 +34,7 @@ public sealed class CrossPromoRowTests(OffersServerFixture server)
             h.Host.Step(1);
             Assert.True(h.Gate.GameObject.ActiveSelf, $"tile {j} did not open the gate");
             Assert.Equal(j, h.Urls.Opened.Count); // nothing opened before the answer
-            h.Host.Tap(h.Gate.GameObject.Find("TrueButton")!);
+            h.Gate.TypeAnswer(h.Host.Tap);
             h.Host.Step(1.5);
             Assert.Equal($"https://example.com/apps/{new[] { "chibi-bakery", "chibi-beach", "chibi-sports" }[j % 3]}", h.Urls.Opened[^1]);
             Assert.Equal($"funnel/main.menu/crosspromo.click/{SampleNames[j % 3]}", h.Analytics.Reports[^1]);
@@ -86,7 +87,7 @@ public sealed class CrossPromoRowTests(OffersServerFixture server)
         Assert.Empty(h.Adapter.RawData);
         h.Host.Tap(h.TileOf(3));
         h.Host.Step(1);
-        h.Host.Tap(h.Gate.GameObject.Find("TrueButton")!);
+        h.Gate.TypeAnswer(h.Host.Tap);
         h.Host.Step(1.5);
         Assert.Equal(["https://example.com/apps/chibi-beach"], h.Urls.Opened);
         Assert.DoesNotContain(h.Analytics.Reports, r => r.Contains("crosspromo", StringComparison.Ordinal));
