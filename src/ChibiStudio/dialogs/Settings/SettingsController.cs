@@ -208,13 +208,18 @@ public sealed class SettingsController : DialogController<SettingsView>, IInitia
     {
         var culture = Culture(_services.Texts.Language);
         var format = _services.Texts.Get(Table, "text_Settings_BackupHolds");
+        var beforeRestore = _services.Texts.Get(Table, "text_Settings_BeforeRestore");
         for (var i = 0; i < _view.BackupRows.Count; i++)
         {
             var row = _view.BackupRows[i];
             row.Root.SetActive(i < _backups.Count);
             if (i >= _backups.Count) continue;
             var backup = _backups[i];
-            row.Date.Value = Readable(backup.Snapshot.TakenAt.ToString("dddd, d MMMM yyyy, HH:mm", culture));
+            var taken = backup.Snapshot.TakenAt;
+            // A copy a restore set aside is marked, so a grown-up sees which one undoes the last restore.
+            row.Date.Value = backup.Snapshot.BeforeRestore
+                ? Readable(Format(beforeRestore, culture, taken.ToString("ddd d MMM yyyy, HH:mm", culture)))
+                : Readable(taken.ToString("dddd, d MMMM yyyy, HH:mm", culture));
             row.Contents.Value = Readable(Format(format, culture, backup));
         }
 
@@ -237,6 +242,19 @@ public sealed class SettingsController : DialogController<SettingsView>, IInitia
         {
             Log.Warning($"[SettingsController] The text \"{format}\" is not a format of three numbers");
             return string.Create(culture, $"{backup.Characters} · {backup.StageDolls} · {backup.Photos}");
+        }
+    }
+
+    private static string Format(string format, CultureInfo culture, string value)
+    {
+        try
+        {
+            return string.Format(culture, format, value);
+        }
+        catch (FormatException)
+        {
+            Log.Warning($"[SettingsController] The text \"{format}\" is not a format of one value");
+            return value;
         }
     }
 
