@@ -45,6 +45,9 @@ public sealed class MainMenuScene(AppContent content, DataStorage storage) : Sce
         var crossPromo = new CrossPromoBuilder(Content).Build(canvas);
         new GateBuilder(Content).Build(canvas);
         new SettingsBuilder(Content).Build(canvas);
+        new ChibiStudio.Dialogs.Pages.PageBuilder(Content).Build(canvas);
+        // Above settings, the pages and the promoted tiles: what to do when a browser or file manager did not open.
+        new ChibiStudio.Dialogs.Notice.NoticeBuilder(Content).Build(canvas);
         // Above settings: the confirmation before a backup is restored.
         new NotificationWindow.WarningBuilder(Content).Build(canvas);
         Sound(scene.CreateRoot(TapSound.ObjectName), "tap", 0.8f);

@@ -23,7 +23,7 @@ public sealed class DialogHarness : IDisposable
 {
     private readonly IDisposable _logScope;
 
-    public DialogHarness(int seed = 7, IPreferences? store = null, SiteSettings? site = null)
+    public DialogHarness(int seed = 7, IPreferences? store = null, SiteSettings? site = null, global::Services.CrossPromo.CrossPromoSettings? offers = null)
     {
         Store = store ?? new MemoryPreferences();
         Storage = new ChibiStudio.Storage.DataStorage(Store, System.IO.Path.Combine(System.IO.Path.GetTempPath(), "chibi-harness-recovered"));
@@ -51,6 +51,8 @@ public sealed class DialogHarness : IDisposable
         Project.Bind<IFolderOpener>().FromInstance(Album);
         Project.Bind<ChibiStudio.Shell.Loading.SceneLoader>().AsSingle();
         Project.Bind<SettingsServices>().AsSingle();
+        Project.Bind<ChibiStudio.Dialogs.Pages.PageFacts>().FromInstance(Facts);
+        Project.Bind<global::Services.CrossPromo.CrossPromoSettings>().FromInstance(offers ?? new global::Services.CrossPromo.CrossPromoSettings(null, "com.example.chibistudio"));
         Project.Build();
 
         Host.Scenes.Register("Dialogs", scene =>
@@ -63,6 +65,8 @@ public sealed class DialogHarness : IDisposable
             Music.Play();
             new GateBuilder(content).Build(canvas);
             new SettingsBuilder(content).Build(canvas);
+            new ChibiStudio.Dialogs.Pages.PageBuilder(content).Build(canvas);
+            new ChibiStudio.Dialogs.Notice.NoticeBuilder(content).Build(canvas);
             new WarningBuilder(content).Build(canvas);
             SceneKit.WindowStack(canvas);
             new TapSoundKit(content).Build(scene);
@@ -96,6 +100,10 @@ public sealed class DialogHarness : IDisposable
     public GateView Gate => Scene!.Resolve<GateView>();
     public SettingsView Settings => Scene!.Resolve<SettingsView>();
     public SettingsController SettingsController => Scene!.Resolve<SettingsController>();
+    public ChibiStudio.Dialogs.Pages.PageView Page => Scene!.Resolve<ChibiStudio.Dialogs.Pages.PageView>();
+    public ChibiStudio.Dialogs.Pages.PageController PageController => Scene!.Resolve<ChibiStudio.Dialogs.Pages.PageController>();
+    public ChibiStudio.Dialogs.Notice.NoticeView Notice => Scene!.Resolve<ChibiStudio.Dialogs.Notice.NoticeView>();
+    public ChibiStudio.Dialogs.Pages.PageFacts Facts { get; } = new("/home/grown-up/.local/share/ChibiStudio", "/home/grown-up/Pictures/album");
 
     public int Taps => Audio.Played.Count(c => c == "tap");
 

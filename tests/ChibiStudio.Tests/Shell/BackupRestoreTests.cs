@@ -119,8 +119,8 @@ public sealed class BackupRestoreTests : IDisposable
         Assert.True(controller.Backups[0].Snapshot.BeforeRestore);
         Assert.False(controller.Backups[1].Snapshot.BeforeRestore);
         var row = Resolve<SettingsView>(app).BackupRows[0];
-        Assert.StartsWith("Vor dem Zurückholen", row.Date.Value, StringComparison.Ordinal);
-        Assert.Equal("Figuren: 1 · Auf der Bühne: 1 · Fotos: 5", row.Contents.Value);
+        Assert.StartsWith("Before a restore · ", row.Date.Value, StringComparison.Ordinal);
+        Assert.Equal("Characters: 1 · On stage: 1 · Photos: 5", row.Contents.Value);
 
         RestoreRow(app, 0);
         Assert.Equal(before, Values(app.App.Preferences));

@@ -1,5 +1,7 @@
 using System.Globalization;
 using ChibiStudio.Dialogs.Common;
+using ChibiStudio.Dialogs.Notice;
+using ChibiStudio.Dialogs.Pages;
 using ChibiStudio.Shell;
 using ChibiStudio.Shell.Loading;
 using ChibiStudio.Storage;
@@ -19,8 +21,9 @@ namespace ChibiStudio.Dialogs.Settings;
 
 /// <summary>
 /// The settings window: music on or off (the same stored "sound" the game screen's sound button
-/// uses), the language, where the photos are, the maker's pages, and the backups with a restore.
-/// Whatever cannot be opened for want of a browser or file manager is shown as an address to type.
+/// uses), the language, where the photos are, the privacy and terms pages (inside the game), and
+/// the backups with a restore, the copies kept before restores among them. Whatever cannot be
+/// opened for want of a browser or file manager is shown as an address or a folder to go to.
 /// </summary>
 public sealed class SettingsController : DialogController<SettingsView>, IInitializable
 {
@@ -35,6 +38,7 @@ public sealed class SettingsController : DialogController<SettingsView>, IInitia
     private readonly IUrlOpener _urlOpener;
     private readonly SiteSettings _site;
     private readonly SettingsServices _services;
+    private readonly OutsideOpening _opening;
     private List<BackupSummary> _backups = [];
     private bool _open;
 
@@ -48,6 +52,7 @@ public sealed class SettingsController : DialogController<SettingsView>, IInitia
         _urlOpener = urlOpener;
         _site = site;
         _services = services;
+        _opening = new OutsideOpening(signalBus, services.Scheduler);
         _signalBus.Subscribe<SettingsSignal>(OpenSettingsWindow);
     }
 
@@ -61,7 +66,6 @@ public sealed class SettingsController : DialogController<SettingsView>, IInitia
         _view.SubscribeServiceButton(TermsOfServiceButtonBehaviour);
         _view.SoundButton.OnClick.AddListener(OnSoundButtonClicked);
         _view.PhotosButton.OnClick.AddListener(OnPhotosButtonClicked);
-        _view.NoticeOk.OnClick.AddListener(() => _view.Notice.SetActive(false));
         foreach (var choice in _view.LanguageButtons)
         {
             var code = choice.Code;
@@ -92,7 +96,6 @@ public sealed class SettingsController : DialogController<SettingsView>, IInitia
         Open(() =>
         {
             _open = true;
-            _view.Notice.SetActive(false);
             // Another screen may have changed these since the last opening.
             _view.ShowSound(_services.Storage.DownloadSoundState());
             _view.ShowLanguage(LanguageChoice.Stored(_services.Store));
@@ -140,58 +143,24 @@ public sealed class SettingsController : DialogController<SettingsView>, IInitia
     private void OnPhotosButtonClicked()
     {
         var folder = _services.Album.Folder;
-        Watch(_services.Album.Open(folder), "text_Settings_NoFileManager", folder);
+        _opening.Watch(_services.Album.Open(folder), "text_Settings_NoFileManager", folder, nameof(SettingsController));
     }
 
     private void PrivacyPolicyButtonBehaviour()
     {
         _analyticsService.SendReport(AnalyticsConstants.SettingsPrivacyClick);
-        OpenPage(PrivacyPage);
+        _signalBus.Fire(new PageSignal(PageKind.Privacy, _site.MakerPage(PrivacyPage)));
     }
 
     private void TermsOfServiceButtonBehaviour()
     {
         _analyticsService.SendReport(AnalyticsConstants.SettingsTermsClick);
-        OpenPage(TermsPage);
+        _signalBus.Fire(new PageSignal(PageKind.Terms, _site.MakerPage(TermsPage)));
     }
 
     private void RateUsButtonBehaviour()
     {
-        if (_site.ReviewPage is { } page) Watch(_urlOpener.Open(page), "text_Settings_NoBrowser", page);
-    }
-
-    private void OpenPage(string page)
-    {
-        var address = _site.MakerPage(page);
-        if (address is null)
-        {
-            Log.Error($"[SettingsController] The maker's site is not a secure address: \"{_site.MakerSite}\"");
-            return;
-        }
-
-        Watch(_urlOpener.Open(address), "text_Settings_NoBrowser", address);
-    }
-
-    /// <summary>When the opening fails, the notice shows the address for a grown-up to type; nothing fails silently.</summary>
-    private void Watch(Task<bool> opening, string messageKey, string address)
-    {
-        // A refusal is known at once; a browser that fails to start reports later, from another thread.
-        if (opening.IsCompleted) Report(opening, messageKey, address);
-        else opening.ContinueWith(t => _services.Scheduler.Post(() => Report(t, messageKey, address)), TaskScheduler.Default);
-    }
-
-    private void Report(Task<bool> opening, string messageKey, string address)
-    {
-        if (opening.IsFaulted) Log.Exception(nameof(SettingsController), opening.Exception!.GetBaseException());
-        if (!(opening.IsCompletedSuccessfully && opening.Result)) ShowNotice(messageKey, address);
-    }
-
-    private void ShowNotice(string messageKey, string address)
-    {
-        if (!_view.GameObject.ActiveSelf) return;
-        _view.NoticeMessage.Value = _services.Texts.Get(Table, messageKey);
-        _view.NoticeAddress.Value = address;
-        _view.Notice.SetActive(true);
+        if (_site.ReviewPage is { } page) _opening.Watch(_urlOpener.Open(page), "text_Settings_NoBrowser", page, nameof(SettingsController));
     }
 
     private void LoadBackups()
@@ -281,7 +250,7 @@ public sealed class SettingsController : DialogController<SettingsView>, IInitia
     {
         if (!_services.Snapshots.Restore(backup.Snapshot))
         {
-            ShowNotice("text_Settings_RestoreFailed", Path.GetFileName(backup.Snapshot.Path));
+            _signalBus.Fire(new NoticeSignal("text_Settings_RestoreFailed", Path.GetFileName(backup.Snapshot.Path)));
             return;
         }
 

@@ -12,7 +12,7 @@ public sealed record BackupRow(GameObject Root, Text Date, Text Contents, Button
 /// <summary>One choice of the language row; <see cref="Code"/> is "" for following the computer.</summary>
 public sealed record LanguageButton(string Code, Button Button, Image Background, Text Label);
 
-/// <summary>The settings window's controls: close, music, language, photos, the maker's pages, the backups and a notice.</summary>
+/// <summary>The settings window's controls: close, music, language, photos, the grown-ups' pages and the backups.</summary>
 public sealed class SettingsView : UiView
 {
     public static readonly Color Chosen = Color.White;
@@ -41,10 +41,7 @@ public sealed class SettingsView : UiView
     private Button[] _rowRestores = [];
     private GameObject _noBackups = null!;
     private ScrollRect _backupScroll = null!;
-    private GameObject _notice = null!;
-    private Text _noticeMessage = null!;
-    private Text _noticeAddress = null!;
-    private Button _noticeOk = null!;
+    private TextSizeGroup[] _rows = [];
 
     public Button CloseButton => _closeButton;
 
@@ -71,13 +68,8 @@ public sealed class SettingsView : UiView
 
     public ScrollRect BackupScroll => _backupScroll;
 
-    public GameObject Notice => _notice;
-
-    public Text NoticeMessage => _noticeMessage;
-
-    public Text NoticeAddress => _noticeAddress;
-
-    public Button NoticeOk => _noticeOk;
+    /// <summary>The rows whose labels share one size.</summary>
+    public IReadOnlyList<TextSizeGroup> Rows => _rows;
 
     public void SubscribeCloseButton(Action callback) => _closeButton.OnClick.AddListener(callback);
 
@@ -148,13 +140,7 @@ public sealed class SettingsView : UiView
         _backupScroll = scroll;
     }
 
-    internal void BindNotice(GameObject notice, Text message, Text address, Button ok)
-    {
-        _notice = notice;
-        _noticeMessage = message;
-        _noticeAddress = address;
-        _noticeOk = ok;
-    }
+    internal void BindRows(TextSizeGroup[] rows) => _rows = rows;
 
     protected override void OnDestroy()
     {
@@ -164,7 +150,6 @@ public sealed class SettingsView : UiView
         _termsOfServiceButton?.OnClick.RemoveAllListeners();
         _soundButton?.OnClick.RemoveAllListeners();
         _photosButton?.OnClick.RemoveAllListeners();
-        _noticeOk?.OnClick.RemoveAllListeners();
         foreach (var button in _languageButtonList) button.OnClick.RemoveAllListeners();
         foreach (var button in _rowRestores) button.OnClick.RemoveAllListeners();
     }

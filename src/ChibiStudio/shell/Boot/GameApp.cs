@@ -173,6 +173,7 @@ public sealed partial class GameApp : IDisposable
         container.Bind<SiteSettings>().FromInstance(SiteSettings.Load(Path.Combine(_options.ContentRoot, SiteSettings.FileName)));
         container.Bind<IUrlOpener>().To<UrlOpener>().AsSingle();
         container.Bind<IFolderOpener>().FromInstance(new FolderOpener(Photos.PhotoAlbumFolder.GetPath()));
+        container.Bind<Dialogs.Pages.PageFacts>().FromInstance(new Dialogs.Pages.PageFacts(_options.DataFolder, Photos.PhotoAlbumFolder.GetPath()));
         container.Bind<INetworkReachability>().FromInstance(_options.Network ?? new NetworkReachability());
         container.Bind<IImageCodec>().To<SkiaImageCodec>().AsSingle();
         container.Bind<ITextureFactory>().FromInstance(_options.Textures);
