@@ -154,7 +154,7 @@ public sealed class Text : Graphic
         return result;
     }
 
-    /// <summary>The fewest lines of at least two words each that fit, or null when there are none.</summary>
+    /// <summary>The fewest lines of at least two words each that fit (first lines as long as can be), or null when there are none.</summary>
     private static List<string>? Paired(Font font, float size, float width, string[] words)
     {
         var n = words.Length;
@@ -171,7 +171,8 @@ public sealed class Text : Graphic
                 line += " " + words[j];
                 if (font.Measure(line, size).X > width + 0.5f) break;
                 var end = j + 1;
-                if (fewest[end] == int.MaxValue || fewest[end] + 1 >= fewest[i]) continue;
+                // On a tie the longer first line wins, as greedy breaking would have it.
+                if (fewest[end] == int.MaxValue || fewest[end] + 1 > fewest[i]) continue;
                 fewest[i] = fewest[end] + 1;
                 next[i] = end;
             }

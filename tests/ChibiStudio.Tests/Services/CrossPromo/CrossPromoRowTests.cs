@@ -79,6 +79,22 @@ public sealed class CrossPromoRowTests(OffersServerFixture server)
     }
 
     [Fact]
+    public void Without_a_browser_a_promoted_tile_shows_its_address_after_the_gate()
+    {
+        using var h = new CrossPromoHarness(server.Address + "/sample/3", server.CopyOfSeededData(), online: false);
+        h.RunUntil(() => h.Adapter.Data.Count > 0);
+        h.Urls.Works = false;
+        h.Host.Tap(h.TileOf(0));
+        h.Host.Step(1);
+        h.Gate.TypeAnswer(h.Host.Tap);
+        h.Host.Step(1.5);
+
+        Assert.True(h.Notice.GameObject.ActiveSelf);
+        Assert.Equal("https://example.com/apps/chibi-bakery", h.Notice.Address.Value);
+        Assert.DoesNotContain(h.LogLines.Lines, l => l.Contains("[CrossPromoAdapter]", StringComparison.Ordinal) && l.Contains("rror", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void Offline_a_cache_of_two_offers_gives_four_tiles_that_open_their_links_without_a_report()
     {
         using var h = new CrossPromoHarness(server.Address + "/sample/3", server.CopyOfSeededData(), online: false);
