@@ -29,6 +29,37 @@ public sealed class NoticeController : DialogController<NoticeView>
     private void OnNotice(NoticeSignal signal) => Open(() =>
     {
         View.Message.Value = _texts.Get(Localization.MainTable, signal.MessageKey);
-        View.Address.Value = signal.Address;
+        View.Address.Value = Lines(signal.Address);
     });
+
+    /// <summary>
+    /// A long address or path on lines broken after its slashes, so it stays large; a line break
+    /// is not mistaken for a character to type, as a space would be.
+    /// </summary>
+    public static string Lines(string address, int perLine = 26)
+    {
+        ArgumentNullException.ThrowIfNull(address);
+        if (address.Length <= perLine) return address;
+        var lines = new List<string>();
+        var line = "";
+        var start = 0;
+        for (var i = 0; i < address.Length; i++)
+        {
+            // A piece ends after a slash, except inside "//".
+            var end = i == address.Length - 1 || (address[i] is '/' or '\\' && address[i + 1] is not ('/' or '\\'));
+            if (!end) continue;
+            var piece = address[start..(i + 1)];
+            start = i + 1;
+            if (line.Length > 0 && line.Length + piece.Length > perLine)
+            {
+                lines.Add(line);
+                line = "";
+            }
+
+            line += piece;
+        }
+
+        lines.Add(line);
+        return string.Join('\n', lines);
+    }
 }

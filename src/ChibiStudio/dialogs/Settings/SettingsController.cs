@@ -81,6 +81,7 @@ public sealed class SettingsController : DialogController<SettingsView>, IInitia
         _services.Texts.LanguageChanged += OnLanguageChanged;
         // Grown-ups only reach this window through the gate; without a review address there is nothing to offer.
         _view.RateUsButton?.GameObject.SetActive(_site.ReviewPage is not null);
+        if (_site.ReviewPage is null) _view.WidenPhotos();
         _view.SubscribeRateUsButton(RateUsButtonBehaviour);
     }
 

@@ -126,6 +126,18 @@ public sealed class SettingsView : UiView
 
     internal void BindRateUs(Button button) => _rateUsButton = button;
 
+    /// <summary>Without "Rate us" beside it, the photos button takes the whole row.</summary>
+    public void WidenPhotos()
+    {
+        var rect = _photosButton.Transform;
+        var grow = 780 - rect.SizeDelta.X;
+        if (grow <= 0) return;
+        rect.AnchoredPosition = rect.AnchoredPosition with { X = 0 };
+        rect.SizeDelta = rect.SizeDelta with { X = 780 };
+        if (_photosButton.GameObject.Find("Label") is { } label)
+            label.Transform.SizeDelta = label.Transform.SizeDelta with { X = label.Transform.SizeDelta.X + grow };
+    }
+
     public Button? RateUsButton => _rateUsButton;
 
     public void SubscribeRateUsButton(Action callback) => _rateUsButton?.OnClick.AddListener(callback);
