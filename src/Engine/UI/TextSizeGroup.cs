@@ -1,13 +1,15 @@
 using Engine.Rendering;
+using Engine.Scene;
 
 namespace Engine.UI;
 
 /// <summary>
 /// Labels of one row that show one text size: the largest at which every shown member fits its
 /// own box (each within its own size and minimum). Worked out again when a member's text, box or
-/// visibility changes, so a change of language sizes the row anew.
+/// visibility changes, so a change of language sizes the row anew. A component (on any object of
+/// the tree), so that a copy of the tree gets a group of its own copied labels.
 /// </summary>
-public sealed class TextSizeGroup
+public sealed class TextSizeGroup : Component
 {
     private readonly List<Text> _members = new();
     private string[] _values = [];
@@ -17,6 +19,15 @@ public sealed class TextSizeGroup
     private float _size;
 
     public IReadOnlyList<Text> Members => _members;
+
+    protected internal override void OnCloned(Component source)
+    {
+        // The copy's members are its own labels already; what was measured belongs to the original.
+        _values = new string[_members.Count];
+        _boxes = new float[_members.Count * 2];
+        _shown = new bool[_members.Count];
+        _font = null;
+    }
 
     public void Add(Text text)
     {

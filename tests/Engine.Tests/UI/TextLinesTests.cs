@@ -73,7 +73,7 @@ public sealed class TextLinesTests
         var row = new GameObject("Row");
         var shortLabel = Label("Music", 300, 50, size: 40, parent: row);
         var longLabel = Label("Where are the photos?", 300, 50, size: 40, parent: row);
-        var group = new TextSizeGroup();
+        var group = row.AddComponent<TextSizeGroup>();
         foreach (var t in new[] { shortLabel, longLabel })
         {
             t.BestFit = true;

@@ -57,18 +57,18 @@ public sealed class SettingsBuilder(AppContent content) : DialogKit(content)
         var secondRow = LanguageChoice.Languages.Skip(2).ToArray();
         for (var i = 0; i < secondRow.Length; i++)
             languages.Add(Chip(panel, secondRow[i].Code, secondRow[i].Name, new Vector2(-292.5f + i * 195, Top + 590), new Vector2(185, 100)));
-        var names = new TextSizeGroup();
+        var names = panel.AddComponent<TextSizeGroup>();
         foreach (var language in languages.Skip(1)) names.Add(language.Label);
         view.BindLanguages(languages.ToArray(), Content.Font, Content.BoldFont);
 
         // The photos and the maker's pages.
-        var photosRow = new TextSizeGroup();
+        var photosRow = panel.AddComponent<TextSizeGroup>();
         var photos = TextButton(panel, "PhotosButton", "text_Settings_Photos", new Vector2(-127.5f, Top + 735), new Vector2(525, 130), Peach, 52, photosRow);
         view.BindPhotos(photos);
         // For grown-ups only (this window is behind the gate); hidden without a review address.
         var rate = TextButton(panel, "RateUsButton", "text_Settings_Rate", new Vector2(270, Top + 735), new Vector2(240, 130), Color.FromHex("ffd98a"), 52, photosRow);
         view.BindRateUs(rate);
-        var pagesRow = new TextSizeGroup();
+        var pagesRow = panel.AddComponent<TextSizeGroup>();
         // A row each, full width: their names are long in several languages.
         var privacy = TextButton(panel, "PrivacyPolicyButton", "text_Settings_Privacy", new Vector2(0, Top + 870), new Vector2(780, 112), Sky, 50, pagesRow);
         var terms = TextButton(panel, "TermsOfServiceButton", "text_Settings_Terms", new Vector2(0, Top + 995), new Vector2(780, 112), Sky, 50, pagesRow);
@@ -93,7 +93,7 @@ public sealed class SettingsBuilder(AppContent content) : DialogKit(content)
         scroll.Content = rowsRoot.Transform;
 
         var rows = new BackupRow[BackupRowCount];
-        var restores = new TextSizeGroup();
+        var restores = list.AddComponent<TextSizeGroup>();
         for (var i = 0; i < rows.Length; i++)
         {
             var row = new GameObject("Backup" + i, rowsRoot);
