@@ -99,6 +99,12 @@ public sealed class Text : Graphic
         (_laidFont, _laidValue, _laidWidth, _laidHeight) = (font, _value, width, height);
         (_laidSize, _laidBestFit, _laidMin, _laidWrap, _laidSpacing) = (FontSize, BestFit, MinFontSize, Wrap, LineSpacing);
         (_laidPaired, _laidGroupSize) = (AvoidLoneWords, groupSize);
+        Relayout(font, width, height, groupSize);
+    }
+
+    // Apart from Layout, whose every call would otherwise allocate the lambda's captures.
+    private void Relayout(Font font, float width, float height, float groupSize)
+    {
         var size = groupSize > 0 ? groupSize : FitSize(font, width, height);
         var lines = Break(font, size, width);
         Lines = lines;

@@ -39,6 +39,7 @@ public sealed class GrownUpTextTests
 
     [Theory]
     [InlineData("https://x.app/", "https://x.app/")]
+    [InlineData("https://store.chibi-makers.app/review", "https://store.chibi-makers.app/\nreview")] // never "https://" alone
     [InlineData("https://chibi-makers.app/apps/chibi-bakery", "https://chibi-makers.app/\napps/chibi-bakery")]
     [InlineData("/home/grown-up/Pictures/album", "/home/grown-up/Pictures/\nalbum")]
     [InlineData("C:\\Users\\grown-up\\Pictures\\album", "C:\\Users\\grown-up\\\nPictures\\album")]

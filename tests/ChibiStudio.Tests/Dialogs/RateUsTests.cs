@@ -35,7 +35,7 @@ public sealed class RateUsTests
         app.Step(0.1);
 
         Assert.True(app.Notice.GameObject.ActiveSelf);
-        Assert.Equal("https://store.chibi-makers.app/review", app.Notice.Address.Value);
+        Assert.Equal("https://store.chibi-makers.app/\nreview", app.Notice.Address.Value);
         Assert.True(app.Notice.Address.FontSize >= 60);
         Assert.Contains("[SettingsController] Could not open \"https://store.chibi-makers.app/review\"; showing it to type instead", app.LogLines.Lines);
     }

@@ -56,7 +56,7 @@ public sealed class SettingsDialogTests : IDisposable
         app.Tap(app.Page.Online.GameObject);
         app.Step(0.1);
         Assert.True(app.Notice.GameObject.ActiveSelf);
-        Assert.Equal("https://chibi-makers.app/kids/terms_of_use.html", app.Notice.Address.Value);
+        Assert.Equal("https://chibi-makers.app/\nkids/terms_of_use.html", app.Notice.Address.Value);
     }
 
     [Fact]

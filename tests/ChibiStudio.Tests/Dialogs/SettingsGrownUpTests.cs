@@ -93,7 +93,7 @@ public sealed class SettingsGrownUpTests : IDisposable
         _app.Tap(View.PhotosButton.GameObject);
         _app.Step(0.1);
         Assert.True(_app.Notice.GameObject.ActiveSelf);
-        Assert.Equal(_app.Album.Folder, _app.Notice.Address.Value);
+        Assert.Equal(_app.Album.Folder, _app.Notice.Address.Value.Replace("\n", "", StringComparison.Ordinal));
         Assert.Equal(_app.Texts.Get(Localization.MainTable, "text_Settings_NoFileManager"), _app.Notice.Message.Value);
         Assert.Contains(_app.LogLines.Lines, l => l.StartsWith("[SettingsController] Could not open", StringComparison.Ordinal));
         _app.Tap(_app.Notice.Ok.GameObject);

@@ -50,7 +50,8 @@ public sealed class NoticeController : DialogController<NoticeView>
             if (!end) continue;
             var piece = address[start..(i + 1)];
             start = i + 1;
-            if (line.Length > 0 && line.Length + piece.Length > perLine)
+            // Never a line of "https://" alone.
+            if (line.Length > 0 && line.Length + piece.Length > perLine && !line.EndsWith("//", StringComparison.Ordinal))
             {
                 lines.Add(line);
                 line = "";

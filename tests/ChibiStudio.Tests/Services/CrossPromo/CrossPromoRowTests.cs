@@ -90,7 +90,7 @@ public sealed class CrossPromoRowTests(OffersServerFixture server)
         h.Host.Step(1.5);
 
         Assert.True(h.Notice.GameObject.ActiveSelf);
-        Assert.Equal("https://example.com/apps/chibi-bakery", h.Notice.Address.Value);
+        Assert.Equal("https://example.com/apps/\nchibi-bakery", h.Notice.Address.Value);
         Assert.DoesNotContain(h.LogLines.Lines, l => l.Contains("[CrossPromoAdapter]", StringComparison.Ordinal) && l.Contains("rror", StringComparison.Ordinal));
     }
 
