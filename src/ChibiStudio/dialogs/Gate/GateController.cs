@@ -43,6 +43,7 @@ public sealed class GateController : DialogController<GateView>
     private bool _accepting;
     private InputDispatcher? _input;
     private Routine? _countdown;
+    private int _shownSeconds = -1;
 
     public GateController(GateView view, SignalBus signalBus, IRandomSource random, TweenRunner tweens, TapSound tapSound,
         SceneManager scenes, Scheduler scheduler, IPreferences store, TimeProvider clock)
@@ -98,6 +99,7 @@ public sealed class GateController : DialogController<GateView>
         _accepting = false;
         _view.Asking.SetActive(false);
         _view.Resting.SetActive(true);
+        _shownSeconds = -1;
         ShowCountdown();
         StopCountdown();
         _countdown = _scheduler.EveryFrame(_ =>
@@ -109,9 +111,11 @@ public sealed class GateController : DialogController<GateView>
 
     private void ShowCountdown()
     {
+        // A new text only when the second changes: the countdown runs every frame.
         var seconds = (int)Math.Ceiling(_rest.Remaining.TotalSeconds);
-        var text = string.Create(CultureInfo.InvariantCulture, $"{seconds / 60}:{seconds % 60:00}");
-        if (_view.Countdown.Value != text) _view.Countdown.Value = text;
+        if (seconds == _shownSeconds) return;
+        _shownSeconds = seconds;
+        _view.Countdown.Value = string.Create(CultureInfo.InvariantCulture, $"{seconds / 60}:{seconds % 60:00}");
     }
 
     private void StopCountdown()
