@@ -99,7 +99,7 @@ public sealed class SettingsBuilder(AppContent content) : DialogKit(content)
             var row = new GameObject("Backup" + i, rowsRoot);
             row.Transform.Place(Vector2.Zero, new Vector2(0, i * RowHeight), new Vector2(800, RowHeight), Vector2.Zero);
             var stripe = Node(row, "Stripe", Centre, Vector2.Zero, new Vector2(780, RowHeight - 12));
-            Flat(stripe, i % 2 == 0 ? Color.FromHex("fffaf2") : Color.FromHex("fdf1e4"));
+            Flat(stripe, i % 2 == 0 ? SettingsView.EvenStripe : SettingsView.OddStripe);
             var date = Node(row, "Date", new Vector2(0, 0.5f), new Vector2(280, -32), new Vector2(520, 66));
             var dateText = Label(date, "", 48, Plum);
             dateText.Font = Content.BoldFont;

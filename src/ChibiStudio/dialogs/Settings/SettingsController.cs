@@ -188,8 +188,9 @@ public sealed class SettingsController : DialogController<SettingsView>, IInitia
             var taken = backup.Snapshot.TakenAt;
             // A copy a restore set aside is marked, so a grown-up sees which one undoes the last restore.
             row.Date.Value = backup.Snapshot.BeforeRestore
-                ? Readable(Format(beforeRestore, culture, taken.ToString("ddd d MMM yyyy, HH:mm", culture)))
+                ? Readable(Format(beforeRestore, culture, taken.ToString(culture.DateTimeFormat.ShortDatePattern + ", HH:mm", culture)))
                 : Readable(taken.ToString("dddd, d MMMM yyyy, HH:mm", culture));
+            _view.MarkBeforeRestore(i, backup.Snapshot.BeforeRestore);
             row.Contents.Value = Readable(Format(format, culture, backup));
         }
 

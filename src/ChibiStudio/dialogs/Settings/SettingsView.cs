@@ -17,6 +17,9 @@ public sealed class SettingsView : UiView
 {
     public static readonly Color Chosen = Color.White;
     public static readonly Color NotChosen = new(1, 1, 1, 0.45f);
+    public static readonly Color EvenStripe = Color.FromHex("fffaf2");
+    public static readonly Color OddStripe = Color.FromHex("fdf1e4");
+    public static readonly Color BeforeRestoreStripe = Color.FromHex("fff0b8");
 
     private Button _closeButton = null!;
     private Button _privacyPolicyButton = null!;
@@ -125,6 +128,13 @@ public sealed class SettingsView : UiView
     internal void BindPhotos(Button button) => _photosButton = button;
 
     internal void BindRateUs(Button button) => _rateUsButton = button;
+
+    /// <summary>A copy kept before a restore stands out in warm yellow; a snapshot keeps its stripe.</summary>
+    public void MarkBeforeRestore(int row, bool marked)
+    {
+        if (_rowRoots[row].Find("Stripe")?.GetComponent<Image>() is not { } stripe) return;
+        stripe.Color = marked ? BeforeRestoreStripe : row % 2 == 0 ? EvenStripe : OddStripe;
+    }
 
     /// <summary>Without "Rate us" beside it, the photos button takes the whole row.</summary>
     public void WidenPhotos()
