@@ -5,6 +5,7 @@ using Engine.Input;
 using Engine.Mathx;
 using Engine.Platform;
 using Engine.Scene;
+using Engine.SceneManagement;
 using Engine.Signals;
 using Engine.Timing;
 using Engine.Tweens;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using ChibiStudio.Dialogs.Common;
 using ChibiStudio.Shell;
+using ChibiStudio.Kit;
 using Engine.Mathx;
 using Engine.Scene;
 using Engine.UI;

@@ -2,6 +2,7 @@ using System.Numerics;
 using ChibiStudio.Dialogs.Common;
 using ChibiStudio.Shell;
 using Engine.Localization;
+using ChibiStudio.Kit;
 using Engine.Mathx;
 using Engine.Scene;
 using Engine.UI;
