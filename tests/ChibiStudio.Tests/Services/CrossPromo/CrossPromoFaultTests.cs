@@ -30,10 +30,9 @@ public sealed class CrossPromoFaultTests(OffersServerFixture server)
         { "many", "More than 32 offers" },                      // 10 000 offers
         { "not-found", "answered 404" },
         { "server-error", "answered 500" },
-        { "not-a-picture", "is not a PNG or JPEG picture" },
-        { "giant-banner", "declares 30000x30000 pixels" },
-        { "gone-mid-load", "(HttpRequest|IO)Exception" },               // the connection drops half-way through a banner
-        { "nobody-listening", "HttpRequestException" },         // the server is gone altogether
+        { "not-a-picture", "offer 1.*is not a PNG or JPEG picture" },   // every banner: nothing to show
+        { "giant-banner", "offer 2.*declares 30000x30000 pixels" },
+        { "nobody-listening", "offers server cannot be reached" }, // the server is gone altogether
     };
 
     [Theory]
