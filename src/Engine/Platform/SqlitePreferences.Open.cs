@@ -45,6 +45,12 @@ public sealed partial class SqlitePreferences
         ReadAtStart(mayRepair: locked);
         if (!locked)
         {
+            // What this copy read is what it may change: a key another copy saves meanwhile is that copy's.
+            lock (_gate)
+            {
+                _readWithoutLock = new Dictionary<string, PreferenceValue>(_values, StringComparer.Ordinal);
+                _changedHere = new HashSet<string>(StringComparer.Ordinal);
+            }
             CannotWrite($"another copy of the game is using it (\"{LockFileName}\" is held); the stored values are shown and changes are saved once that copy has quit");
             return;
         }
@@ -86,7 +92,9 @@ public sealed partial class SqlitePreferences
         }
         catch (IOException)
         {
-            return false;
+            // Held by another copy, or a file system that takes no writes (a read-only disk): only
+            // a lock that cannot be had even for reading is another copy's.
+            return TryLockReadOnly(path);
         }
     }
 
@@ -273,18 +281,17 @@ public sealed partial class SqlitePreferences
         }
         if (!_checked && File.Exists(FilePath))
         {
-            // The lock came free later: another copy wrote the file meanwhile, so check it again.
+            // The lock came free later: another copy wrote the file meanwhile, so check it again and
+            // take what it saved; what this copy found at start no longer counts.
             var check = ReadFiles(FilePath);
             if (check.Unreachable is not null)
             {
                 reason = check.Unreachable;
                 return false;
             }
-            if (check.Broken is not null)
-            {
-                _mustRebuild = true;
-                _damage = check.Broken;
-            }
+            _mustRebuild = check.Broken is not null || CutFile() is not null;
+            if (check.Broken is not null) _damage = check.Broken;
+            TakeOverFrom(check.Values ?? new Dictionary<string, PreferenceValue>(StringComparer.Ordinal));
         }
         _checked = true;
 
@@ -353,7 +360,14 @@ public sealed partial class SqlitePreferences
         var fresh = FilePath + FreshSuffix;
         foreach (var suffix in new[] { "", "-wal", "-shm", "-journal" }) DeleteIfPresent(fresh + suffix);
         Dictionary<string, PreferenceValue> snapshot;
-        lock (_gate) snapshot = new Dictionary<string, PreferenceValue>(_values, StringComparer.Ordinal);
+        lock (_gate)
+        {
+            snapshot = new Dictionary<string, PreferenceValue>(_values, StringComparer.Ordinal);
+            // A key another copy saved keeps that copy's value in the fresh file too.
+            foreach (var key in _theirs)
+                if (_theirValues.TryGetValue(key, out var theirs)) snapshot[key] = theirs;
+                else snapshot.Remove(key);
+        }
         try
         {
             using (var connection = new SqliteConnection(ConnectionString(fresh, SqliteOpenMode.ReadWriteCreate)))

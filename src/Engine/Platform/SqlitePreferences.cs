@@ -21,6 +21,9 @@ public sealed partial class SqlitePreferences : IPreferences
 {
     public const string FileName = "preferences.db";
 
+    /// <summary>Folder beside the store where values it could not keep are written as found ("recovered").</summary>
+    public const string AsideFolderName = "recovered";
+
     private readonly object _gate = new();
     private readonly Dictionary<string, PreferenceValue> _values = new(StringComparer.Ordinal);
     private Dictionary<string, PreferenceValue> _pending = new(StringComparer.Ordinal);
@@ -148,6 +151,7 @@ public sealed partial class SqlitePreferences : IPreferences
         lock (_gate)
         {
             _values[key] = value;
+            _changedHere?.Add(key);
             if (_writer is null || _disposed) return;
             // Later sets of a key replace earlier queued ones: only the newest value needs the disk.
             _pending[key] = value;
