@@ -68,6 +68,13 @@ public sealed partial class SqlitePreferences
 
     private string? KeepAside(string key, string text)
     {
+        using var stream = new MemoryStream(System.Text.Encoding.UTF8.GetBytes(text));
+        return KeepAside(key, stream);
+    }
+
+    /// <summary>Copies <paramref name="content"/> to "&lt;aside folder&gt;/&lt;key&gt;-&lt;time&gt;.json"; the path, or null (logged) when the disk refuses.</summary>
+    private string? KeepAside(string key, Stream content)
+    {
         try
         {
             var folder = Path.Combine(DataFolder, AsideFolderName);
@@ -80,8 +87,8 @@ public sealed partial class SqlitePreferences
                 try
                 {
                     using var stream = new FileStream(path, FileMode.CreateNew, FileAccess.Write);
-                    using var writer = new StreamWriter(stream);
-                    writer.Write(text);
+                    content.CopyTo(stream, 1 << 20);
+                    stream.Flush(flushToDisk: true);
                     return path;
                 }
                 catch (IOException) when (File.Exists(path))

@@ -132,9 +132,21 @@ public sealed class StoreBackups
                 keep.RemoveAt(keep.Count - 1);
             }
 
-            foreach (var old in all.Except(keep)) TryDelete(old.Path);
+            var candidates = all.Except(keep).ToList();
+            if (candidates.Count == 0) return;
+            // A snapshot holding a key the live store lacks holds something the store lost: kept while that lasts.
+            if (LiveKeys() is not { } live) return;
+            foreach (var old in candidates)
+            {
+                var holds = ReadKeys(old.Path).Where(k => !live.Contains(k)).ToList();
+                if (holds.Count == 0) TryDelete(old.Path);
+            }
         }
     }
+
+    /// <summary>The keys of the live store; null when it cannot be read (then nothing is pruned).</summary>
+    private HashSet<string>? LiveKeys() =>
+        File.Exists(StorePath) && TryReadKeys(StorePath, out var keys) ? new HashSet<string>(keys, StringComparer.Ordinal) : null;
 
     /// <summary>Null when the file at <paramref name="path"/> is a sound preferences file, else what is wrong with it.</summary>
     public static string? Problem(string path) => Examine(path, out _);
@@ -220,6 +232,36 @@ public sealed class StoreBackups
         }
 
         return null;
+    }
+
+    /// <summary>The keys a snapshot holds; empty when it cannot be read.</summary>
+    public static IReadOnlyList<string> ReadKeys(StoreSnapshot snapshot) => ReadKeys(snapshot.Path);
+
+    private static List<string> ReadKeys(string path)
+    {
+        if (TryReadKeys(path, out var keys)) return keys;
+        Log.Warning($"[StoreBackups] Cannot read the keys of '{System.IO.Path.GetFileName(path)}'");
+        return keys;
+    }
+
+    private static bool TryReadKeys(string path, out List<string> keys)
+    {
+        keys = new List<string>();
+        try
+        {
+            using var connection = new SqliteConnection(ConnectionString(path, SqliteOpenMode.ReadOnly));
+            connection.Open();
+            using var command = connection.CreateCommand();
+            command.CommandText = "SELECT key FROM preferences WHERE key IS NOT NULL";
+            using var reader = command.ExecuteReader();
+            while (reader.Read()) keys.Add(Convert.ToString(reader.GetValue(0), CultureInfo.InvariantCulture) ?? "");
+            return true;
+        }
+        catch (SqliteException)
+        {
+            keys.Clear();
+            return false;
+        }
     }
 
     /// <summary>The string values of <paramref name="keys"/> in a snapshot (missing keys are absent); empty when it cannot be read.</summary>
