@@ -191,9 +191,14 @@ public sealed class StoreBackups
         return problem is not null && damage;
     }
 
+    /// <summary>Largest snapshot file opened: the size bound of all snapshots together.</summary>
+    private const long MaxSnapshotBytes = DefaultMaxTotalBytes;
+
     private static string? Examine(string path, out bool damage)
     {
         damage = true;
+        // Checked as a bounded regular file before SQLite opens it: a pipe would hang it, a link lead anywhere.
+        if (OutsideFile.Problem(path, MaxSnapshotBytes) is { } unfit) return unfit;
         try
         {
             using var connection = new SqliteConnection(ConnectionString(path, SqliteOpenMode.ReadOnly));
@@ -239,7 +244,8 @@ public sealed class StoreBackups
 
     private static List<string> ReadKeys(string path)
     {
-        if (TryReadKeys(path, out var keys)) return keys;
+        if (OutsideFile.Problem(path, MaxSnapshotBytes) is null && TryReadKeys(path, out var keys)) return keys;
+        keys = new List<string>();
         Log.Warning($"[StoreBackups] Cannot read the keys of '{System.IO.Path.GetFileName(path)}'");
         return keys;
     }
@@ -269,12 +275,18 @@ public sealed class StoreBackups
     {
         ArgumentNullException.ThrowIfNull(snapshot);
         var values = new Dictionary<string, string>(StringComparer.Ordinal);
+        if (OutsideFile.Problem(snapshot.Path, MaxSnapshotBytes) is { } unfit)
+        {
+            Log.Warning($"[StoreBackups] Cannot read '{System.IO.Path.GetFileName(snapshot.Path)}': {unfit}");
+            return values;
+        }
         try
         {
             using var connection = new SqliteConnection(ConnectionString(snapshot.Path, SqliteOpenMode.ReadOnly));
             connection.Open();
             using var command = connection.CreateCommand();
-            command.CommandText = "SELECT string_value FROM preferences WHERE key = $key AND string_value IS NOT NULL";
+            command.CommandText = "SELECT string_value FROM preferences WHERE key = $key AND string_value IS NOT NULL AND octet_length(string_value) <= $max";
+            command.Parameters.AddWithValue("$max", SqlitePreferences.DefaultMaxValueBytes);
             var key = command.Parameters.Add("$key", SqliteType.Text);
             foreach (var k in keys)
             {
