@@ -10,7 +10,7 @@ namespace ChibiStudio.Tests.Services.CrossPromo;
 /// cannot show, and leaves the last good row on disk as it was.
 /// </summary>
 [Collection(HostileOffersCollection.Name)]
-public sealed class HostileOffersTests(OffersServerFixture server)
+public sealed class HostileOffersTests(OffersServerFixture server, Xunit.Abstractions.ITestOutputHelper output)
 {
     private const long MemoryAllowance = 50L << 20;
 
@@ -41,6 +41,7 @@ public sealed class HostileOffersTests(OffersServerFixture server)
 
         var peak = PeakOfLoad($"{server.Address}/faults/{fault}", out var result, out var elapsed);
 
+        output.WriteLine($"{fault}: peak {peak >> 20} MB, normal row {normal >> 20} MB, {elapsed.TotalMilliseconds:0} ms");
         Assert.True(elapsed < TimeSpan.FromSeconds(5), $"{fault} took {elapsed.TotalMilliseconds:0} ms");
         Assert.True(peak - normal < MemoryAllowance, $"{fault}: peak {peak >> 20} MB against {normal >> 20} MB for a normal row");
         Assert.Equal([.. shown, .. shown], result.Names);
