@@ -146,7 +146,7 @@ public sealed class StoreBackups
 
     /// <summary>The keys of the live store; null when it cannot be read (then nothing is pruned).</summary>
     private HashSet<string>? LiveKeys() =>
-        File.Exists(StorePath) && TryReadKeys(StorePath, out var keys) ? new HashSet<string>(keys, StringComparer.Ordinal) : null;
+        File.Exists(StorePath) && TryReadKeys(StorePath, out var keys, any: true) ? new HashSet<string>(keys, StringComparer.Ordinal) : null;
 
     /// <summary>Null when the file at <paramref name="path"/> is a sound preferences file, else what is wrong with it.</summary>
     public static string? Problem(string path) => Examine(path, out _);
@@ -250,7 +250,7 @@ public sealed class StoreBackups
         return keys;
     }
 
-    private static bool TryReadKeys(string path, out List<string> keys)
+    private static bool TryReadKeys(string path, out List<string> keys, bool any = false)
     {
         keys = new List<string>();
         try
@@ -258,7 +258,9 @@ public sealed class StoreBackups
             using var connection = new SqliteConnection(ConnectionString(path, SqliteOpenMode.ReadOnly));
             connection.Open();
             using var command = connection.CreateCommand();
-            command.CommandText = "SELECT key FROM preferences WHERE key IS NOT NULL";
+            // A value too large for the store is no loss to make good: the store itself set it aside.
+            command.CommandText = "SELECT key FROM preferences WHERE key IS NOT NULL AND coalesce(octet_length(string_value), 0) <= $max";
+            command.Parameters.AddWithValue("$max", any ? long.MaxValue : SqlitePreferences.DefaultMaxValueBytes);
             using var reader = command.ExecuteReader();
             while (reader.Read()) keys.Add(Convert.ToString(reader.GetValue(0), CultureInfo.InvariantCulture) ?? "");
             return true;
