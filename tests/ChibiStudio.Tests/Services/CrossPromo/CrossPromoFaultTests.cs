@@ -57,6 +57,18 @@ public sealed class CrossPromoFaultTests(OffersServerFixture server)
         Assert.Equal([CrossPromoCache.FolderName], Directory.GetDirectories(data).Select(Path.GetFileName));
     }
 
+    [Fact]
+    public void An_offers_server_out_of_reach_is_one_line_of_information_however_often_the_row_retries()
+    {
+        using var h = new CrossPromoHarness(ClosedPortAddress(), limits: Tight);
+        h.RunUntil(() => h.Adapter.OnlineLoads == 1, seconds: 8);
+        h.Host.Frame(CrossPromoAdapter.RetryMilliseconds / 1000f + 0.1f);
+        h.RunUntil(() => h.Adapter.OnlineLoads == 2, seconds: 8);
+
+        var line = Assert.Single(h.LogLines.Lines, l => l.StartsWith("[CrossPromoLoader]", StringComparison.Ordinal));
+        Assert.Contains("cannot be reached", line, StringComparison.Ordinal);
+    }
+
     private static Dictionary<string, string> Snapshot(string folder) =>
         Directory.GetFiles(folder).ToDictionary(f => Path.GetFileName(f), f => Convert.ToHexString(File.ReadAllBytes(f)));
 
