@@ -90,6 +90,7 @@ public static class Program
             Display = new Display(window.RefreshRate, RaylibWindow.SetTargetFrameRate),
             StrictSignals = false,
             ScreenCapture = new RaylibScreenCapture(),
+            SecondCopy = copies.Role == CopyRole.Unanswered,
         });
         var frames = new FrameStats();
         try

@@ -34,11 +34,14 @@ public sealed class SecondCopyWindowTests : IDisposable
         Signal("STOP", first.ProcessId);
         try
         {
-            var (secondCode, secondOutput, _) = GameProcess.Run(_screen, "1.0 quit", first.DataFolder, timeoutSeconds: 60);
+            var shot = Path.Combine(Path.GetTempPath(), "chibi-shots-" + Guid.NewGuid().ToString("N"), "second-copy-notice.png");
+            var (secondCode, secondOutput, _) = GameProcess.Run(_screen, $"9.0 shot {shot}\n9.2 quit", first.DataFolder, timeoutSeconds: 60);
             Assert.True(secondCode == 0, secondOutput);
             Assert.Contains("does not answer", secondOutput, StringComparison.Ordinal);
             Assert.Contains("another copy", File.ReadAllText(Path.Combine(first.DataFolder, "chibi-studio-second-copy.log")), StringComparison.Ordinal);
             Assert.Equal(firstLog, File.ReadAllText(log));
+            Assert.True(File.Exists(shot), secondOutput);
+            Console.WriteLine($"Second copy's notice: {shot}");
         }
         finally
         {
