@@ -164,14 +164,21 @@ public sealed class BackedUpStore : IPreferences, IStoreSnapshots
         if (_store.DamageFound is not { } reason || !_store.IsPersistent) return;
         var recovered = StoreRecovery.Recover(Backups.List(), _store.Keys, _store.CutValues);
         foreach (var (key, (value, _)) in recovered) _store.SetString(key, value);
+        // Without a snapshot a list cut through still keeps the entries before the cut.
+        var lost = new List<string>();
+        foreach (var (key, before) in _store.CutValues)
+        {
+            if (recovered.ContainsKey(key)) continue;
+            if (StoreRecovery.CompleteList(before, "[]") is { Length: > 2 } kept) _store.SetString(key, kept);
+            lost.Add(key);
+        }
         _store.Flush();
-        var lost = _store.CutValues.Keys.Where(k => !recovered.ContainsKey(k)).ToList();
         if (recovered.Count > 0)
             Log.Warning($"[BackedUpStore] '{SqlitePreferences.FileName}' was damaged ({LogText.Cap(reason, 300)}); took " +
                         LogText.List(recovered.Select(p => $"\"{p.Key}\" from the snapshot of {p.Value.From.TakenAt:yyyy-MM-dd HH:mm}")) +
-                        (lost.Count > 0 ? $"; no snapshot holds {LogText.List(lost.Select(k => $"\"{k}\""))}" : ""));
+                        (lost.Count > 0 ? $"; no snapshot holds {LogText.List(lost.Select(k => $"\"{k}\""))} (what it had before the damage is kept)" : ""));
         else if (lost.Count > 0)
-            Log.Warning($"[BackedUpStore] '{SqlitePreferences.FileName}' was damaged ({LogText.Cap(reason, 300)}) and no snapshot holds {LogText.List(lost.Select(k => $"\"{k}\""))}");
+            Log.Warning($"[BackedUpStore] '{SqlitePreferences.FileName}' was damaged ({LogText.Cap(reason, 300)}) and no snapshot holds {LogText.List(lost.Select(k => $"\"{k}\""))}; what it had before the damage is kept");
     }
 
     private void SnapshotInBackground()

@@ -80,6 +80,24 @@ public sealed class BackedUpStoreRecoveryTests : IDisposable
     }
 
     [Fact]
+    public void Without_a_snapshot_a_list_cut_off_keeps_the_entries_before_the_cut()
+    {
+        using (var store = new SqlitePreferences(_folder.Path))
+        {
+            store.SetString("buttons", "[[1]]");
+            store.Flush();
+            store.SetString("photos", List(Photos));
+        }
+        using (var file = new FileStream(DbPath, FileMode.Open)) file.SetLength(file.Length - 1000);
+
+        using var again = new BackedUpStore(_folder.Path);
+        var kept = Newtonsoft.Json.JsonConvert.DeserializeObject<string[]>(again.GetString("photos", "[]"))!;
+        Assert.InRange(kept.Length, 8, 9);
+        Assert.Equal(Photos.Take(kept.Length), kept);
+        Assert.Equal("[[1]]", again.GetString("buttons"));
+    }
+
+    [Fact]
     public void A_snapshot_holding_a_key_the_live_store_lost_is_never_pruned()
     {
         var now = new DateTime(2026, 12, 1, 9, 0, 0);
