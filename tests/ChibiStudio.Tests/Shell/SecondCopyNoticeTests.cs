@@ -1,4 +1,4 @@
-using ChibiStudio.Shell;
+using ChibiStudio.Shell.Boot;
 using Engine.Composition;
 using NotificationWindow;
 

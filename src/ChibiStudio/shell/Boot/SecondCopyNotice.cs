@@ -1,9 +1,10 @@
 using Engine.Composition;
 using Engine.Scene;
+using Engine.SceneManagement;
 using Engine.Signals;
 using NotificationWindow;
 
-namespace ChibiStudio.Shell;
+namespace ChibiStudio.Shell.Boot;
 
 /// <summary>
 /// For grown-ups, once, on the first menu of a copy started while another copy holds the data
