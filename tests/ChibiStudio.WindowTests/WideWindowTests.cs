@@ -53,11 +53,14 @@ public sealed class WideWindowTests : IDisposable
             d.Enter(shape);
             d.Shot($"menu-{shape}");
             d.Expect("StartButton", "SettingsButton");
-            d.ClickUntil("SettingsButton", "TrueButton");
-            d.Settled("TrueButton");
+            d.ClickUntil("SettingsButton", "Key5");
+            d.Settled("Key5");
             d.Shot($"gate-{shape}");
-            d.Expect("TrueButton", "CloseButton");
-            d.Click("TrueButton");
+            d.Expect("Key0", "Key1", "Key5", "Key9", "Backspace", "CloseButton");
+            // The grown-ups' sum is not for the test to solve: closed by a click, settings opened directly.
+            d.Click("CloseButton");
+            d.WaitReachable("SettingsButton");
+            d.Send("fire SettingsSignal");
             d.WaitReachable("PrivacyPolicyButton");
             d.Settled("PrivacyPolicyButton");
             d.Shot($"settings-{shape}");
@@ -265,6 +268,8 @@ public sealed class WideWindowTests : IDisposable
         }
 
         public (string X, string Y) Locate(string name) => Window.Locate(_game, name);
+
+        public void Send(string command) => _game.Send(command);
 
         /// <summary>Where the object is once it has stopped moving (two answers alike).</summary>
         public (string X, string Y) Settled(string name)
