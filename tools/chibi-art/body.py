@@ -409,7 +409,7 @@ def tail_svg(s):
         for k in range(12):
             a = math.radians(k * 30)
             rr = r + (8 if (k % 2 and kind == "puff") else 0)
-            pts.append((x0 + 130 + rr * math.cos(a), y0 - 10 + rr * math.sin(a)))
+            pts.append((x0 + 160 + rr * math.cos(a), y0 + 20 + rr * math.sin(a)))
         col = c if kind == "puff" and s["pattern"] else fill
         svg.shape(spline(pts), "#ffffff" if kind == "puff" and s["name"] in ("snow bunny", "doe") else col, line_color=line)
     elif kind == "wag":
@@ -420,6 +420,6 @@ def tail_svg(s):
     elif kind == "feathers":
         for k, a in enumerate((-60, -35, -10)):
             t = math.radians(a)
-            tip = (x0 + 150 * math.cos(t) + 60, y0 + 150 * math.sin(t))
+            tip = (x0 + 190 * math.cos(t) + 90, y0 + 190 * math.sin(t))
             svg.shape(spline([(x0 + 40, y0), (tip[0], tip[1], 1), (x0 + 60, y0 + 30)]), fill, line_color=line)
     return svg.text()

@@ -382,8 +382,8 @@ HEAD_CUT = grow(sample(HEAD, n=12), SW / 2 - 1)
 
 
 def _ear_pair(shape_fn):
-    """Ears stand in front of the hats (the rule: every hat has holes the ears come through),
-    so each ear is drawn only outside the head and starts at its outline."""
+    """Each ear is drawn only outside the head and starts at its outline; hats are drawn over
+    the ears (the rule: a hat covers the ears)."""
     fill, line = Svg(tinted=True), Svg(tinted=True)
     for side in (-1, 1):
         pts, inner, inner_line = shape_fn(side)

@@ -51,9 +51,10 @@ SLOTS = [("Wings", "body"), ("Anim/WingL", "wing-l"), ("Anim/WingR", "wing-r"), 
 SLOTS += [(s, "hair-" + s.split("/")[1].split(" ")[1] + "-" + s.split("/")[2].replace(" ", "").lower())
           for s in ANIM_SLOTS]
 # held things sit between the palm (Hands) and the curled fingers, which every body draws last
-# Ears come after the hats: hats are worn with holes the ears come through, and the ears are
-# drawn only outside the head so they always start at its outline.
-SLOTS += [("Hats", "head"), ("Anim/HatTop", "hat-top"), ("Ears", "head"), ("Ears2", "head"),
+# One rule for hats and ears: a hat covers the ears. The ears come before the hats, so a hat's
+# outline and pattern are never crossed by an ear; what a hat leaves free (above a crown, beside
+# a headband) shows, and the ears are drawn only outside the head so they start at its outline.
+SLOTS += [("Ears", "head"), ("Ears2", "head"), ("Hats", "head"), ("Anim/HatTop", "hat-top"),
           ("AccessoryHead", "head"), ("Accessory", "body"), ("Anim/Held", "held"), ("Anim/Sparkle", "sparkle"),
           ("Anim/Spin", "spin"), ("Fingers", "body")]
 SLOT_NAMES = [s for s, _ in SLOTS]
