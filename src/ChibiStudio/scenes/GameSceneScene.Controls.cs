@@ -75,6 +75,8 @@ public sealed partial class GameSceneScene
             var o = Node(sheet, $"Background{i}", Centre, at, thumb + new Vector2(24, 24));
             var picture = Node(o, "Thumbnail", Centre, Vector2.Zero, thumb);
             var thumbnail = Picture(picture, $"backgrounds/bg-{i}", preserveAspect: false, raycast: true);
+            // The wide room's middle column: what a portrait window shows.
+            thumbnail.Cover = true;
             var frame = Fill(o, "Frame");
             var frameImage = Picture(frame, "ui/game/chooser-frame-idle", preserveAspect: false);
             frameImage.SliceBorder = new Vector4(40, 40, 40, 40);
