@@ -19,10 +19,11 @@ namespace ChibiStudio.Scenes;
 /// </summary>
 public sealed partial class GameSceneScene(AppContent content, DataStorage storage, CharacterContent characters) : SceneKit(content)
 {
-    public const int BackgroundCount = 6;
+    public const int BackgroundCount = DataStorage.BackgroundCount;
     public const int SlotCount = 15;
 
-    private static readonly string[] BackgroundIds = ["bedroom", "park", "beach", "castle", "space", "sweets"];
+    // new backgrounds are appended: "bg" stores the index
+    private static readonly string[] BackgroundIds = ["bedroom", "park", "beach", "castle", "space", "sweets", "winter", "party", "sea", "garden"];
     private static readonly Vector2 TopLeft = new(0, 0);
     private static readonly Vector2 TopRight = new(1, 0);
     private static readonly Vector2 Centre = new(0.5f, 0.5f);
@@ -41,6 +42,7 @@ public sealed partial class GameSceneScene(AppContent content, DataStorage stora
         var background = bg.AddComponent<GameBackground>();
         background.BackgroundImage = Picture(bg, $"backgrounds/bg-{StoredBackground()}", raycast: true);
         background.BackgroundImage.Cover = true;
+        background.Ambience = bg.AddComponent<BackgroundAmbience>().Build(Content.Sprite, StoredBackground());
         view.Background = background;
 
         var dolls = Node(main, "ContainerOfDolls", new Vector2(0.5f, 0.42f), Vector2.Zero, new Vector2(1080, 1000));
