@@ -412,9 +412,23 @@ def dress_svg(kind, col, pat=None, sleeve="puff", sash=True, skirt="a"):
     return svg.text()
 
 
-def mermaid_svg(col):
+def mermaid_svg(col, fan=False):
     main, acc, light = col
     svg = Svg()
+    if fan:
+        # a wide fan of a fin and a shell top: not the same tail in pink
+        tail = sym([(512, 1000), (396, 1000), (384, 1120), (404, 1260), (440, 1380), (460, 1420), (330, 1440),
+                    (300, 1510), (400, 1500), (470, 1480), (512, 1450)])
+        cloth(svg, tail, main, "dots", light)
+        for x in (380, 440, 584, 644):
+            svg.line_path(f"M{512 if x < 512 else 512} 1440 L{x} 1500", width=7, color=acc)
+        cloth(svg, BODICE, light, None)
+        for side in (-1, 1):
+            svg.shape(spline([(512 + side * 10, 880), (512 + side * 50, 830), (512 + side * 100, 850),
+                              (512 + side * 96, 900), (512 + side * 50, 910)]), acc)
+            for k in (-1, 0, 1):
+                svg.line_path(f"M{512 + side * 30} 895 L{512 + side * (60 + k * 20)} 850", width=5, color=light)
+        return svg.text()
     tail = sym([(512, 1000), (396, 1000), (380, 1120), (396, 1260), (428, 1360), (440, 1396), (360, 1470),
                 (340, 1500), (420, 1504), (480, 1470), (512, 1440)])
     cloth(svg, tail, main)
@@ -735,16 +749,16 @@ def register(reg):
         (0, "sun", dict(kind="a", col=P["lemon"], pat="dots", sleeve="short")),
         (0, "flower", dict(kind="a", col=P["pink"], pat="flowers")),
         (1, "gown", dict(kind="gown", col=P["pink"], skirt="gown")),
-        (1, "blue-gown", dict(kind="gown", col=P["sky"], skirt="gown", pat="stars")),
+        (1, "blue-gown", dict(kind="tiered", col=P["sky"], sleeve="puff", pat="stars")),
         (1, "fairy", dict(kind="fairy", col=P["mint"])),
-        (1, "lav-gown", dict(kind="gown", col=P["lav"], skirt="gown", pat="hearts")),
+        (1, "lav-gown", dict(kind="bigbow", col=P["lav"], skirt="midi", pat="hearts", sleeve="short")),
         (2, "tennis", dict(kind="sport", col=P["mint"], pat="hem", sleeve="short", skirt="skater")),
         (3, "party", dict(kind="tutu", col=P["coral"], skirt="short")),
         (3, "beach", dict(kind="a", col=P["teal"], pat="stripes", sleeve="none", skirt="long")),
     ]:
         dresses[key] = add(si, "Dresses", {"Dresses": dress_svg(**kw)}, "dresses")
     dresses["mermaid"] = add(3, "Dresses", {"Dresses": mermaid_svg(P["teal"])}, "dresses")
-    dresses["mermaid-pink"] = add(1, "Dresses", {"Dresses": mermaid_svg(P["pink"])}, "dresses")
+    dresses["mermaid-pink"] = add(1, "Dresses", {"Dresses": mermaid_svg(P["pink"], fan=True)}, "dresses")
     dresses["cape-gown"] = add(1, "Dresses", {"Dresses": dress_svg("gown", P["gold"], skirt="gown"),
                                               "Wings": cape_back_svg(P["red"])}, "dresses")
     for si, key, kw in [

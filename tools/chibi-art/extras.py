@@ -390,12 +390,25 @@ def acc_body_svg(kind, col):
         # resting on the palm, in front of it; the fingers curl over its lower edge
         bx, by, r = hx + 20, hy - 56, 80
         svg.circle(bx, by, r, fill="#ffffff")
-        for a in range(5):
-            t = math.radians(a * 72 - 90)
-            svg.line_path(f"M{f(bx + 30 * math.cos(t))} {f(by + 30 * math.sin(t))} "
-                          f"L{f(bx + 76 * math.cos(t))} {f(by + 76 * math.sin(t))}", width=8)
-        svg.path("".join(f"{'M' if a == 0 else 'L'}{f(bx + 28 * math.cos(math.radians(a * 72 - 90)))} "
-                         f"{f(by + 28 * math.sin(math.radians(a * 72 - 90)))}" for a in range(5)) + "Z", fill=INK)
+
+        def pent(cx, cy, rr, rot):
+            return "M" + "L".join(f"{f(cx + rr * math.cos(math.radians(rot + k * 72)))} "
+                                  f"{f(cy + rr * math.sin(math.radians(rot + k * 72)))}" for k in range(5)) + "Z"
+        # a black pentagon in the middle and five more cut by the rim: a football, not a wheel
+        svg.path(pent(bx, by, 26, -90), fill=INK)
+        for k in range(5):
+            a = -90 + 36 + k * 72
+            cx, cy = bx + 76 * math.cos(math.radians(a)), by + 76 * math.sin(math.radians(a))
+            patch = [(cx + 24 * math.cos(math.radians(a + 180 + j * 72)), cy + 24 * math.sin(math.radians(a + 180 + j * 72)))
+                     for j in range(5)]
+            rim = [(bx + (r - 4) * math.cos(math.radians(t * 15)), by + (r - 4) * math.sin(math.radians(t * 15)))
+                   for t in range(24)]
+            part = clip_convex(patch, rim)
+            if len(part) > 2:
+                svg.path(poly_d(part), fill=INK)
+            t = math.radians(-90 + k * 72)
+            svg.line_path(f"M{f(bx + 26 * math.cos(t))} {f(by + 26 * math.sin(t))} "
+                          f"L{f(bx + 58 * math.cos(t))} {f(by + 58 * math.sin(t))}", width=6)
         svg.circle(bx, by, r, fill=svg.shade_url(), **svg.stroke())
         svg.path(f"M{bx - 50} {by - 36} Q{bx - 36} {by - 58} {bx - 10} {by - 66}", fill="none", stroke="#ffffff",
                  stroke_width=12, stroke_linecap="round", opacity=0.8)

@@ -48,11 +48,22 @@ def _kit(kind):
         for x, c in ((92, "#ff7fa8"), (128, "#7fc8ff"), (164, "#8fe0a8")):
             b.append(f'<circle cx="{x}" cy="156" r="11" fill="{c}" {ink.replace("9", "5", 1)}/>')
     elif kind == "sport":
+        # a football: a black pentagon in the middle, five more cut by the rim, seams between
+        import math as _m
         b.append(f'<circle cx="128" cy="130" r="74" fill="#ffffff" {ink}/>')
-        b.append(f'<path d="M128 104 l24 18 l-9 28 l-30 0 l-9 -28Z" fill="{INK}"/>')
-        for a in ((128, 104, 128, 60), (152, 122, 196, 110), (143, 150, 168, 190), (113, 150, 88, 190),
-                  (104, 122, 60, 110)):
-            b.append(f'<path d="M{a[0]} {a[1]} L{a[2]} {a[3]}" fill="none" {ink.replace("9", "7", 1)}/>')
+        def pent(cx, cy, r, rot):
+            return "M" + " L".join(f"{cx + r * _m.cos(_m.radians(rot + k * 72)):.1f} {cy + r * _m.sin(_m.radians(rot + k * 72)):.1f}"
+                                   for k in range(5)) + "Z"
+        b.append(f'<path d="{pent(128, 130, 24, -90)}" fill="{INK}"/>')
+        for k in range(5):
+            a = _m.radians(-90 + 36 + k * 72)
+            cx, cy = 128 + 70 * _m.cos(a), 130 + 70 * _m.sin(a)
+            b.append(f'<path d="{pent(cx, cy, 20, -90 + 36 + k * 72 + 180)}" fill="{INK}"/>')
+            p0 = (128 + 24 * _m.cos(_m.radians(-90 + k * 72)), 130 + 24 * _m.sin(_m.radians(-90 + k * 72)))
+            p1 = (128 + 56 * _m.cos(_m.radians(-90 + k * 72)), 130 + 56 * _m.sin(_m.radians(-90 + k * 72)))
+            b.append(f'<path d="M{p0[0]:.1f} {p0[1]:.1f} L{p1[0]:.1f} {p1[1]:.1f}" fill="none" stroke="{INK}" stroke-width="5" stroke-linecap="round"/>')
+        b.append(f'<circle cx="128" cy="130" r="74" fill="none" {ink}/>')
+        b.append('<path d="M84 100 Q96 78 120 70" fill="none" stroke="#ffffff" stroke-width="9" stroke-linecap="round" opacity="0.8"/>')
     elif kind == "winter":
         # a knitted bobble hat
         b.append(f'<path d="M58 170 Q56 84 128 76 Q200 84 198 170Z" fill="#f59ab8" {ink}/>')

@@ -962,7 +962,7 @@ def night_garden():
     rnd = random.Random(41)
     for _ in range(160):
         s.circle(rnd.uniform(XL, XR), rnd.uniform(0, 900), rnd.uniform(1.5, 4), fill="#ffffff", opacity=rnd.uniform(0.4, 0.9))
-    s.path(crescent_path(820, 260, 90, 36, -20, 80), fill="#fff1c2", **ln(4, "#e0c98a"))
+    s.path(crescent_path(820, 260, 90, 856, 240, 80), fill="#fff1c2", **ln(4, "#e0c98a"))
     sides(s, 1020, 960, 990, 60, 1920, "#5a8a86", ln(4, "#3f6a6a"))
     s.path("M0,1020C260,940 700,950 1080,960V1920H0Z", fill="#5a8a86")
     sides(s, 1160, 1150, 1150, 30, 1920, "#7fb4a0", ln(5, "#4f8a7a"))
