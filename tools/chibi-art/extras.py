@@ -438,23 +438,28 @@ def held_svg(kind, col):
     svg = Svg()
     hx, hy = HAND_R
     if kind in ("balloon", "heart-balloon"):
-        svg.path(f"M{hx} {hy + 20} Q{hx + 60} {hy - 200} {hx + 120} {hy - 380}", fill="none", **svg.stroke(6))
+        # held out to the side, clear of the face
+        bx = hx + 200
+        svg.path(f"M{hx} {hy + 20} Q{hx + 120} {hy - 200} {bx} {hy - 380}", fill="none", **svg.stroke(6))
         if kind == "balloon":
-            svg.shape(spline([(hx + 120, hy - 380), (hx + 40, hy - 470), (hx + 60, hy - 600), (hx + 140, hy - 640),
-                              (hx + 220, hy - 590), (hx + 220, hy - 470)]), main,
-                      hl=f"M{hx + 80} {hy - 560} Q{hx + 100} {hy - 600} {hx + 130} {hy - 610} L{hx + 120} {hy - 590}Z")
+            svg.shape(spline([(bx, hy - 380), (bx - 76, hy - 470), (bx - 60, hy - 600), (bx, hy - 640),
+                              (bx + 76, hy - 590), (bx + 80, hy - 470)]), main,
+                      hl=f"M{bx - 44} {hy - 560} Q{bx - 24} {hy - 600} {bx + 6} {hy - 610} L{bx} {hy - 590}Z")
+            svg.path(f"M{bx - 12} {hy - 370} L{bx + 12} {hy - 370} L{bx} {hy - 392}Z", fill=main, **svg.stroke(7))
         else:
-            svg.path(heart(hx + 130, hy - 480, 100), fill=main, **svg.stroke())
-            svg.path(f"M{hx + 70} {hy - 530} Q{hx + 84} {hy - 560} {hx + 110} {hy - 560}", fill="none",
+            svg.path(heart(bx, hy - 480, 84), fill=main, **svg.stroke())
+            svg.path(f"M{bx - 50} {hy - 520} Q{bx - 38} {hy - 546} {bx - 16} {hy - 548}", fill="none",
                      stroke="#ffffff", stroke_width=14, stroke_linecap="round", opacity=0.7)
-        svg.path(f"M{hx + 108} {hy - 370} L{hx + 132} {hy - 370} L{hx + 120} {hy - 392}Z", fill=main, **svg.stroke(7))
+            svg.path(f"M{bx - 12} {hy - 400} L{bx + 12} {hy - 400} L{bx} {hy - 416}Z", fill=main, **svg.stroke(7))
     elif kind == "bunch":
-        for (dx, dy, c) in ((40, -560, "#ff8fb0"), (180, -600, "#8fc8ff"), (110, -680, "#ffe066")):
-            svg.path(f"M{hx} {hy + 20} Q{hx + dx * 0.5} {hy - 200} {hx + dx} {hy + dy + 80}", fill="none",
+        # a bunch floating high beside the head
+        tops = ((150, -870, "#ff8fb0"), (240, -800, "#8fc8ff"), (200, -960, "#ffe066"))
+        for dx, dy, c in tops:
+            svg.path(f"M{hx} {hy + 20} Q{hx + dx * 0.6} {hy - 300} {hx + dx} {hy + dy + 70}", fill="none",
                      **svg.stroke(6))
-        for (dx, dy, c) in ((40, -560, "#ff8fb0"), (180, -600, "#8fc8ff"), (110, -680, "#ffe066")):
-            svg.ellipse(hx + dx, hy + dy, 70, 84, fill=c, **svg.stroke())
-            svg.ellipse(hx + dx - 26, hy + dy - 30, 14, 22, fill="#ffffff", opacity=0.7)
+        for dx, dy, c in tops:
+            svg.ellipse(hx + dx, hy + dy, 58, 70, fill=c, **svg.stroke())
+            svg.ellipse(hx + dx - 22, hy + dy - 26, 12, 18, fill="#ffffff", opacity=0.7)
     elif kind in ("wand", "snow-wand", "heart-wand"):
         svg.line_path(f"M{hx - 14} {hy + 44} L{hx + 110} {hy - 260}", width=26)
         svg.line_path(f"M{hx - 14} {hy + 44} L{hx + 110} {hy - 260}", width=12, color=light)
