@@ -1,3 +1,4 @@
+using ChibiStudio.Photos;
 using Engine.Composition;
 using Engine.Signals;
 
