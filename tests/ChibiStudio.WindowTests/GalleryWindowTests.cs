@@ -42,7 +42,9 @@ public sealed class GalleryWindowTests : IDisposable
         var shots = Path.Combine(Path.GetTempPath(), "chibi-shots-" + Guid.NewGuid().ToString("N"));
         // Photo 1 of the stage, photo 2 of the open gallery (so it differs), photo 3 of the stage.
         var script = $"""
+            8.9 wait MainMenu
             9.0 tap StartButton
+            12.0 wait GameScene
             13.0 measure photo
             13.0 photo
             13.6 report photo
@@ -91,14 +93,16 @@ public sealed class GalleryWindowTests : IDisposable
         Assert.True(_screen.Display != null, _screen.Problem);
         var data = AfterTutorial();
         var take = string.Join('\n', Enumerable.Range(0, 15).Select(i => $"{13.0 + 0.25 * i:0.00} photo"));
-        var (code, output, _) = GameProcess.Run(_screen, $"9.0 tap StartButton\n12.9 measure photos\n{take}\n17.5 report photos\n17.6 quit\n", data, environment: Env);
+        var (code, output, _) = GameProcess.Run(_screen, $"8.9 wait MainMenu\n9.0 tap StartButton\n12.0 wait GameScene\n12.9 measure photos\n{take}\n17.5 report photos\n17.6 quit\n", data, environment: Env);
         Assert.True(code == 0, output);
         Assert.Equal(15, StoredPhotos(data).Count);
 
         var shots = Path.Combine(data, "shots");
         (code, output, _) = GameProcess.Run(_screen, $"""
+            8.8 wait MainMenu
             8.9 measure start
             9.0 tap StartButton
+            12.0 wait GameScene
             13.0 report start
             13.2 tap GalleryButton
             14.2 shot {shots}/gallery-fifteen.png

@@ -38,7 +38,9 @@ public sealed class StageWindowTests : IDisposable
         }
         var shots = Path.Combine(Path.GetTempPath(), "chibi-stage-" + Guid.NewGuid().ToString("N"));
         var script = $"""
+            6.9 wait MainMenu
             7.0 tap StartButton
+            10.0 wait GameScene
             11.0 shot {shots}/01-slots.png
             11.2 tap Slot0
             11.5 tap Slot1

@@ -284,8 +284,7 @@ def main():
             raw = os.path.join(tmp, name + ".wav")
             write_wav(raw, fn(), 44100)
             subprocess.run(["sox", raw, os.path.join(OUT, name + ".wav"), "gain", "-n", str(level)], check=True)
-    music("menu-music", MENU_MELODY, MENU_CHORDS, 96, MUSIC_BOX, 0.9, "box")
-    music("game-music", GAME_MELODY, GAME_CHORDS, 112, MARIMBA, 0.35, "marimba")
+    # the music loops have their own generator: gen_music.py
 
 
 if __name__ == "__main__":

@@ -423,7 +423,7 @@ def main():
     bar()
     palette_panel()
     for name, col in (("everyday", COL["sky"]), ("princess", COL["pink"]), ("sport", COL["green"]),
-                      ("seaside", COL["yellow"])):
+                      ("seaside", COL["yellow"]), ("winter", COL["mint"]), ("party", COL["lav"])):
         tab(name, col)
     category(False)
     category(True)

@@ -123,6 +123,39 @@ public sealed class ChibiOnScreenController
 
     internal void Save() => _storage.SaveChibiOnScreen(_chibiOnScreenList);
 
+    /// <summary>Time a character out of reach takes to walk back in after the window narrowed.</summary>
+    public const float ComeBackSeconds = 0.35f;
+
+    /// <summary>
+    /// Brings every placed character whose centre lies outside the window (less a margin) back
+    /// inside it with a short move, and stores the new places: a narrower window never hides one.
+    /// </summary>
+    public void KeepReachable()
+    {
+        if (_pool == null) return;
+        var container = _pool.Parent;
+        var reach = StageSpace.Reachable(container);
+        if (reach.Width <= 0) return;
+        var moved = false;
+        foreach (var child in container.GameObject.Children)
+        {
+            if (!child.ActiveSelf || child.GetComponent<DollImage>() is not { } doll || !_chibiOnScreenList.Contains(doll.ChibiOnScreen)) continue;
+            var at = doll.Transform.AnchoredPosition;
+            var to = StageSpace.Clamp(at, reach);
+            if (to == at) continue;
+            doll.ChibiOnScreen.PositionX = to.X;
+            doll.ChibiOnScreen.PositionY = -to.Y;
+            moved = true;
+            if (_tweens == null) doll.Transform.AnchoredPosition = to;
+            else
+            {
+                _tweens.Kill(doll.Transform);
+                _tweens.AnchorPos(doll.Transform, to, ComeBackSeconds).SetEase(Ease.OutQuad);
+            }
+        }
+        if (moved) Save();
+    }
+
     internal Engine.Scene.StageCamera Camera()
     {
         _canvas ??= _basket.GameObject.GetComponentInParent<Canvas>();

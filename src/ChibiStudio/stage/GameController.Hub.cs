@@ -67,6 +67,7 @@ public sealed partial class GameController
         if (_currentBackground >= 0 && _currentBackground < _view.SetBackgroundButtons.Length)
             _view.SetBackgroundButtons[_currentBackground].SetActiveImage(false);
         _view.Background.BackgroundImage.Sprite = entries[index].Sprite;
+        _view.Background.Ambience?.Show(index);
         _currentBackground = index;
         if (index < _view.SetBackgroundButtons.Length) _view.SetBackgroundButtons[index].SetActiveImage(true);
         _storage.SaveBackground(index);

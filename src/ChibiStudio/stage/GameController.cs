@@ -42,6 +42,8 @@ public sealed partial class GameController : IInitializable, IDisposable
     private int _photoCount;
     private CustomPool _pool = null!;
     private ChibiOnScreenController _chibiOnScreenController = null!;
+    private Routine? _reach;
+    private int _reachedFit = -1;
     private bool _isHiddenUI;
     private int _currentBackground;
     private bool _started;
@@ -92,6 +94,7 @@ public sealed partial class GameController : IInitializable, IDisposable
         _chibiOnScreenController.Init(_pool, _view.CheckDollAboveBusket, chibiOnScreenList);
         _view.Screenshot.Use(_scheduler, _capture);
         _view.CheckDollAboveBusket._tweens = _tweens;
+        _reach = _scheduler.EveryFrame(_ => KeepDollsReachable(), nameof(GameController));
         _signalBus.Fire(new LoadingEndSignal());
         _view.Background.OnBackGroundClick += DeactiveFrame;
         _input = _scenes.Input;
@@ -110,8 +113,17 @@ public sealed partial class GameController : IInitializable, IDisposable
     {
         if (_disposed) return;
         _disposed = true;
+        _reach?.Stop();
         if (_input != null) _input.KeyPressed -= OnKeyPressed;
         _view.Background.OnBackGroundClick -= DeactiveFrame;
+    }
+
+    /// <summary>After every resize (and once at the start): characters the window no longer shows come back into it.</summary>
+    private void KeepDollsReachable()
+    {
+        if (Engine.UI.Canvas.Of(_view.ContainerOfDolls.GameObject) is not { IsFitted: true } canvas || canvas.FitVersion == _reachedFit) return;
+        _reachedFit = canvas.FitVersion;
+        _chibiOnScreenController.KeepReachable();
     }
 
     /// <summary>Once per scene: binds the controls, sets the stored background, rebuilds the stage and the slot row.</summary>
@@ -129,6 +141,7 @@ public sealed partial class GameController : IInitializable, IDisposable
         SetBackground(_storage.DownloadBackground());
         buttons = _storage.DownloadButtonsList();
         CreateChibiOnScreenFromList();
+        _chibiOnScreenController.KeepReachable();
         await _scheduler.Delay(100);
         if (_disposed) return;
         CreateChibiButtons();

@@ -48,14 +48,31 @@ public sealed partial class CustomizationController
         }
     }
 
-    /// <summary>The single character's scale: taller screens show it larger.</summary>
+    /// <summary>
+    /// The single character's scale, from the height of its stage in layout units: a taller stage
+    /// shows it larger (0.7 on a 9:16 portrait stage, 1 from about 9:18 up), never past its top.
+    /// </summary>
     private Vector2 SingleScale()
     {
-        var size = _view.ScreenSize;
-        var width = (int)size.X;
-        var height = (int)size.Y;
-        var s = MathF.Max((width <= 0 ? 0 : height / width) * 0.5f, 0.7f);
+        var stage = _view.Dolls.GameObject.Parent?.Transform.Size.Y ?? ShortStage;
+        var s = Math.Clamp(0.7f + (stage - ShortStage) / (TallStage - ShortStage) * 0.3f, 0.7f, 1f);
         return new Vector2(s, s);
+    }
+
+    /// <summary>Stage heights of a 9:16 and of a 9:18 portrait layout.</summary>
+    private const float ShortStage = 1920 - CustomizationBuilder.DrawerHeight;
+    private const float TallStage = 2160 - CustomizationBuilder.DrawerHeight;
+
+    private float _fittedStage = float.NaN;
+
+    /// <summary>Keeps the single character sized to its stage through resizes and layout changes.</summary>
+    private void KeepFitted()
+    {
+        if (_isSecondChibiActive || !_view.GameObject.ActiveInHierarchy) return;
+        var stage = _view.Dolls.GameObject.Parent?.Transform.Size.Y ?? ShortStage;
+        if (stage == _fittedStage) return;
+        _fittedStage = stage;
+        _view.ParrentChibiFigure.LocalScale = SingleScale();
     }
 
     private void CreateChibiOnScreen()

@@ -42,6 +42,7 @@ public sealed partial class CustomizationController : IInitializable, IDisposabl
     private SkeletonsSkinsHandler _currentChibi;
     private List<string>[] _availableItems = NewPool();
     private bool _bound;
+    private Routine? _fit;
 
     public CustomizationController(CustomizationView view, SignalBus signalBus, IAnalyticsService analyticService,
         DataStorage storage, IPreferences preferences, Scheduler scheduler, IRandomSource random, ITutorialDriver? tutorial = null)
@@ -82,6 +83,7 @@ public sealed partial class CustomizationController : IInitializable, IDisposabl
         _signalBus.Subscribe<OpenCustomizationSignal>(StartWindow);
         _signalBus.Subscribe<CompleteTutorialSignal>(CompleteTutorial);
         SetNormalLook();
+        _fit = _scheduler.EveryFrame(_ => KeepFitted(), nameof(CustomizationController));
         if (_preferences.HasKey(TutorKey)) StartGame();
         else if (_tutorial == null)
         {
@@ -95,6 +97,7 @@ public sealed partial class CustomizationController : IInitializable, IDisposabl
     {
         _signalBus.TryUnsubscribe<OpenCustomizationSignal>(StartWindow);
         _signalBus.TryUnsubscribe<CompleteTutorialSignal>(CompleteTutorial);
+        _fit?.Stop();
     }
 
     private void CompleteTutorial()

@@ -13,7 +13,8 @@ namespace ChibiStudio.Shell.Boot;
 /// <summary>
 /// A timed script for unattended runs (window tests, screenshots of every screen):
 /// lines "SECONDS shot FILE.png", "SECONDS tap OBJECT" (a button, or doll:N tapped through the pointer), "SECONDS fire SettingsSignal|WarningSignal",
-/// "SECONDS language CODE", "SECONDS locate OBJECT" (logs its centre in window pixels),
+/// "SECONDS language CODE", "SECONDS locate OBJECT" (logs its centre in window pixels), "SECONDS wait SCENE" (holds the
+/// script's clock until that scene is in, so a slow start shifts the later steps instead of skipping them),
 /// "SECONDS sound CLIP", "SECONDS music off", "SECONDS quit", and for the stage "SECONDS drag TARGET TO
 /// [FRAMES]" (TARGET an object name, doll:N or handle:N counted back to front; TO another target or a
 /// pixel offset "DX,DY"; or four fractions of the window "X1 Y1 X2 Y2"), "SECONDS key Escape" and "SECONDS frames FILE" (from then on, one line of
@@ -27,6 +28,7 @@ public sealed partial class ScriptedRun
     private readonly List<(double At, string Verb, string Arg)> _steps;
     private readonly ConcurrentQueue<string> _commands = new();
     private int _next;
+    private double _held;
     private string? _scene;
     private long _lastTickStamp;
     private double _longestMs;
@@ -131,9 +133,16 @@ public sealed partial class ScriptedRun
             var gc = GC.GetGCMemoryInfo();
             Log.Info($"[ScriptedRun] Scene {scene} (resident {Environment.WorkingSet >> 20} MB, managed heap {gc.HeapSizeBytes >> 20} MB of {gc.TotalCommittedBytes >> 20} MB committed)");
         }
-        while (_next < _steps.Count && _steps[_next].At <= host.Scheduler.Time)
+        while (_next < _steps.Count && _steps[_next].At + _held <= host.Scheduler.Time)
         {
-            var (_, verb, arg) = _steps[_next++];
+            var (at, verb, arg) = _steps[_next];
+            if (verb == "wait" && scene != arg)
+            {
+                // the script's clock stands still until the scene is in: the steps after keep their spacing
+                _held = host.Scheduler.Time - at;
+                break;
+            }
+            _next++;
             Run(host, app, verb, arg);
         }
         while (_commands.TryDequeue(out var line))
@@ -147,6 +156,9 @@ public sealed partial class ScriptedRun
     {
         switch (verb)
         {
+            case "wait":
+                Log.Info($"[ScriptedRun] Waited for {arg}");
+                break;
             case "shot":
                 Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(arg))!);
                 if (!RaylibWindow.SaveScreenshot(arg)) Log.Warning($"[ScriptedRun] Screenshot failed: {arg}");
