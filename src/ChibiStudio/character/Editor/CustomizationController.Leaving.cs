@@ -12,7 +12,9 @@ public sealed partial class CustomizationController
 
     private void OnBasketClicked() => _signalBus.Fire(new WarningSignal(ResetKey, TypeAction.ActionSelection, () =>
     {
-        ResetChibi();
+        // With two on the panel the notice is about the selected one; the other keeps what it wears.
+        if (_isSecondChibiActive) ResetOne(_currentChibi);
+        else ResetChibi();
         ActiveCurrentSlot();
     }));
 

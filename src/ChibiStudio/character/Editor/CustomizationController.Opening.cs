@@ -89,6 +89,12 @@ public sealed partial class CustomizationController
         holder.SetActive(_isSecondChibiActive);
     }
 
+    private static void ResetOne(SkeletonsSkinsHandler chibi)
+    {
+        chibi.ClearSkeleton();
+        DressDefault(chibi);
+    }
+
     private static void DressDefault(SkeletonsSkinsHandler chibi)
     {
         chibi.Equip("skins/1", ItemType.Skins);
