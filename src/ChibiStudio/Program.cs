@@ -51,7 +51,8 @@ public static class Program
         phases.Mark("window");
         using var raylibPointer = new RaylibPointer();
         IPointerSource pointer = new RaylibWheelPointer(raylibPointer);
-        IKeySource keys = new RaylibKeys();
+        var raylibKeys = new RaylibKeys();
+        IKeySource keys = raylibKeys;
         if (script != null)
         {
             pointer = script.Wrap(pointer);
@@ -81,7 +82,7 @@ public static class Program
             app.Start();
             phases.Mark("start");
             var first = true;
-            window.Run(host,
+            window.Run(host, raylibKeys,
                 afterFrame: _ =>
                 {
                     audio.Update();

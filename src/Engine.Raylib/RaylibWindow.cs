@@ -63,11 +63,13 @@ public sealed class RaylibWindow : IDisposable
     public static void SetTargetFrameRate(int fps) => SetTargetFPS(fps);
 
     /// <summary>Runs frames until the window is closed or <paramref name="keepRunning"/> says stop.</summary>
-    public void Run(EngineHost host, Action<float>? afterFrame = null, Func<bool>? keepRunning = null, Action? beforePresent = null)
+    /// <param name="keys">the one reader of the key-press queue: draining it twice a frame would lose presses</param>
+    public void Run(EngineHost host, RaylibKeys keys, Action<float>? afterFrame = null, Func<bool>? keepRunning = null, Action? beforePresent = null)
     {
         while (!WindowShouldClose() && (keepRunning?.Invoke() ?? true))
         {
-            if (KeyPressedSinceLastFrame(KeyboardKey.F11)) ToggleFullScreen();
+            keys.Poll();
+            if (keys.FullScreenPressed) ToggleFullScreen();
             var dt = Math.Clamp(GetFrameTime(), 0f, 0.1f);
             BeginDrawing();
             ClearBackground(Backdrop);
@@ -77,18 +79,6 @@ public sealed class RaylibWindow : IDisposable
             EndDrawing();
             afterFrame?.Invoke(dt);
         }
-    }
-
-    /// <summary>
-    /// Reads the library's queue of key presses, which keeps a press even when its release came in
-    /// the same poll (the polled key state would have lost it).
-    /// </summary>
-    private static bool KeyPressedSinceLastFrame(KeyboardKey key)
-    {
-        var found = false;
-        for (var k = GetKeyPressed(); k != 0; k = GetKeyPressed())
-            if (k == (int)key) found = true;
-        return found;
     }
 
     /// <summary>Saves what is on screen now as a PNG (call between drawing and presenting).</summary>
