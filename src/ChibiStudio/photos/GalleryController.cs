@@ -147,7 +147,10 @@ public sealed partial class GalleryController : IInitializable, IDisposable
         if (btnIndex < 0 || btnIndex >= _photos.Count) return;
         var photo = _photos[btnIndex];
         // The confirmation names the photo itself, so whatever moves meanwhile the tapped one goes.
-        _signalBus.Fire(new WarningSignal("text_Pop-uo_DeletePicture", TypeAction.ActionSelection, () => DeletePhoto(photo)));
+        _signalBus.Fire(new WarningSignal("text_Pop-uo_DeletePicture", TypeAction.ActionSelection, () => DeletePhoto(photo))
+        {
+            Picture = photo.Sprite == null ? null : new NoticePicture { Photo = photo.Sprite, Badge = "ui/hub/basket" },
+        });
     }
 
     private void DeletePhoto(GalleryPhoto photo)

@@ -63,7 +63,7 @@ public sealed partial class GameSceneScene(AppContent content, DataStorage stora
         new GalleryBuilder(Content).Build(view.GalleryWindow);
 
         Tutorial(scene, context, view);
-        new WarningBuilder(Content).Build(canvas);
+        new WarningBuilder(Content, characters).Build(canvas);
         Sound(scene.CreateRoot(TapSound.ObjectName), "tap", 0.8f);
         WindowStack(canvas);
         context.AddComponent<GameInstaller>();

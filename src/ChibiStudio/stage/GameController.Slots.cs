@@ -69,7 +69,13 @@ public sealed partial class GameController
         {
             EditChibi(index);
             _analyticService.SendReport(AnalyticsConstants.FunnelEditChibi);
-        });
+        }, SlotPicture(index, "ui/game/slot-edit"));
+
+    /// <summary>The slot's characters as the notice's picture, with the sign of what the tap will do.</summary>
+    private NoticePicture? SlotPicture(int index, string badge) =>
+        index >= 0 && index < buttons.Count && buttons[index] is { Count: > 0 } slot
+            ? new NoticePicture { Characters = slot, Badge = badge }
+            : null;
 
     private void EditChibi(int index)
     {
@@ -107,7 +113,7 @@ public sealed partial class GameController
         {
             _analyticService.SendReport(AnalyticsConstants.FunnelDeleteChibi);
             DeleteChibi(b);
-        });
+        }, SlotPicture(b.Index, "ui/game/slot-delete"));
 
     private void DeleteChibi(AddOnScreenChibiButton b)
     {

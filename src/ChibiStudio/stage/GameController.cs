@@ -188,8 +188,8 @@ public sealed partial class GameController : IInitializable, IDisposable
     /// <summary>Whether the screen's controls are bound (not while the editor opens or the tutorial drives).</summary>
     public bool IsBound { get; private set; }
 
-    private void Warn(string key, TypeAction kind, Action? callback = null) =>
-        _signalBus.Fire(new WarningSignal(key, kind, callback));
+    private void Warn(string key, TypeAction kind, Action? callback = null, NoticePicture? picture = null) =>
+        _signalBus.Fire(new WarningSignal(key, kind, callback) { Picture = picture });
 
     private void DeactiveFrame() => _chibiOnScreenController?.DeactiveFrame();
 

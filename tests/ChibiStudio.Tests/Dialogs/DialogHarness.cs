@@ -39,6 +39,8 @@ public sealed class DialogHarness : IDisposable
         Project.Bind<SceneManager>().FromInstance(Host.Scenes);
         Project.Bind<Localization>().FromInstance(Texts);
         Project.Bind<TapSound>().AsSingle();
+        Project.Bind<Engine.Audio.IAudioBackend>().FromInstance(Audio);
+        Project.Bind<ChibiStudio.Shell.SoundEffects>().AsSingle();
         Project.Bind<IAnalyticsService>().FromInstance(Analytics);
         Project.Bind<IUrlOpener>().FromInstance(Urls);
         Project.Bind<SiteSettings>().FromInstance(site ?? new SiteSettings("https://example.com/"));

@@ -54,6 +54,8 @@ public sealed class EditorHarness : IDisposable
         Project.Bind<SceneManager>().FromInstance(Host.Scenes);
         Project.Bind<Localization>().FromInstance(texts);
         Project.Bind<TapSound>().AsSingle();
+        Project.Bind<Engine.Audio.IAudioBackend>().FromInstance(Audio);
+        Project.Bind<ChibiStudio.Shell.SoundEffects>().AsSingle();
         Project.Bind<IAnalyticsService>().FromInstance(Analytics);
         Project.Bind<IPreferences>().FromInstance(Store);
         Project.Bind<DataStorage>().FromInstance(Storage);

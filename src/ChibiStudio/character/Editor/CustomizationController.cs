@@ -1,4 +1,5 @@
 using ChibiStudio.Dialogs.Common;
+using ChibiStudio.Shell;
 using ChibiStudio.Stage;
 using ChibiStudio.Storage;
 using Engine.Composition;
@@ -30,6 +31,7 @@ public sealed partial class CustomizationController : IInitializable, IDisposabl
     private readonly IPreferences _preferences;
     private readonly Scheduler _scheduler;
     private readonly IRandomSource _random;
+    private readonly SoundEffects _sounds;
     private readonly ITutorialDriver? _tutorial;
     private readonly ExeptionsController _exeptionsController;
     private SetsSO? _currentSet;
@@ -44,8 +46,10 @@ public sealed partial class CustomizationController : IInitializable, IDisposabl
     private bool _bound;
 
     public CustomizationController(CustomizationView view, SignalBus signalBus, IAnalyticsService analyticService,
-        DataStorage storage, IPreferences preferences, Scheduler scheduler, IRandomSource random, ITutorialDriver? tutorial = null)
+        DataStorage storage, IPreferences preferences, Scheduler scheduler, IRandomSource random, SoundEffects sounds,
+        ITutorialDriver? tutorial = null)
     {
+        _sounds = sounds;
         _view = view;
         _signalBus = signalBus;
         _analyticService = analyticService;

@@ -1,4 +1,6 @@
+using System.Numerics;
 using ChibiStudio.Dialogs.Common;
+using ChibiStudio.Shell;
 using Engine.Localization;
 using Engine.Scene;
 using Engine.Signals;
@@ -18,13 +20,16 @@ public sealed class WarningController : DialogController<WarningView>
     private readonly WarningView _view;
     private readonly SignalBus _signalBus;
     private readonly Localization _texts;
+    private readonly SoundEffects _sounds;
     private Action? _callback;
     private string _textWarning = "";
 
-    public WarningController(WarningView view, SignalBus signalBus, Localization texts, TweenRunner tweens, TapSound tapSound)
+    public WarningController(WarningView view, SignalBus signalBus, Localization texts, TweenRunner tweens, TapSound tapSound,
+        SoundEffects sounds)
         : base(view, tweens, tapSound)
     {
         _view = view;
+        _sounds = sounds;
         _signalBus = signalBus;
         _texts = texts;
         _signalBus.Subscribe<WarningSignal>(OnOpenGateController);
@@ -45,6 +50,8 @@ public sealed class WarningController : DialogController<WarningView>
         _textWarning = signal.TextWarning ?? "";
         _callback = signal.Callback;
         ChangeText();
+        ShowPicture(signal.Picture ?? NoticeArt.PictureFor(_textWarning));
+        if (NoticeArt.SoundFor(_textWarning) is { } sound) _sounds.Play(sound);
         if (signal.TypeAction == TypeAction.ActionSelection)
         {
             _view.TrueButton.SetActive(true);
@@ -77,6 +84,48 @@ public sealed class WarningController : DialogController<WarningView>
         ButtonOf(_view.OkButton)?.OnClick.RemoveAllListeners();
         ButtonOf(_view.FalseButton)?.OnClick.RemoveAllListeners();
         ButtonOf(_view.TrueButton)?.OnClick.RemoveAllListeners();
+    }
+
+    /// <summary>The notice's picture, if any, in the top of the panel: an icon, a photo or characters, and its corner sign.</summary>
+    public NoticePicture? Shown { get; private set; }
+
+    private void ShowPicture(NoticePicture? picture)
+    {
+        Shown = picture;
+        var chibis = picture?.Characters is { Count: > 0 } list && _view.Characters.Length > 0 ? list : null;
+        var photo = chibis == null ? picture?.Photo : null;
+        var icon = chibis == null && photo == null && picture?.Icon is { } id ? _view.Sprites(id) : null;
+        _view.Icon.Sprite = icon;
+        _view.Icon.GameObject.SetActive(icon != null);
+        _view.Photo.Sprite = photo;
+        _view.Photo.GameObject.Parent!.SetActive(photo != null);
+        for (var i = 0; i < _view.Characters.Length; i++)
+        {
+            var chibi = _view.Characters[i];
+            var shown = chibis != null && i < chibis.Count;
+            chibi.GameObject.SetActive(shown);
+            if (!shown) continue;
+            WarningBuilder.Place(chibi, i, Math.Min(chibis!.Count, _view.Characters.Length));
+            chibi.ClearSkeleton();
+            chibi.AddSkins(chibis[i]);
+        }
+        var badge = picture?.Badge is { } b && (chibis != null || photo != null) ? _view.Sprites(b) : null;
+        _view.Badge.Sprite = badge;
+        _view.Badge.GameObject.SetActive(badge != null);
+        if (picture?.Cheer == true) Cheer();
+    }
+
+    /// <summary>Confetti, and the characters (or the picture) jumping for joy a few times.</summary>
+    private void Cheer()
+    {
+        _view.Confetti.Burst();
+        var holder = _view.CharacterHolder.GameObject.Parent!.Transform;
+        Tweens.Kill(holder);
+        var rest = WarningBuilder.PictureCentre;
+        Tweens.Custom(holder, NoticeConfetti.Seconds,
+                t => holder.AnchoredPosition = rest - new Vector2(0, 90 * MathF.Abs(MathF.Sin(t * MathF.PI * 5)) * (1 - t)),
+                null)
+            .OnComplete(() => holder.AnchoredPosition = rest);
     }
 
     private void ChangeText() => _view.Text.Value = _texts.Get(Table, _textWarning);

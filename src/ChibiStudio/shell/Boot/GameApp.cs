@@ -178,6 +178,7 @@ public sealed partial class GameApp : IDisposable
         container.Bind<ITextureFactory>().FromInstance(_options.Textures);
         container.Bind<IRandomSource>().To<SystemRandomSource>().AsSingle();
         container.Bind<TapSound>().AsSingle();
+        container.Bind<SoundEffects>().AsSingle();
         container.Bind<SceneLoader>().AsSingle();
         container.Bind<SettingsServices>().AsSingle();
         container.Bind<IScreenCapture>().FromInstance(_options.ScreenCapture ?? new TestScreenCapture(_host.WindowSize));

@@ -45,6 +45,8 @@ public sealed class CrossPromoHarness : IDisposable
         Project.Bind<SceneManager>().FromInstance(Host.Scenes);
         Project.Bind<Localization>().FromInstance(texts);
         Project.Bind<TapSound>().AsSingle();
+        Project.Bind<Engine.Audio.IAudioBackend>().FromInstance(content.Audio);
+        Project.Bind<ChibiStudio.Shell.SoundEffects>().AsSingle();
         Project.Bind<IAnalyticsService>().FromInstance(Analytics);
         Project.Bind<IUrlOpener>().FromInstance(Urls);
         Project.Bind<INetworkReachability>().FromInstance(Network);
