@@ -197,6 +197,22 @@ def round_icon(path, col, icon, size=180):
     s.save(path)
 
 
+def square_icon(path, col, icon, size=200):
+    """A rounded square: the 'no' answer differs from the round 'yes' in shape as well as colour."""
+    s = Svg(size, size)
+    c = size / 2
+    h = size * 0.41
+    body, shade, light = COL[col]
+    w = size / 22
+    s.path(rounded_rect_path(c - h, c - h + h * 0.08, 2 * h, 2 * h, h * 0.32), fill=shade, opacity=0.4)
+    s.path(rounded_rect_path(c - h, c - h, 2 * h, 2 * h, h * 0.32), fill="#fffaf4", **ink(w))
+    g = s.radial([(0, light), (0.6, body), (1, shade)], cx=0.42, cy=0.34, r=0.75)
+    k = h * 0.84
+    s.path(rounded_rect_path(c - k, c - k, 2 * k, 2 * k, k * 0.28), fill=g, **ink(w * 0.75))
+    icon(s, c, h * 0.62)
+    s.save(path)
+
+
 def panel():
     s = Svg(PANEL_W, PANEL_H)
     # flat fills only: the panel is drawn nine-sliced, so nothing may depend on its height
@@ -259,7 +275,7 @@ def main():
     ribbon()
     answer()
     round_icon(os.path.join(d, "yes.svg"), "green", icon_check, 200)
-    round_icon(os.path.join(d, "no.svg"), "red", icon_cross, 200)
+    square_icon(os.path.join(d, "no.svg"), "red", icon_cross, 200)
     round_icon(os.path.join(d, "close.svg"), "coral", icon_cross, 140)
     pill(os.path.join(d, "ok.svg"), "green", icon=icon_at(icon_check))
     pill(os.path.join(d, "pill.svg"), "sky")

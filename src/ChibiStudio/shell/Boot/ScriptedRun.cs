@@ -11,7 +11,7 @@ namespace ChibiStudio.Shell.Boot;
 
 /// <summary>
 /// A timed script for unattended runs (window tests, screenshots of every screen):
-/// lines "SECONDS shot FILE.png", "SECONDS tap OBJECT" (a button, or doll:N tapped through the pointer), "SECONDS fire SettingsSignal|WarningSignal",
+/// lines "SECONDS shot FILE.png", "SECONDS tap OBJECT" (a button, or doll:N tapped through the pointer), "SECONDS fire SettingsSignal|WarningSignal [KEY]",
 /// "SECONDS language CODE", "SECONDS locate OBJECT" (logs its centre in window pixels),
 /// "SECONDS sound CLIP", "SECONDS music off", "SECONDS quit", and for the stage "SECONDS drag TARGET TO
 /// [FRAMES]" (TARGET an object name, doll:N or handle:N counted back to front; TO another target or a
@@ -86,10 +86,14 @@ public sealed partial class ScriptedRun
             Log.Warning("[ScriptedRun] No signal bus in the current scene");
             return;
         }
-        switch (what)
+        // "WarningSignal KEY" raises that notice (the home question without a key).
+        var parts = what.Split(' ', 2, StringSplitOptions.RemoveEmptyEntries);
+        switch (parts.Length > 0 ? parts[0] : "")
         {
             case "SettingsSignal": bus!.Fire(new Dialogs.Settings.SettingsSignal()); break;
-            case "WarningSignal": bus!.Fire(new NotificationWindow.WarningSignal("text_Pop-up_BackToMenu", NotificationWindow.TypeAction.ActionSelection)); break;
+            case "WarningSignal":
+                bus!.Fire(new NotificationWindow.WarningSignal(parts.Length > 1 ? parts[1] : "text_Pop-up_BackToMenu", NotificationWindow.TypeAction.ActionSelection));
+                break;
             default: Log.Warning($"[ScriptedRun] Unknown signal {what}"); break;
         }
     }
