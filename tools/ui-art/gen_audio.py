@@ -407,14 +407,6 @@ def sfx_star():
     return buf
 
 
-def sfx_ding():
-    """One bell: a photo drops into the gallery and its counter goes up."""
-    buf = blank(0.6)
-    add_tone(buf, RATE, 0, freq("E7"), 0.6, MUSIC_BOX, 0.002, 0.15)
-    add_tone(buf, RATE, 0.06, freq("B6"), 0.35, MUSIC_BOX, 0.002, 0.15)
-    return buf
-
-
 def sfx_open():
     """A soft rising swish: a photo opens large."""
     buf = blank(0.3)
@@ -452,7 +444,7 @@ EFFECTS = (
     ("bin", sfx_bin, -8), ("pop", sfx_pop, -9), ("choose", sfx_choose, -8), ("chip", sfx_chip, -9),
     ("switch-on", sfx_switch_on, -9), ("switch-off", sfx_switch_off, -9), ("success", sfx_success, -6),
     ("error", sfx_error, -10), ("whoosh", sfx_whoosh, -9), ("camera", sfx_camera, -6), ("star", sfx_star, -7),
-    ("ding", sfx_ding, -9), ("open", sfx_open, -11), ("close", sfx_close, -11), ("cheer", sfx_cheer, -6),
+    ("open", sfx_open, -11), ("close", sfx_close, -11), ("cheer", sfx_cheer, -6),
 )
 
 

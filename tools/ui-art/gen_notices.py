@@ -147,6 +147,15 @@ def badge_reset():
     s.save(os.path.join(OUT, "badge-reset.svg"))
 
 
+def counter():
+    """The gallery button's photo counter: a coral disc the number sits on."""
+    s = Svg(100, 100)
+    s.circle(50, 54, 44, fill="#e8697c", opacity=0.4)
+    s.circle(50, 50, 44, fill="#ff6f86", **ink(7))
+    s.ellipse(36, 30, 14, 7, fill=WHITE, opacity=0.5, transform="rotate(-28 36 30)")
+    s.save(os.path.join(OUT, "counter.svg"))
+
+
 def confetti():
     cols = ("#ff9fb8", "#ffd466", "#9fd2fa", "#8fe0a6", "#c6b2fa", "#ffa69a")
     for i, col in enumerate(cols):
@@ -171,6 +180,7 @@ def main():
     badge_stop()
     badge_reset()
     confetti()
+    counter()
 
 
 if __name__ == "__main__":

@@ -39,6 +39,7 @@ public sealed partial class GalleryController : IInitializable, IDisposable
     private readonly IPhotoAlbum _album;
     private readonly IFreeSpace _freeSpace;
     private readonly TimeProvider _clock;
+    private readonly Shell.SoundEffects _sounds;
 
     /// <summary>Every photo in gallery order; the stored "photos" are the files of those whose encode has ended.</summary>
     private readonly List<GalleryPhoto> _photos = new();
@@ -55,8 +56,9 @@ public sealed partial class GalleryController : IInitializable, IDisposable
 
     public GalleryController(GalleryView view, SignalBus signalBus, IAnalyticsService analyticService, DataStorage storage,
         Scheduler scheduler, TweenRunner tweens, ITextureFactory textures, IImageCodec codec, IBackgroundWork work,
-        IPhotoAlbum album, IFreeSpace freeSpace, TimeProvider clock)
+        IPhotoAlbum album, IFreeSpace freeSpace, TimeProvider clock, Shell.SoundEffects sounds)
     {
+        _sounds = sounds;
         _view = view;
         _signalBus = signalBus;
         _analyticService = analyticService;
@@ -90,7 +92,10 @@ public sealed partial class GalleryController : IInitializable, IDisposable
             cell.Index = i;
             cell.DeleteImageButton.OnClick.AddListener(() => OnDeletePhotoButton(cell.Index));
             cell.DownloadImageButton.OnClick.AddListener(() => OnDownloadPhotoButton(cell.Index));
+            cell.PhotoButton.OnClick.AddListener(() => OpenLarge(cell.Index));
         }
+        _view.LargeView.OnClick.AddListener(() => CloseLarge());
+        _signalBus.Subscribe<BackKeySignal>(OnBackKey);
         Loading = DownloadPhoto();
     }
 
@@ -100,6 +105,8 @@ public sealed partial class GalleryController : IInitializable, IDisposable
         _disposed = true;
         _signalBus.TryUnsubscribe<OpenGallerySignal>(StartWindow);
         _signalBus.TryUnsubscribe<TakePhotoCompleteSignal>(AddNewPhoto);
+        _signalBus.TryUnsubscribe<BackKeySignal>(OnBackKey);
+        ReleaseLarge();
         FinishEncodes();
         KeepHeldBack();
         foreach (var photo in _photos) Release(photo);
@@ -108,6 +115,7 @@ public sealed partial class GalleryController : IInitializable, IDisposable
     /// <summary>On <see cref="OpenGallerySignal"/>: fills the cells and starts at the top of the grid.</summary>
     private void StartWindow()
     {
+        CloseLarge(sound: false);
         for (var i = 0; i < _view.PhotoCells.Length; i++) CheckImageForCell(i);
         _view.ScrollBar.Value = 1;
         for (var i = 0; i < _photos.Count && i < _view.PhotoCells.Length; i++)
@@ -165,7 +173,11 @@ public sealed partial class GalleryController : IInitializable, IDisposable
         _analyticService.SendReport(AnalyticsConstants.FunnelChibiEditorDeletePhotoSuccess);
     }
 
-    private void OnReturnButtonClicked() => _signalBus.Fire(new CloseGallerySignal());
+    private void OnReturnButtonClicked()
+    {
+        CloseLarge(sound: false);
+        _signalBus.Fire(new CloseGallerySignal());
+    }
 
     /// <summary>Writes the files of every photo whose encode has ended, in gallery order.</summary>
     private void SavePhotos()

@@ -54,6 +54,7 @@ public sealed partial class GameSceneScene(AppContent content, DataStorage stora
         view.Mask.GameObject.SetActive(false);
         view.Screenshot = main.AddComponent<Screenshot>();
         view.PhotoSound = Sound(new GameObject("PhotoSound", main), "camera", 0.9f);
+        view.PhotoFeedback = new PhotoFeedbackBuilder(Content).Build(main, view.GalleryButton);
 
         view.CaracterCustomizationWindow = Fill(canvas, "CaracterCustomizationWindow");
         view.CaracterCustomizationWindow.SetActive(false);

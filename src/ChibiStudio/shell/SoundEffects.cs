@@ -21,7 +21,6 @@ public enum Effect
     Whoosh,
     Shutter,
     Star,
-    Ding,
     Open,
     Close,
     Cheer,
@@ -39,7 +38,7 @@ public sealed class SoundEffects(IAudioBackend audio, Scheduler scheduler)
     private static readonly string[] Clips =
     [
         "tap", "pickup", "drop", "resize", "bin", "pop", "choose", "chip", "switch-on", "switch-off",
-        "success", "error", "whoosh", "camera", "star", "ding", "open", "close", "cheer",
+        "success", "error", "whoosh", "camera", "star", "open", "close", "cheer",
     ];
 
     private readonly double[] _lastPlayed = Enumerable.Repeat(double.NegativeInfinity, Clips.Length).ToArray();
@@ -48,12 +47,13 @@ public sealed class SoundEffects(IAudioBackend audio, Scheduler scheduler)
 
     public static IReadOnlyList<string> AllClips => Clips;
 
-    public void Play(Effect effect, float volume = 0.9f)
+    /// <param name="gap">seconds within which the same effect is not played again</param>
+    public void Play(Effect effect, float volume = 0.9f, double gap = RepeatGapSeconds)
     {
         var i = (int)effect;
         if ((uint)i >= (uint)Clips.Length) return;
         var now = scheduler.Time;
-        if (now - _lastPlayed[i] < RepeatGapSeconds) return;
+        if (now - _lastPlayed[i] < gap) return;
         _lastPlayed[i] = now;
         audio.PlaySound(Clips[i], volume);
     }

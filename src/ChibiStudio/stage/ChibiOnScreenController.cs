@@ -1,4 +1,5 @@
 using System.Numerics;
+using ChibiStudio.Shell;
 using ChibiStudio.Storage;
 using Engine.Platform;
 using Engine.Scene;
@@ -19,14 +20,17 @@ public sealed class ChibiOnScreenController
     private readonly IPreferences _preferences;
     private Func<float, float, float> _range;
     private readonly TweenRunner? _tweens;
+    private readonly SoundEffects? _sounds;
     private CustomPool _pool = null!;
     private List<ChibiOnScreen> _chibiOnScreenList = new();
     private CheckDollAboveBusket _basket = null!;
     private Canvas? _canvas;
 
     /// <param name="range">a uniform number between the two bounds; uniform on the shared generator when not given</param>
-    public ChibiOnScreenController(DataStorage storage, IPreferences preferences, TweenRunner? tweens = null, Func<float, float, float>? range = null)
+    public ChibiOnScreenController(DataStorage storage, IPreferences preferences, TweenRunner? tweens = null, Func<float, float, float>? range = null,
+        SoundEffects? sounds = null)
     {
+        _sounds = sounds;
         _storage = storage;
         _preferences = preferences;
         _range = range ?? ((min, max) => min + (float)Random.Shared.NextDouble() * (max - min));
@@ -63,6 +67,7 @@ public sealed class ChibiOnScreenController
             Place(item[0], x - 220, y, 0.8f);
             Place(item[1], x + 220, y, 0.8f);
         }
+        _sounds?.Play(Effect.Pop);
         Save();
     }
 
@@ -84,6 +89,7 @@ public sealed class ChibiOnScreenController
         view.ChibiOnScreen = chibi;
         view._stage = this;
         view.BeginDragDoll += _basket.BeginDragDoll;
+        view.BeginDragDoll += PickedUp;
         view.EndDragDoll += EndDragDoll;
         view.OnDeleteDoll += DeleteChibi;
         view.ActivatedFrame += DeactivatePreviousFrame;
@@ -96,6 +102,7 @@ public sealed class ChibiOnScreenController
     public void DeleteChibi(DollImage doll)
     {
         doll.BeginDragDoll -= _basket.BeginDragDoll;
+        doll.BeginDragDoll -= PickedUp;
         doll.EndDragDoll -= EndDragDoll;
         doll.OnDeleteDoll -= DeleteChibi;
         doll.ActivatedFrame -= DeactivatePreviousFrame;
@@ -114,12 +121,22 @@ public sealed class ChibiOnScreenController
         currentChibi = doll;
     }
 
+    private void PickedUp() => _sounds?.Play(Effect.PickUp);
+
+    /// <summary>A handle drag or a wheel turn changed a doll's size; one sound per gesture at most.</summary>
+    internal void Resized() => _sounds?.Play(Effect.Resize, gap: 0.4);
+
     private void EndDragDoll(DollImage doll)
     {
         Save();
         _basket.SetDeactiveImage();
-        if (_basket.IsOnDelete) DeleteChibi(doll);
+        var binned = _basket.IsOnDelete;
+        _sounds?.Play(binned ? Effect.Bin : Effect.Drop);
+        if (binned) DeleteChibi(doll);
     }
+
+    /// <summary>Every doll on the stage goes into the basket at once.</summary>
+    internal void Binned() => _sounds?.Play(Effect.Bin);
 
     internal void Save() => _storage.SaveChibiOnScreen(_chibiOnScreenList);
 

@@ -114,9 +114,6 @@ public class GameScreenTests
         Assert.Equal(4, g.Store.GetInt("bg"));
         Assert.True(g.View.SetBackgroundButtons[4].IsActiveImage);
         Assert.False(g.View.SetBackgroundButtons[0].IsActiveImage);
-        Assert.True(g.View.BackgroundSelection.ActiveSelf);
-        Assert.False(g.View.MainScreen.ActiveSelf);
-        g.Headless.Tap(g.View.ReturnButton.GameObject);
         Assert.True(g.View.MainScreen.ActiveSelf);
 
         g.Headless.Tap(g.View.BasketButton.GameObject);
@@ -203,6 +200,33 @@ public class GameScreenTests
         g.Headless.Tap(sound.btn.GameObject);
         Assert.Equal(!startsOff, sound.ShowsOff);
         Assert.Equal(startsOff ? 0 : 1, g.Store.GetInt("sound"));
+    }
+
+    [Fact]
+    public void The_chooser_closes_after_a_choice_on_a_tap_around_its_sheet_and_on_back_but_not_on_the_sheet()
+    {
+        using var g = StageDriver.Start(StageDriver.StoreWith([1]));
+        var chooser = g.View.BackgroundSelection;
+        var sheet = chooser.Children.First(c => c.Name == "Sheet").Transform;
+        var corner = sheet.LocalToWorld(new Vector2(sheet.LocalRect.X, sheet.LocalRect.Y));
+        var steps = new (string Tap, Func<Vector2> At, bool Closes)[]
+        {
+            ("the sheet between two pictures", () => corner + new Vector2(12, 12), false),
+            ("around the sheet", () => corner - new Vector2(0, 12), true),
+            ("the back button", () => g.View.ReturnButton.Transform.WorldCenter, true),
+            ("a picture", () => g.View.SetBackgroundButtons[2].Transform.WorldCenter, true),
+        };
+        foreach (var (tap, at, closes) in steps)
+        {
+            if (!chooser.ActiveSelf) g.Headless.Tap(g.View.BackgroundButton.GameObject);
+            Assert.True(chooser.ActiveSelf);
+            g.Headless.Tap(at());
+            Assert.True(closes != chooser.ActiveSelf, $"a tap on {tap}: the chooser should {(closes ? "" : "not ")}close");
+            Assert.Equal(closes, g.View.MainScreen.ActiveSelf);
+        }
+        Assert.Equal(2, g.Store.GetInt("bg"));
+        Assert.Same(g.View.Backgrounds.Backgrounds[2].Sprite, g.View.Background.BackgroundImage.Sprite);
+        Assert.Contains("choose", g.App.Audio.Played);
     }
 
     [Fact]

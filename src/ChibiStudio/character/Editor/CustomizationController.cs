@@ -85,6 +85,7 @@ public sealed partial class CustomizationController : IInitializable, IDisposabl
     {
         _signalBus.Subscribe<OpenCustomizationSignal>(StartWindow);
         _signalBus.Subscribe<CompleteTutorialSignal>(CompleteTutorial);
+        _signalBus.Subscribe<BackKeySignal>(OnBackKey);
         SetNormalLook();
         if (_preferences.HasKey(TutorKey)) StartGame();
         else if (_tutorial == null)
@@ -99,6 +100,15 @@ public sealed partial class CustomizationController : IInitializable, IDisposabl
     {
         _signalBus.TryUnsubscribe<OpenCustomizationSignal>(StartWindow);
         _signalBus.TryUnsubscribe<CompleteTutorialSignal>(CompleteTutorial);
+        _signalBus.TryUnsubscribe<BackKeySignal>(OnBackKey);
+    }
+
+    /// <summary>Esc: the colour palette closes first, then the editor asks, as its back button does, whether to leave.</summary>
+    private void OnBackKey()
+    {
+        if (!_bound || !_view.GameObject.ActiveInHierarchy) return;
+        if (_view.Palette.ActiveSelf) _view.Palette.SetActive(false);
+        else OnReturnClicked();
     }
 
     private void CompleteTutorial()

@@ -17,5 +17,6 @@ public sealed class CustomizationInstaller : Component, IInstaller
         container.BindExecutionOrder<CustomizationController>(GameInstaller.ControllerOrder);
         container.BindInterfacesAndSelfTo<CustomizationController>().AsSingle();
         container.DeclareSignal<OpenCustomizationSignal>();
+        container.DeclareSignal<BackKeySignal>();
     }
 }
