@@ -127,6 +127,7 @@ public sealed partial class GameController
         panel.SizeDelta = Vector2.Zero;
         SwithButtons(!_isHiddenUI);
         SetTopRightPosition(_view.TakePhotoButton.Transform, _isHiddenUI ? PhotoHidden : PhotoShown);
+        _ = KeepHandleFree();
     }
 
     private void SwithButtons(bool isActive)

@@ -142,7 +142,23 @@ public sealed partial class GameController
 
     private void AddChibiOnScreen(List<SavedChibi> slot)
     {
-        if (chibiOnScreenList.Count < MaxOnStage) _chibiOnScreenController.AddChibiOnScreen(slot);
-        else Warn("text_Pop-up_FullScene", TypeAction.Notification);
+        if (chibiOnScreenList.Count >= MaxOnStage)
+        {
+            Warn("text_Pop-up_FullScene", TypeAction.Notification);
+            return;
+        }
+        _chibiOnScreenController.AddChibiOnScreen(slot);
+        _ = KeepHandleFree();
+    }
+
+    /// <summary>
+    /// Once the controls have been laid out again (a frame on), the selected doll's handle moves to a
+    /// corner no button covers: after a placement, and after the hidden controls come back.
+    /// </summary>
+    private async Task KeepHandleFree()
+    {
+        await _scheduler.NextFrame();
+        if (_disposed) return;
+        if (_chibiOnScreenController.currentChibi is { FrameShown: true, IsActiveAndEnabled: true } doll) doll.Handle.KeepReachable();
     }
 }

@@ -1,3 +1,4 @@
+using ChibiStudio.Shell;
 using System.Globalization;
 using ChibiStudio.Dialogs.Common;
 using Engine.Diagnostics;
@@ -27,12 +28,15 @@ public sealed class GateController : DialogController<GateView>
     private readonly GateView _view;
     private readonly SignalBus _signalBus;
     private readonly IRandomSource _random;
+    private readonly SoundEffects _sounds;
     private Action? _callback;
     private int _exerciseNumber;
 
-    public GateController(GateView view, SignalBus signalBus, IRandomSource random, TweenRunner tweens, TapSound tapSound)
+    public GateController(GateView view, SignalBus signalBus, IRandomSource random, TweenRunner tweens, TapSound tapSound,
+        SoundEffects sounds)
         : base(view, tweens, tapSound)
     {
+        _sounds = sounds;
         _view = view;
         _signalBus = signalBus;
         _random = random;
@@ -113,6 +117,7 @@ public sealed class GateController : DialogController<GateView>
     private void FalseButtonHandler(Image? image)
     {
         RemoveButtonListeners();
+        _sounds.Play(Effect.Error);
         DoColorChange(image, WrongFlash);
         Tweens.Shake(_view.Solver.Transform, 1f, 50f, 10).OnComplete(() => CloseHandler(null));
     }
