@@ -98,7 +98,7 @@ public sealed class GalleryBuilder(AppContent content) : SceneKit(content)
         Picture(o, $"ui/gallery/frame-{index % Columns}", preserveAspect: false);
         var cell = o.AddComponent<Picture>();
 
-        var photo = Node(o, "Photo", new Vector2(0.5f, 0), new Vector2(0, PhotoTop + PhotoArea.Y / 2), PhotoArea);
+        var photo = Node(o, $"Photo{index}", new Vector2(0.5f, 0), new Vector2(0, PhotoTop + PhotoArea.Y / 2), PhotoArea);
         cell.Image = Picture(photo, "ui/gallery/empty");
         cell._defaultImage = cell.Image.Sprite;
         cell._brokenImage = Content.Sprite("ui/gallery/broken");

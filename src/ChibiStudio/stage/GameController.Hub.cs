@@ -95,6 +95,7 @@ public sealed partial class GameController
         _view.MainScreen.SetActive(false);
         _view.ScrollViewBG.SetActive(false);
         IsCapturing = true;
+        _view.PhotoFeedback.Expect();
         _view.PhotoSound.Play();
         _view.Screenshot.TakePhoto(_signalBus);
     }
@@ -113,7 +114,11 @@ public sealed partial class GameController
     /// <summary>The new photo's picture flies into the gallery button, and lands with the success sound.</summary>
     private void FlyPhoto(Photos.PhotoReadySignal signal)
     {
-        if (!_view.MainWindow.ActiveSelf) return;
+        if (!_view.MainWindow.ActiveSelf)
+        {
+            _view.PhotoFeedback.Settle();
+            return;
+        }
         _sounds.Play(Effect.Whoosh, 0.6f);
         _view.PhotoFeedback.Fly(signal.Picture, () => _sounds.Play(Effect.Success));
     }

@@ -37,6 +37,19 @@ public sealed class PhotoFeedback : Component
 
     public int Count { get; private set; }
 
+    private int _pending = -1;
+
+    /// <summary>A photo is being taken: the counter goes up when its picture lands in the button, not before.</summary>
+    public void Expect() => _pending = Count;
+
+    /// <summary>No picture will fly after all: the counter shows what it holds at once.</summary>
+    public void Settle()
+    {
+        var pending = _pending;
+        _pending = -1;
+        if (pending >= 0) SetCount(pending);
+    }
+
     public void FlashNow()
     {
         Flash.GameObject.SetActive(true);
@@ -81,6 +94,7 @@ public sealed class PhotoFeedback : Component
     private void Land(Action? landed)
     {
         Flyer.GameObject.SetActive(false);
+        Settle();
         Bump();
         landed?.Invoke();
     }
@@ -88,6 +102,13 @@ public sealed class PhotoFeedback : Component
     /// <summary>The counter on the gallery button: hidden at none.</summary>
     public void SetCount(int count)
     {
+        if (_pending >= 0 && count > Count)
+        {
+            // A new photo on its way: shown on landing.
+            _pending = count;
+            return;
+        }
+        _pending = -1;
         Count = count;
         Badge.SetActive(count > 0);
         BadgeText.Value = count.ToString(System.Globalization.CultureInfo.InvariantCulture);

@@ -68,6 +68,7 @@ public sealed class ActionSoundTests
             Assert.True(feedback.IsFlashing);
             for (var i = 0; i < 20 && !feedback.IsFlying; i++) g.Headless.Frame();
             Assert.True(feedback.IsFlying);
+            Assert.Equal(GameController.MaxPhotos - 1, feedback.Count); // counted when it lands
             g.Headless.Step(PhotoFeedback.HoldSeconds + PhotoFeedback.FlightSeconds + 0.1);
         });
         Assert.Equal(["tap", "camera", "whoosh", "success"], heard);

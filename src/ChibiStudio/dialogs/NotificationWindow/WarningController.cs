@@ -98,7 +98,17 @@ public sealed class WarningController : DialogController<WarningView>
         _view.Icon.Sprite = icon;
         _view.Icon.GameObject.SetActive(icon != null);
         _view.Photo.Sprite = photo;
-        _view.Photo.GameObject.Parent!.SetActive(photo != null);
+        var frame = _view.Photo.GameObject.Parent!;
+        frame.SetActive(photo != null);
+        // The white frame hugs the photo, so the corner sign sits on the photo's corner.
+        var box = WarningBuilder.PictureSize;
+        if (photo is { Size: { X: > 0, Y: > 0 } size})
+        {
+            var fit = MathF.Min((box.X - 28) / size.X, (box.Y - 28) / size.Y);
+            _view.Photo.Transform.SizeDelta = size * fit;
+            frame.Transform.SizeDelta = size * fit + new Vector2(28, 28);
+            box = frame.Transform.SizeDelta;
+        }
         for (var i = 0; i < _view.Characters.Length; i++)
         {
             var chibi = _view.Characters[i];
@@ -111,6 +121,7 @@ public sealed class WarningController : DialogController<WarningView>
         }
         var badge = picture?.Badge is { } b && (chibis != null || photo != null) ? _view.Sprites(b) : null;
         _view.Badge.Sprite = badge;
+        _view.Badge.Transform.AnchoredPosition = photo != null ? box / 2 - new Vector2(20, 30) : WarningBuilder.PictureSize / 2 - new Vector2(40, 50);
         _view.Badge.GameObject.SetActive(badge != null);
         if (picture?.Cheer == true) Cheer();
     }
