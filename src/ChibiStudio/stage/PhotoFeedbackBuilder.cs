@@ -30,7 +30,9 @@ public sealed class PhotoFeedbackBuilder(AppContent content) : SceneKit(content)
         var flyer = Node(feedback.GameObject, "FlyingPhoto", new Vector2(0.5f, 0.5f), Vector2.Zero, PictureSize + new Vector2(36, 36));
         Flat(flyer, Color.White);
         var inner = Node(flyer, "Picture", new Vector2(0.5f, 0.5f), Vector2.Zero, PictureSize);
-        feedback.FlyerPicture = Picture(inner, "ui/hub/photo", preserveAspect: true);
+        feedback.FlyerPicture = inner.AddComponent<Image>();
+        feedback.FlyerPicture.PreserveAspect = true;
+        feedback.FlyerPicture.RaycastTarget = false;
         flyer.SetActive(false);
         feedback.Flyer = flyer.Transform;
 

@@ -111,12 +111,18 @@ public sealed class ActionSoundTests
     }
 
     [Fact]
-    public void The_tutorials_last_notice_cheers()
+    public void The_tutorials_last_notice_cheers_and_its_OK_still_answers_under_the_confetti()
     {
         using var d = new DialogHarness();
-        var heard = Heard(d.Audio, () => d.Bus.Fire(new WarningSignal(NoticeArt.FinalTutorialKey, TypeAction.NotificationAndAction)));
+        var done = 0;
+        var heard = Heard(d.Audio, () => d.Bus.Fire(new WarningSignal(NoticeArt.FinalTutorialKey, TypeAction.NotificationAndAction, () => done++)));
         Assert.Equal(["cheer"], heard);
+        d.Step(0.6);
         Assert.True(d.Warning.Confetti.IsFalling);
+        // The confetti falls over the OK button without catching its tap.
+        d.Tap(d.Warning.OkButton);
+        d.Step(0.2);
+        Assert.Equal(1, done);
     }
 
     [Fact]

@@ -19,8 +19,8 @@ public sealed class WarningBuilder(AppContent content, CharacterContent? charact
     public const float PanelHeight = 1180;
     public static readonly Vector2 PictureCentre = new(0, -250);
     public static readonly Vector2 PictureSize = new(600, 470);
-    private const float CharacterHeight = 430;
-    private const float PairHeight = 350;
+    private const float CharacterHeight = 600;
+    private const float PairHeight = 480;
 
     public WarningView Build(GameObject canvasRoot)
     {
@@ -31,15 +31,16 @@ public sealed class WarningBuilder(AppContent content, CharacterContent? charact
         view.Sprites = Content.Sprites;
 
         var picture = Node(solver, "Picture", Centre, PictureCentre, PictureSize);
-        view.Icon = Picture(Node(picture, "Icon", Centre, Vector2.Zero, PictureSize), "ui/hub/home");
+        // The pictures are looked up when a notice shows: a scene builds its dialog before every art folder is known.
+        view.Icon = Blank(Node(picture, "Icon", Centre, Vector2.Zero, PictureSize));
         var frame = Node(picture, "PhotoFrame", Centre, Vector2.Zero, PictureSize);
         Flat(frame, Color.White, raycast: false);
-        view.Photo = Picture(Node(frame, "Photo", Centre, Vector2.Zero, PictureSize - new Vector2(28, 28)), "ui/hub/photo", preserveAspect: true);
+        view.Photo = Blank(Node(frame, "Photo", Centre, Vector2.Zero, PictureSize - new Vector2(28, 28)));
         var holder = Node(picture, "Characters", Centre, Vector2.Zero, PictureSize);
         view.CharacterHolder = holder.Transform;
         if (characters?.ChibiData != null)
             view.Characters = [Character(holder, "Chibi"), Character(holder, "Chibi2")];
-        view.Badge = Picture(Node(picture, "Badge", Centre, PictureSize / 2 - new Vector2(40, 50), new Vector2(180, 180)), "ui/notice/badge-stop");
+        view.Badge = Blank(Node(picture, "Badge", Centre, PictureSize / 2 - new Vector2(40, 50), new Vector2(180, 180)));
 
         var message = Node(solver, "Message", Centre, new Vector2(0, 130), new Vector2(780, 200));
         var text = Label(message, "", 46, Plum);
@@ -57,7 +58,7 @@ public sealed class WarningBuilder(AppContent content, CharacterContent? charact
         for (var i = 0; i < 36; i++)
         {
             var piece = Node(confetti, $"Piece{i}", Centre, Vector2.Zero, new Vector2(54, 54));
-            Picture(piece, $"ui/notice/confetti-{i % 6}");
+            Blank(piece);
             piece.SetActive(false);
         }
         view.Confetti = confetti.AddComponent<NoticeConfetti>();
@@ -65,6 +66,17 @@ public sealed class WarningBuilder(AppContent content, CharacterContent? charact
         view.Bind(solver, ok, text, background, yes, no);
         root.AddComponent<WarningInstaller>();
         return view;
+    }
+
+    public const string ConfettiArt = "ui/notice/confetti-";
+    public const int ConfettiKinds = 6;
+
+    private static Image Blank(GameObject o)
+    {
+        var image = o.AddComponent<Image>();
+        image.PreserveAspect = true;
+        image.RaycastTarget = false;
+        return image;
     }
 
     /// <summary>Places a character with its feet at the picture's bottom; the controller sizes it for one or two.</summary>

@@ -129,6 +129,10 @@ public sealed class WarningController : DialogController<WarningView>
     /// <summary>Confetti, and the characters (or the picture) jumping for joy a few times.</summary>
     private void Cheer()
     {
+        var pieces = _view.Confetti.GameObject.Children;
+        for (var i = 0; i < pieces.Count; i++)
+            if (pieces[i].GetComponent<Image>() is { Sprite: null } piece)
+                piece.Sprite = _view.Sprites(WarningBuilder.ConfettiArt + i % WarningBuilder.ConfettiKinds);
         _view.Confetti.Burst();
         var holder = _view.CharacterHolder.GameObject.Parent!.Transform;
         Tweens.Kill(holder);
