@@ -21,6 +21,35 @@ public sealed partial class CustomizationController
         content.AnchoredPosition = new Vector2(0, content.AnchoredPosition.Y);
         // A bar still gliding from the last visit would carry on past the start.
         _view.CategoriesScrolRect.NormalizedPosition = Vector2.Zero;
+        if (_bound) _ = NudgeCategories();
+    }
+
+    public const float NudgeSeconds = 0.9f;
+    public const float NudgeReach = 0.12f;
+
+    /// <summary>
+    /// The category strip slides a little way along and back as the editor opens, so a child sees
+    /// that there is more of it; a finger on the strip meanwhile takes over.
+    /// </summary>
+    private async Task NudgeCategories()
+    {
+        var scroll = _view.CategoriesScrolRect;
+        var start = _scheduler.Time;
+        var set = scroll.NormalizedPosition.X;
+        while (true)
+        {
+            await _scheduler.NextFrame();
+            if (!_view.GameObject.ActiveInHierarchy || MathF.Abs(scroll.NormalizedPosition.X - set) > 0.001f) return;
+            var t = (float)((_scheduler.Time - start) / NudgeSeconds);
+            if (t >= 1)
+            {
+                scroll.NormalizedPosition = Vector2.Zero;
+                return;
+            }
+            set = NudgeReach * MathF.Sin(MathF.PI * t);
+            scroll.NormalizedPosition = new Vector2(set, 0);
+            set = scroll.NormalizedPosition.X;
+        }
     }
 
     /// <summary>
