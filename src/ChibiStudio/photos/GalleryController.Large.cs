@@ -1,6 +1,5 @@
+using ChibiStudio.Kit;
 using System.Numerics;
-using ChibiStudio.Shell;
-using ChibiStudio.Stage;
 using Engine.Diagnostics;
 using Engine.Platform;
 using Engine.Rendering;

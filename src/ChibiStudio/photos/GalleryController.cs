@@ -1,4 +1,4 @@
-using ChibiStudio.Stage;
+using ChibiStudio.Kit;
 using ChibiStudio.Storage;
 using Engine.Composition;
 using Engine.Diagnostics;
@@ -39,7 +39,7 @@ public sealed partial class GalleryController : IInitializable, IDisposable
     private readonly IPhotoAlbum _album;
     private readonly IFreeSpace _freeSpace;
     private readonly TimeProvider _clock;
-    private readonly Shell.SoundEffects _sounds;
+    private readonly SoundEffects _sounds;
 
     /// <summary>Every photo in gallery order; the stored "photos" are the files of those whose encode has ended.</summary>
     private readonly List<GalleryPhoto> _photos = new();
@@ -56,7 +56,7 @@ public sealed partial class GalleryController : IInitializable, IDisposable
 
     public GalleryController(GalleryView view, SignalBus signalBus, IAnalyticsService analyticService, DataStorage storage,
         Scheduler scheduler, TweenRunner tweens, ITextureFactory textures, IImageCodec codec, IBackgroundWork work,
-        IPhotoAlbum album, IFreeSpace freeSpace, TimeProvider clock, Shell.SoundEffects sounds)
+        IPhotoAlbum album, IFreeSpace freeSpace, TimeProvider clock, SoundEffects sounds)
     {
         _sounds = sounds;
         _view = view;

@@ -1,5 +1,5 @@
+using ChibiStudio.Kit;
 using System.Numerics;
-using ChibiStudio.Shell;
 using ChibiStudio.Storage;
 using Engine.Platform;
 using Engine.Scene;

@@ -1,9 +1,10 @@
+using ChibiStudio.Kit;
 using System.Numerics;
-using ChibiStudio.Shell;
 using Engine.Diagnostics;
 using Engine.Input;
 using NotificationWindow;
 using Services.Analytics;
+using ChibiStudio.Photos;
 
 namespace ChibiStudio.Stage;
 

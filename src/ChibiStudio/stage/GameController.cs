@@ -1,4 +1,4 @@
-using ChibiStudio.Shell;
+using ChibiStudio.Kit;
 using ChibiStudio.Shell.Loading;
 using ChibiStudio.Storage;
 using Engine.Composition;
@@ -11,6 +11,8 @@ using Engine.Timing;
 using Engine.Tweens;
 using NotificationWindow;
 using Services.Analytics;
+using Engine.SceneManagement;
+using ChibiStudio.Photos;
 
 namespace ChibiStudio.Stage;
 

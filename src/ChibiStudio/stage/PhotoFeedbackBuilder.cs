@@ -1,6 +1,5 @@
 using System.Numerics;
-using ChibiStudio.Scenes;
-using ChibiStudio.Shell;
+using ChibiStudio.Kit;
 using Engine.Mathx;
 using Engine.Scene;
 using Engine.UI;

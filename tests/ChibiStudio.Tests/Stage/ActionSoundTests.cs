@@ -1,3 +1,4 @@
+using ChibiStudio.Kit;
 using System.Numerics;
 using ChibiStudio.Dialogs.Gate;
 using ChibiStudio.Dialogs.Settings;

@@ -1,4 +1,4 @@
-using ChibiStudio.Shell;
+using ChibiStudio.Kit;
 using ChibiStudio.Stage;
 using ChibiStudio.Storage;
 using Engine.Diagnostics;

@@ -1,5 +1,5 @@
+using ChibiStudio.Kit;
 using ChibiStudio.Dialogs.Common;
-using ChibiStudio.Shell;
 using ChibiStudio.Stage;
 using ChibiStudio.Storage;
 using Engine.Composition;

@@ -1,4 +1,4 @@
-using ChibiStudio.Shell;
+using ChibiStudio.Kit;
 using System.Globalization;
 using ChibiStudio.Dialogs.Common;
 using Engine.Diagnostics;

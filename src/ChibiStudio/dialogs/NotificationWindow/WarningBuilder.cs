@@ -2,10 +2,10 @@ using System.Numerics;
 using ChibiStudio.Character;
 using ChibiStudio.Dialogs.Common;
 using ChibiStudio.Shell;
-using ChibiStudio.Stage;
 using Engine.Mathx;
 using Engine.Scene;
 using Engine.UI;
+using ChibiStudio.Kit;
 
 namespace NotificationWindow;
 
@@ -21,6 +21,9 @@ public sealed class WarningBuilder(AppContent content, CharacterContent? charact
     public static readonly Vector2 PictureSize = new(600, 470);
     private const float CharacterHeight = 600;
     private const float PairHeight = 480;
+
+    /// <summary>Height of the character skeleton's canvas, in its own units.</summary>
+    private const float SkeletonCanvasHeight = 1536;
 
     public WarningView Build(GameObject canvasRoot)
     {
@@ -86,7 +89,7 @@ public sealed class WarningBuilder(AppContent content, CharacterContent? charact
         var height = pair ? PairHeight : CharacterHeight;
         var x = pair ? (index == 0 ? -135 : 135) : 0;
         chibi.Transform.AnchoredPosition = new Vector2(x, PictureSize.Y / 2 - 20);
-        if (chibi.SkeletonGraphic is { } graphic) graphic.SkeletonScale = height / SlotCardLayout.SkeletonCanvasHeight;
+        if (chibi.SkeletonGraphic is { } graphic) graphic.SkeletonScale = height / SkeletonCanvasHeight;
     }
 
     private SkeletonsSkinsHandler Character(GameObject parent, string name)
@@ -96,7 +99,7 @@ public sealed class WarningBuilder(AppContent content, CharacterContent? charact
         graphic.RaycastTarget = false;
         graphic.Freeze = true;
         graphic.Data = characters!.ChibiData;
-        graphic.SkeletonScale = CharacterHeight / SlotCardLayout.SkeletonCanvasHeight;
+        graphic.SkeletonScale = CharacterHeight / SkeletonCanvasHeight;
         o.SetActive(false);
         return o.AddComponent<SkeletonsSkinsHandler>().Init(graphic, characters.Catalogue?.EarColors);
     }

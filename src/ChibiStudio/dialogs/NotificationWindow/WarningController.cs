@@ -1,6 +1,6 @@
+using ChibiStudio.Kit;
 using System.Numerics;
 using ChibiStudio.Dialogs.Common;
-using ChibiStudio.Shell;
 using Engine.Localization;
 using Engine.Scene;
 using Engine.Signals;

@@ -1,6 +1,6 @@
+using ChibiStudio.Kit;
 using System.Globalization;
 using ChibiStudio.Dialogs.Common;
-using ChibiStudio.Shell;
 using ChibiStudio.Shell.Loading;
 using ChibiStudio.Storage;
 using Engine.Audio;
@@ -14,6 +14,7 @@ using Engine.Timing;
 using Engine.Tweens;
 using NotificationWindow;
 using Services.Analytics;
+using Engine.SceneManagement;
 
 namespace ChibiStudio.Dialogs.Settings;
 

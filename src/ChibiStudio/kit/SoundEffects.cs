@@ -1,7 +1,7 @@
 using Engine.Audio;
 using Engine.Timing;
 
-namespace ChibiStudio.Shell;
+namespace ChibiStudio.Kit;
 
 /// <summary>The game's short sounds, each an answer to something the player did.</summary>
 public enum Effect
