@@ -255,6 +255,30 @@ public class GameScreenTests
     }
 
     [Fact]
+    public void Esc_in_the_editor_closes_the_palette_then_asks_to_leave_and_a_second_Esc_answers_no()
+    {
+        using var g = StageDriver.Start(StageDriver.StoreWith([1]));
+        var warnings = g.Record<WarningSignal>();
+        g.Headless.Tap(g.View.CreateChibiButton.GameObject);
+        g.Headless.Step(0.5);
+        Assert.True(g.View.CaracterCustomizationWindow.ActiveSelf);
+        var editor = g.Container.Resolve<ChibiStudio.Character.Editor.CustomizationView>();
+        editor.Palette.SetActive(true);
+
+        g.Headless.PressKey(Key.Escape);
+        Assert.False(editor.Palette.ActiveSelf);
+        Assert.Empty(warnings);
+        g.Headless.PressKey(Key.Escape);
+        Assert.Equal(ChibiStudio.Character.Editor.CustomizationController.ReturnKey, Assert.Single(warnings).TextWarning);
+        g.Headless.Step(0.6);
+        g.Headless.PressKey(Key.Escape);
+        g.Headless.Step(0.2);
+        Assert.Single(warnings);
+        Assert.True(g.View.CaracterCustomizationWindow.ActiveSelf);
+        Assert.False(g.View.MainWindow.ActiveSelf);
+    }
+
+    [Fact]
     public void Without_tutor_the_stage_waits_for_the_tutorial_and_starts_when_it_completes()
     {
         var store = StageDriver.StoreWith([1]);

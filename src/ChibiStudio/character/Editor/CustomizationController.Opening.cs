@@ -2,6 +2,7 @@ using System.Numerics;
 using ChibiStudio.Stage;
 using ChibiStudio.Storage;
 using Engine.Diagnostics;
+using Engine.Tweens;
 
 namespace ChibiStudio.Character.Editor;
 
@@ -21,7 +22,7 @@ public sealed partial class CustomizationController
         content.AnchoredPosition = new Vector2(0, content.AnchoredPosition.Y);
         // A bar still gliding from the last visit would carry on past the start.
         _view.CategoriesScrolRect.NormalizedPosition = Vector2.Zero;
-        if (_bound) _ = NudgeCategories();
+        if (_bound) NudgeCategories();
     }
 
     public const float NudgeSeconds = 0.9f;
@@ -31,25 +32,23 @@ public sealed partial class CustomizationController
     /// The category strip slides a little way along and back as the editor opens, so a child sees
     /// that there is more of it; a finger on the strip meanwhile takes over.
     /// </summary>
-    private async Task NudgeCategories()
+    private void NudgeCategories()
     {
         var scroll = _view.CategoriesScrolRect;
-        var start = _scheduler.Time;
+        var content = _view.CategoryContent;
         var set = scroll.NormalizedPosition.X;
-        while (true)
+        var stopped = false;
+        _tweens.Kill(content);
+        _tweens.Custom(content, NudgeSeconds, t =>
         {
-            await _scheduler.NextFrame();
-            if (!_view.GameObject.ActiveInHierarchy || MathF.Abs(scroll.NormalizedPosition.X - set) > 0.001f) return;
-            var t = (float)((_scheduler.Time - start) / NudgeSeconds);
-            if (t >= 1)
+            if (stopped || MathF.Abs(scroll.NormalizedPosition.X - set) > 0.001f)
             {
-                scroll.NormalizedPosition = Vector2.Zero;
+                stopped = true;
                 return;
             }
-            set = NudgeReach * MathF.Sin(MathF.PI * t);
-            scroll.NormalizedPosition = new Vector2(set, 0);
+            scroll.NormalizedPosition = new Vector2(NudgeReach * MathF.Sin(MathF.PI * t), 0);
             set = scroll.NormalizedPosition.X;
-        }
+        });
     }
 
     /// <summary>

@@ -32,6 +32,7 @@ public sealed partial class CustomizationController : IInitializable, IDisposabl
     private readonly Scheduler _scheduler;
     private readonly IRandomSource _random;
     private readonly SoundEffects _sounds;
+    private readonly Engine.Tweens.TweenRunner _tweens;
     private readonly ITutorialDriver? _tutorial;
     private readonly ExeptionsController _exeptionsController;
     private SetsSO? _currentSet;
@@ -47,8 +48,9 @@ public sealed partial class CustomizationController : IInitializable, IDisposabl
 
     public CustomizationController(CustomizationView view, SignalBus signalBus, IAnalyticsService analyticService,
         DataStorage storage, IPreferences preferences, Scheduler scheduler, IRandomSource random, SoundEffects sounds,
-        ITutorialDriver? tutorial = null)
+        Engine.Tweens.TweenRunner tweens, ITutorialDriver? tutorial = null)
     {
+        _tweens = tweens;
         _sounds = sounds;
         _view = view;
         _signalBus = signalBus;
