@@ -58,7 +58,6 @@ public sealed class StageWindowTests : IDisposable
             19.4 shot {shots}/07-chooser.png
             19.6 tap Background4
             20.0 shot {shots}/08-chosen.png
-            20.2 tap ReturnButton
             20.6 tap HideUIButton
             21.0 shot {shots}/09-hidden.png
             21.2 keepphoto {shots}/10-photo.png

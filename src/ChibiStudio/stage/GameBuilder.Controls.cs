@@ -59,6 +59,12 @@ public sealed partial class GameBuilder
     {
         var chooser = Fill(main, "BackgroundSelection");
         Flat(chooser, new Color(0.24f, 0.13f, 0.3f, 0.45f), raycast: true);
+        // A tap on the veil around the sheet closes the chooser; the sheet's own taps stay on the sheet.
+        var outside = FillWindow(chooser, "Outside");
+        Flat(outside, Clear, raycast: true);
+        view.ChooserOutside = outside.AddComponent<Button>();
+        // Shrinking on press would pull its edge from under a finger near the window's edge.
+        view.ChooserOutside.PressedScale = 1f;
         var sheet = Node(chooser, "Sheet", new Vector2(0.5f, 0.36f), Vector2.Zero, new Vector2(980, 1240));
         var sheetImage = Picture(sheet, "ui/game/chooser-panel", preserveAspect: false, raycast: true);
         sheetImage.SliceBorder = new Vector4(110, 110, 110, 110);

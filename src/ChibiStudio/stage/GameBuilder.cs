@@ -51,6 +51,7 @@ public sealed partial class GameBuilder(AppContent content, DataStorage storage,
         view.Mask.GameObject.SetActive(false);
         view.Screenshot = main.AddComponent<Screenshot>();
         view.PhotoSound = Sound(new GameObject("PhotoSound", main), "camera", 0.9f);
+        view.PhotoFeedback = new PhotoFeedbackBuilder(Content).Build(main, view.GalleryButton);
         return view;
     }
 

@@ -19,6 +19,8 @@ public class BackgroundAmbienceTests
         g.Headless.Tap(v.SetBackgroundButtons[9].GameObject);
         Assert.Equal(9, g.Store.GetInt("bg"));
         Assert.Equal(9, ambience.Index);
+        // a choice closes the chooser
+        g.Headless.Tap(v.BackgroundButton.GameObject);
         g.Headless.Tap(v.SetBackgroundButtons[8].GameObject);
         Assert.Equal(8, ambience.Index);
         Assert.InRange(ambience.Motes.Count, 2, 3);

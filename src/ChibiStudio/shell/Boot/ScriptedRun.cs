@@ -12,7 +12,7 @@ namespace ChibiStudio.Shell.Boot;
 
 /// <summary>
 /// A timed script for unattended runs (window tests, screenshots of every screen):
-/// lines "SECONDS shot FILE.png", "SECONDS tap OBJECT" (a button, or doll:N tapped through the pointer), "SECONDS fire SettingsSignal|WarningSignal",
+/// lines "SECONDS shot FILE.png", "SECONDS tap OBJECT" (a button, or doll:N tapped through the pointer), "SECONDS fire SettingsSignal|WarningSignal [KEY]",
 /// "SECONDS language CODE", "SECONDS locate OBJECT" (logs its centre in window pixels), "SECONDS wait SCENE" (holds the
 /// script's clock until that scene is in, so a slow start shifts the later steps instead of skipping them),
 /// "SECONDS sound CLIP", "SECONDS music off", "SECONDS quit", and for the stage "SECONDS drag TARGET TO
@@ -89,10 +89,14 @@ public sealed partial class ScriptedRun
             Log.Warning("[ScriptedRun] No signal bus in the current scene");
             return;
         }
-        switch (what)
+        // "WarningSignal KEY" raises that notice (the home question without a key).
+        var parts = what.Split(' ', 2, StringSplitOptions.RemoveEmptyEntries);
+        switch (parts.Length > 0 ? parts[0] : "")
         {
             case "SettingsSignal": bus!.Fire(new Dialogs.Settings.SettingsSignal()); break;
-            case "WarningSignal": bus!.Fire(new NotificationWindow.WarningSignal("text_Pop-up_BackToMenu", NotificationWindow.TypeAction.ActionSelection)); break;
+            case "WarningSignal":
+                bus!.Fire(new NotificationWindow.WarningSignal(parts.Length > 1 ? parts[1] : "text_Pop-up_BackToMenu", NotificationWindow.TypeAction.ActionSelection));
+                break;
             case "GateSignal": bus!.Fire(new Dialogs.Gate.GateSignal(() => bus.Fire(new Dialogs.Settings.SettingsSignal()))); break;
             case "PrivacyPage": bus!.Fire(new Dialogs.Pages.PageSignal(Dialogs.Pages.PageKind.Privacy)); break;
             case "TermsPage": bus!.Fire(new Dialogs.Pages.PageSignal(Dialogs.Pages.PageKind.Terms)); break;
