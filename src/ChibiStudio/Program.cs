@@ -69,7 +69,8 @@ public static class Program
         }
         using var raylibPointer = new RaylibPointer();
         IPointerSource pointer = new RaylibWheelPointer(raylibPointer);
-        IKeySource keys = new RaylibKeys(window);
+        var raylibKeys = new RaylibKeys();
+        IKeySource keys = raylibKeys;
         if (script != null)
         {
             pointer = script.Wrap(pointer);
@@ -98,7 +99,7 @@ public static class Program
             app.Start();
             phases.Mark("start");
             var first = true;
-            window.Run(host,
+            window.Run(host, raylibKeys,
                 afterFrame: _ =>
                 {
                     audio.Update();

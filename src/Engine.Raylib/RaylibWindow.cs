@@ -14,7 +14,6 @@ namespace Engine.Raylib;
 public sealed class RaylibWindow : IWindowControl, IDisposable
 {
     private static readonly Raylib_cs.Color Backdrop = new(58, 40, 72, 255);
-    private readonly List<int> _pressed = new();
     private bool _open;
 
     public RaylibWindow(string title, float aspect = 9f / 16f)
@@ -60,9 +59,6 @@ public sealed class RaylibWindow : IWindowControl, IDisposable
     /// <summary>Whole hertz of the current display mode (60 when unknown).</summary>
     public int RefreshRate { get; }
 
-    /// <summary>Every key pressed since the last frame, in order, as the library's key codes.</summary>
-    public IReadOnlyList<int> PressedThisFrame => _pressed;
-
     public Vector2 Size => new(GetScreenWidth(), GetScreenHeight());
 
     public static void SetTargetFrameRate(int fps) => SetTargetFPS(fps);
@@ -80,11 +76,13 @@ public sealed class RaylibWindow : IWindowControl, IDisposable
     }
 
     /// <summary>Runs frames until the window is closed or <paramref name="keepRunning"/> says stop.</summary>
-    public void Run(EngineHost host, Action<float>? afterFrame = null, Func<bool>? keepRunning = null, Action? beforePresent = null)
+    /// <param name="keys">the one reader of the key-press queue: draining it twice a frame would lose presses</param>
+    public void Run(EngineHost host, RaylibKeys keys, Action<float>? afterFrame = null, Func<bool>? keepRunning = null, Action? beforePresent = null)
     {
         while (!WindowShouldClose() && (keepRunning?.Invoke() ?? true))
         {
-            if (DrainKeyQueue(KeyboardKey.F11)) ToggleFullScreen();
+            keys.Poll();
+            if (keys.FullScreenPressed) ToggleFullScreen();
             var dt = Math.Clamp(GetFrameTime(), 0f, 0.1f);
             BeginDrawing();
             ClearBackground(Backdrop);
@@ -94,22 +92,6 @@ public sealed class RaylibWindow : IWindowControl, IDisposable
             EndDrawing();
             afterFrame?.Invoke(dt);
         }
-    }
-
-    /// <summary>
-    /// Reads the library's queue of key presses (keeping the others for <see cref="RaylibKeys"/>), which keeps a press even when its release came in
-    /// the same poll (the polled key state would have lost it).
-    /// </summary>
-    private bool DrainKeyQueue(KeyboardKey key)
-    {
-        _pressed.Clear();
-        var found = false;
-        for (var k = GetKeyPressed(); k != 0; k = GetKeyPressed())
-        {
-            if (k == (int)key) found = true;
-            else _pressed.Add(k);
-        }
-        return found;
     }
 
     /// <summary>Saves what is on screen now as a PNG (call between drawing and presenting).</summary>

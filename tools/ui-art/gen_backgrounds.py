@@ -1,6 +1,8 @@
-"""Stage backgrounds bg-0 .. bg-5: bedroom, park, beach, castle, outer space,
-sweet shop. Outlines are lighter than the characters' so the characters stand
-out; the ground fills the lower ~40 % where they stand.
+"""Stage backgrounds bg-0 .. bg-9: bedroom, park, beach, castle, outer space,
+sweet shop, snowy village, birthday party, under the sea, fairy garden at night;
+and fx/*: the small ambient pieces the game moves over them. Outlines are
+lighter than the characters' so the characters stand out; the ground fills the
+lower ~40 % where they stand.
 
 Each room is drawn on a wide canvas (WW x 1920, 21:9) whose centre column of
 1080 x 1920 is the portrait view: a portrait window shows that column, a wide
@@ -797,6 +799,245 @@ def sweet_sides(s):
         s.path(f"M{x + 34},{y}L{x + 58},{y - 16}L{x + 58},{y + 16}Z", fill=c, **ln(4))
 
 
+# --- 6: snowy village (winter) ---------------------------------------------------------
+
+def snow_hill(s, y, yl, yr, amp, fill, line):
+    sides(s, yl, yr, y, amp, 1920, fill, line)
+    s.path(f"M0,{yl}C300,{y - amp} 700,{y - amp} 1080,{yr}V1920H0Z", fill=fill)
+    s.path(f"M0,{yl}C300,{y - amp} 700,{y - amp} 1080,{yr}", fill="none", **line)
+
+
+def pine(s, x, y, sz, snow=True):
+    s.rect(x - sz * 0.06, y - sz * 0.2, sz * 0.12, sz * 0.22, fill="#b98a6a", **ln(4))
+    for k, (w, top) in enumerate(((0.5, 0.95), (0.4, 0.7), (0.3, 0.45))):
+        yb = y - sz * (0.18 + k * 0.24)
+        s.path(f"M{x - sz * w:.0f},{yb:.0f}L{x:.0f},{y - sz * (top + 0.05):.0f}L{x + sz * w:.0f},{yb:.0f}Z",
+               fill=("#9ed4b4", "#8cc9a6", "#7fbf9c")[k], **ln(4, "#6a9f86"))
+        if snow:
+            s.path(f"M{x - sz * w * 0.55:.0f},{yb - sz * 0.12:.0f}Q{x:.0f},{yb - sz * 0.02:.0f} "
+                   f"{x + sz * w * 0.55:.0f},{yb - sz * 0.12:.0f}L{x:.0f},{y - sz * (top + 0.05):.0f}Z", fill="#ffffff")
+
+
+def cabin(s, x, y, w, h, wall="#f2c7a8", roof="#e58fa0"):
+    s.rect(x - w / 2, y - h, w, h, rx=10, fill=wall, **ln(5))
+    s.path(f"M{x - w * 0.62:.0f},{y - h:.0f}L{x:.0f},{y - h * 1.75:.0f}L{x + w * 0.62:.0f},{y - h:.0f}Z", fill=roof, **ln(5))
+    s.path(f"M{x - w * 0.62:.0f},{y - h:.0f}Q{x:.0f},{y - h * 0.9:.0f} {x + w * 0.62:.0f},{y - h:.0f}"
+           f"L{x + w * 0.4:.0f},{y - h * 1.45:.0f}Q{x:.0f},{y - h * 1.6:.0f} {x - w * 0.4:.0f},{y - h * 1.45:.0f}Z", fill="#ffffff")
+    s.rect(x - w * 0.3, y - h * 0.7, w * 0.24, w * 0.24, rx=6, fill="#fff1a8", **ln(4))
+    s.rect(x + w * 0.08, y - h * 0.62, w * 0.22, h * 0.62, rx=8, fill="#c98e68", **ln(4))
+
+
+def winter():
+    s = canvas()
+    s.rect(XL, 0, WW, H, fill=s.linear([(0, "#b9d3f5"), (0.6, "#e4eefc"), (1, "#f7fbff")]))
+    s.circle(820, 260, 170, fill=s.radial([(0, "#fff6e0", 0.8), (1, "#fff6e0", 0)]))
+    s.circle(820, 260, 70, fill="#fff8e6", **ln(5, "#e8c98a"))
+    for x, y, sz in ((200, 320, 100), (600, 520, 70), (-1200, 380, 110), (-400, 560, 80), (1500, 420, 100),
+                     (2300, 300, 120)):
+        soft_cloud(s, x, y, sz)
+    snow_hill(s, 960, 1000, 920, 60, "#e9f2ff", ln(4, "#b7c9e6"))
+    for x, y, sz in ((-1500, 1000, 260), (-1100, 990, 200), (-600, 1010, 230), (120, 1000, 240), (980, 960, 220),
+                     (1500, 990, 250), (1900, 1000, 210), (2500, 990, 240)):
+        pine(s, x, y, sz)
+    cabin(s, 560, 1110, 260, 170)
+    cabin(s, -900, 1130, 300, 180, wall="#dcc7f5", roof="#8fb8e8")
+    cabin(s, 2000, 1130, 280, 170, wall="#ffe0b8", roof="#b7dba0")
+    snow_hill(s, 1150, 1150, 1160, 30, "#f5f9ff", ln(5, "#b7c9e6"))
+    rnd = random.Random(21)
+    for _ in range(80):
+        x, y = rnd.uniform(XL, XR), rnd.uniform(1200, 1900)
+        s.ellipse(x, y, rnd.uniform(20, 60), rnd.uniform(5, 10), fill="#e3ecfb", opacity=0.8)
+    # a snowman beside the path, sledge tracks
+    for x0 in (860, -300, 2600):
+        s.circle(x0, 1300, 70, fill="#ffffff", **ln(5, "#9fb3d6"))
+        s.circle(x0, 1195, 48, fill="#ffffff", **ln(5, "#9fb3d6"))
+        s.path(f"M{x0},{1195}l40,8l-40,8Z", fill="#ffb347", **ln(3))
+        for dx in (-16, 16):
+            s.circle(x0 + dx, 1180, 6, fill="#5a4a6a")
+        s.path(f"M{x0 - 44},{1230}Q{x0},{1250} {x0 + 44},{1230}", fill="none", stroke="#ff8fa8", stroke_width=16,
+               stroke_linecap="round")
+    s.path("M200,1920C260,1600 380,1400 420,1200", fill="none", stroke="#dbe6f8", stroke_width=14)
+    s.path("M280,1920C330,1600 440,1400 470,1200", fill="none", stroke="#dbe6f8", stroke_width=14)
+    save(s, "bg-6.svg")
+
+
+# --- 7: birthday party ---------------------------------------------------------------
+
+def party():
+    s = canvas()
+    FLOOR = 1160
+    s.rect(XL, 0, WW, FLOOR, fill="#f4e6ff")
+    for x in range(-1800, XR, 120):
+        s.rect(x, 0, 60, FLOOR, fill="#ead8ff", opacity=0.8)
+    # bunting across the whole room
+    cols = ["#ff9fb8", "#fff1a8", "#bff0d9", "#c2e4ff", "#dccbff"]
+    for k, x in enumerate(range(XL + 40, XR, 110)):
+        y = 230 + 40 * math.sin(k * 0.55)
+        s.path(f"M{x},{y:.0f}L{x + 90},{y + 10:.0f}L{x + 45},{y + 90:.0f}Z", fill=cols[k % 5], **ln(4))
+    s.path(f"M{XL},230" + "".join(f"L{x},{230 + 40 * math.sin(k * 0.55):.0f}" for k, x in enumerate(range(XL + 40, XR, 110))),
+           fill="none", **ln(4))
+    # a big cake on a table in the middle back
+    s.rect(320, 980, 440, 30, rx=12, fill="#fff6e6", **ln(5))
+    s.rect(340, 1010, 400, 150, rx=20, fill="#ffd9e6", **ln(5))
+    s.rect(420, 840, 240, 140, rx=24, fill="#fff1f6", **ln(5))
+    s.path("M420,880q30,30 60,0q30,30 60,0q30,30 60,0q30,30 60,0", fill="none", stroke="#ff9fb8", stroke_width=14,
+           stroke_linecap="round")
+    for x in (470, 540, 610):
+        s.rect(x - 8, 780, 16, 60, rx=5, fill=cols[(x // 70) % 5], **ln(3))
+        s.path(f"M{x},{744}Q{x + 14},{764} {x},{778}Q{x - 14},{764} {x},{744}Z", fill="#ffb347", **ln(3))
+    rnd = random.Random(7)
+    s.rect(-1500, 360, 420, 480, rx=30, fill="#c2e4ff", **ln(6))
+    s.path("M-1290,360V840M-1500,600H-1080", fill="none", **ln(6))
+    s.rect(2000, 360, 420, 480, rx=30, fill="#c2e4ff", **ln(6))
+    s.path("M2210,360V840M2000,600H2420", fill="none", **ln(6))
+    # floor with confetti
+    s.rect(XL, FLOOR, WW, H - FLOOR, fill=s.linear([(0, "#ffe3c8"), (1, "#f7cfae")]))
+    s.path(f"M{XL},{FLOOR}H{XR}", fill="none", **ln(6))
+    for _ in range(160):
+        x, y = rnd.uniform(XL, XR), rnd.uniform(FLOOR + 40, 1900)
+        s.rect(x, y, 16, 8, rx=3, fill=rnd.choice(cols), transform=f"rotate({rnd.uniform(0, 180):.0f} {x:.0f} {y:.0f})")
+    # presents and a window on the sides
+    for x, w, h, c in ((-600, 160, 140, "#c2e4ff"), (-420, 120, 100, "#ff9fb8"), (1400, 180, 150, "#bff0d9"),
+                       (1600, 120, 110, "#fff1a8"), (150, 110, 100, "#dccbff"), (880, 130, 120, "#ffc6dc")):
+        s.rect(x - w / 2, FLOOR + 40 - h, w, h, rx=10, fill=c, **ln(5))
+        s.rect(x - 10, FLOOR + 40 - h, 20, h, fill="#ffffff", opacity=0.8)
+        s.path(f"M{x},{FLOOR + 40 - h}q-40,-40 -50,-10q10,20 50,10q40,-40 50,-10q-10,20 -50,10Z", fill="#ffffff", **ln(4))
+    save(s, "bg-7.svg")
+
+
+# --- 8: under the sea ----------------------------------------------------------------
+
+def under_sea():
+    s = canvas()
+    s.rect(XL, 0, WW, H, fill=s.linear([(0, "#8fd8f0"), (0.55, "#5fb8e0"), (1, "#4a9fd0")]))
+    for x in range(XL, XR, 300):
+        s.path(f"M{x},0L{x + 140},0L{x + 60},900Z", fill="#ffffff", opacity=0.12)
+    rnd = random.Random(31)
+    for _ in range(60):
+        s.circle(rnd.uniform(XL, XR), rnd.uniform(100, 1100), rnd.uniform(6, 16), fill="none",
+                 stroke="#e8faff", stroke_width=3, opacity=0.7)
+    # sand and rocks
+    sand = s.linear([(0, "#ffe8b8"), (1, "#f5d49a")], 0, 1150, 0, 1920, units="userSpaceOnUse")
+    sides(s, 1180, 1160, 1170, 40, 1920, sand, ln(5, "#d9b67a"))
+    s.path("M0,1180C300,1130 700,1140 1080,1160V1920H0Z", fill=sand)
+    s.path("M0,1180C300,1130 700,1140 1080,1160", fill="none", **ln(5, "#d9b67a"))
+    for x, h, c in ((80, 420, "#ff9fb8"), (980, 380, "#c29bff"), (-500, 460, "#ffb38a"), (-1400, 400, "#ff9fb8"),
+                    (1500, 440, "#c29bff"), (2300, 420, "#ffb38a"), (700, 260, "#ff8fa8")):
+        # branching coral
+        s.path(f"M{x},1180V{1180 - h * 0.6:.0f}M{x},{1180 - h * 0.4:.0f}L{x - 60},{1180 - h * 0.8:.0f}"
+               f"M{x},{1180 - h * 0.5:.0f}L{x + 70},{1180 - h:.0f}M{x},{1180 - h * 0.6:.0f}L{x - 10},{1180 - h * 0.95:.0f}",
+               fill="none", stroke="#8a6a86", stroke_width=34, stroke_linecap="round")
+        s.path(f"M{x},1180V{1180 - h * 0.6:.0f}M{x},{1180 - h * 0.4:.0f}L{x - 60},{1180 - h * 0.8:.0f}"
+               f"M{x},{1180 - h * 0.5:.0f}L{x + 70},{1180 - h:.0f}M{x},{1180 - h * 0.6:.0f}L{x - 10},{1180 - h * 0.95:.0f}",
+               fill="none", stroke=c, stroke_width=22, stroke_linecap="round")
+    for x in (300, 850, -900, -200, 1900, 2600):
+        s.path(f"M{x},1180Q{x - 30},1000 {x},900Q{x + 30},800 {x},700", fill="none", stroke="#5a9f7a", stroke_width=16,
+               stroke_linecap="round")
+        s.path(f"M{x},1180Q{x - 30},1000 {x},900Q{x + 30},800 {x},700", fill="none", stroke="#8fd4a0", stroke_width=8,
+               stroke_linecap="round")
+    for _ in range(40):
+        x, y = rnd.uniform(XL, XR), rnd.uniform(1220, 1900)
+        s.ellipse(x, y, rnd.uniform(10, 24), rnd.uniform(4, 8), fill="#f0cd8e")
+    for x, y in ((200, 1500), (900, 1700), (-1000, 1600), (2000, 1500)):
+        s.path(star_path(x, y, 50, 24), fill="#ffb38a", **ln(4))
+    for x, y in ((640, 1800), (-600, 1450), (1600, 1750)):
+        s.path(f"M{x - 50},{y}Q{x},{y - 80} {x + 50},{y}Z", fill="#ffd9e6", **ln(4))
+    save(s, "bg-8.svg")
+
+
+# --- 9: fairy garden at night ---------------------------------------------------------
+
+def mushroom(s, x, y, sz, cap="#ff9fb8"):
+    s.rect(x - sz * 0.18, y - sz * 0.7, sz * 0.36, sz * 0.7, rx=sz * 0.12, fill="#fff6e6", **ln(4))
+    s.path(f"M{x - sz * 0.6:.0f},{y - sz * 0.65:.0f}Q{x:.0f},{y - sz * 1.5:.0f} {x + sz * 0.6:.0f},{y - sz * 0.65:.0f}Z",
+           fill=cap, **ln(5))
+    for dx, dy in ((-0.25, -0.95), (0.2, -1.05), (0.4, -0.8)):
+        s.circle(x + sz * dx, y + sz * dy, sz * 0.08, fill="#ffffff")
+    s.rect(x - sz * 0.06, y - sz * 0.45, sz * 0.12, sz * 0.16, rx=4, fill="#fff1a8")
+
+
+def night_garden():
+    s = canvas()
+    s.rect(XL, 0, WW, H, fill=s.linear([(0, "#3f3a80"), (0.6, "#6a5aa8"), (1, "#8a6ab8")]))
+    rnd = random.Random(41)
+    for _ in range(160):
+        s.circle(rnd.uniform(XL, XR), rnd.uniform(0, 900), rnd.uniform(1.5, 4), fill="#ffffff", opacity=rnd.uniform(0.4, 0.9))
+    s.path(crescent_path(820, 260, 90, 856, 240, 80), fill="#fff1c2", **ln(4, "#e0c98a"))
+    sides(s, 1020, 960, 990, 60, 1920, "#5a8a86", ln(4, "#3f6a6a"))
+    s.path("M0,1020C260,940 700,950 1080,960V1920H0Z", fill="#5a8a86")
+    sides(s, 1160, 1150, 1150, 30, 1920, "#7fb4a0", ln(5, "#4f8a7a"))
+    s.path("M0,1160C300,1120 700,1130 1080,1150V1920H0Z", fill="#7fb4a0")
+    s.path("M0,1160C300,1120 700,1130 1080,1150", fill="none", **ln(5, "#4f8a7a"))
+    for x, y, sz in ((-1400, 1020, 280), (-700, 990, 240), (1800, 990, 260), (2500, 1010, 230), (60, 1000, 220),
+                     (1000, 980, 200)):
+        tree(s, x, y, sz, leaf=("#6aa890", "#4f8a7a", "#8fc8b0"))
+    for x, y, sz, c in ((200, 1200, 130, "#ff9fb8"), (900, 1180, 100, "#c29bff"), (-500, 1210, 150, "#ffb38a"),
+                        (1500, 1200, 140, "#ff9fb8"), (-1200, 1220, 110, "#c29bff"), (2200, 1200, 120, "#ffb38a")):
+        mushroom(s, x, y, sz, c)
+    for _ in range(70):
+        x, y = rnd.uniform(XL, XR), rnd.uniform(1220, 1900)
+        flower(s, x, y, rnd.uniform(6, 10), rnd.choice(["#ffffff", "#ffc6dc", "#dccbff", "#fff1a8"]))
+    for _ in range(60):
+        x, y = rnd.uniform(XL, XR), rnd.uniform(1220, 1900)
+        s.path(f"M{x:.0f},{y:.0f}q6,-20 12,0", fill="none", **ln(4, "#4f8a7a"))
+    # a little lantern path
+    for k in range(6):
+        x, y = 420 + k * 40 * (1 if k % 2 else -1), 1300 + k * 110
+        s.circle(x, y, 14, fill="#fff1a8", opacity=0.9)
+        s.circle(x, y, 30, fill="#fff1a8", opacity=0.25)
+    save(s, "bg-9.svg")
+
+
+# --- ambient motes: small pieces the game moves over each room ---------------------------
+
+def mote(name, w, h, draw):
+    s = Svg(w, h)
+    draw(s)
+    s.save(os.path.join(ROOT, "fx", name + ".svg"))
+
+
+def motes():
+    os.makedirs(os.path.join(ROOT, "fx"), exist_ok=True)
+    mote("twinkle", 80, 80, lambda s: s.path(sparkle_path(40, 40, 34), fill="#fff6c2", **ln(3, "#e8c98a")))
+    mote("star", 60, 60, lambda s: s.path(star_path(30, 30, 24, 11), fill="#fff1a8", **ln(3, "#e0bb62")))
+    mote("cloud", 360, 200, lambda s: soft_cloud(s, 180, 110, 90))
+
+    def fish(s, body="#ffb38a", fin="#ff8f6a"):
+        s.path("M150,60L190,30L190,90Z", fill=fin, **ln(4))
+        s.ellipse(95, 60, 70, 40, fill=body, **ln(4))
+        s.circle(60, 52, 9, fill="#5a4a6a")
+        s.circle(57, 49, 3, fill="#ffffff")
+        s.path("M100,30Q120,60 100,90", fill="none", **ln(3))
+    mote("fish", 200, 120, fish)
+    mote("fish2", 200, 120, lambda s: fish(s, "#c2e4ff", "#8fc8ff"))
+    mote("bubble", 60, 60, lambda s: (s.circle(30, 30, 24, fill="#e8faff", opacity=0.5, **ln(3, "#ffffff")),
+                                      s.circle(22, 22, 6, fill="#ffffff")))
+    mote("snowflake", 60, 60, lambda s: [s.path(f"M{30 - 24 * math.cos(a):.1f},{30 - 24 * math.sin(a):.1f}"
+                                                f"L{30 + 24 * math.cos(a):.1f},{30 + 24 * math.sin(a):.1f}",
+                                                fill="none", stroke="#ffffff", stroke_width=6, stroke_linecap="round")
+                                         for a in (0, math.pi / 3, 2 * math.pi / 3)])
+    mote("balloon", 120, 260, lambda s: (s.path("M60,150Q50,200 66,250", fill="none", **ln(3)),
+                                         s.ellipse(60, 80, 50, 64, fill="#ff9fb8", **ln(4)),
+                                         s.ellipse(44, 58, 10, 16, fill="#ffffff", opacity=0.7),
+                                         s.path("M52,146L68,146L60,132Z", fill="#ff9fb8", **ln(3))))
+    mote("balloon2", 120, 260, lambda s: (s.path("M60,150Q70,200 54,250", fill="none", **ln(3)),
+                                          s.ellipse(60, 80, 50, 64, fill="#c2e4ff", **ln(4)),
+                                          s.ellipse(44, 58, 10, 16, fill="#ffffff", opacity=0.7),
+                                          s.path("M52,146L68,146L60,132Z", fill="#c2e4ff", **ln(3))))
+    mote("firefly", 60, 60, lambda s: (s.circle(30, 30, 26, fill="#fff6a8", opacity=0.3),
+                                       s.circle(30, 30, 10, fill="#fff6a8")))
+    mote("butterfly", 100, 80, lambda s: (s.ellipse(30, 36, 26, 20, fill="#ffc6dc", **ln(3)),
+                                          s.ellipse(70, 36, 26, 20, fill="#ffc6dc", **ln(3)),
+                                          s.ellipse(50, 40, 6, 20, fill="#8a6a86")))
+    mote("curtain", 120, 560, lambda s: s.path("M10,10H110V520Q80,550 60,520Q40,490 10,530Z", fill="#c9b2f5",
+                                                **ln(5)))
+    mote("gull", 120, 60, lambda s: s.path("M10,40Q35,10 60,36Q85,10 110,40", fill="none", **ln(7)))
+    mote("flag", 80, 60, lambda s: s.path("M4,6L74,26L4,50Z", fill="#ffd466", **ln(4, "#7f6db8")))
+    mote("candy", 100, 60, lambda s: (s.ellipse(50, 30, 24, 18, fill="#fff1a8", **ln(3)),
+                                      s.path("M26,30L8,16L8,44Z", fill="#fff1a8", **ln(3)),
+                                      s.path("M74,30L92,16L92,44Z", fill="#fff1a8", **ln(3))))
+
+
 if __name__ == "__main__":
     bedroom()
     park()
@@ -804,3 +1045,8 @@ if __name__ == "__main__":
     castle()
     space()
     sweet_shop()
+    winter()
+    party()
+    under_sea()
+    night_garden()
+    motes()

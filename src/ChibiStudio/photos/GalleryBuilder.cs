@@ -23,6 +23,9 @@ public sealed class GalleryBuilder(AppContent content) : SceneKit(content)
     private static readonly Vector2 PhotoArea = new(264, 382);
     private const float PhotoTop = 18;
 
+    /// <summary>A photo opened large: most of the window, in the window's shape.</summary>
+    public static readonly Vector2 LargeSize = new(900, 1600);
+
     public GalleryView Build(GameObject window)
     {
         ArgumentNullException.ThrowIfNull(window);
@@ -85,7 +88,16 @@ public sealed class GalleryBuilder(AppContent content) : SceneKit(content)
         scrollbar._scroll = scroll;
         view.ScrollBar = scrollbar;
 
-        view.LandSound = Sound(new GameObject("PhotoLandSound", window), "whoosh", 0.6f);
+        // A tapped photo, large over a dark veil; a tap anywhere puts it back.
+        var large = FillWindow(window, "LargePhoto");
+        Flat(large, new Color(0.16f, 0.09f, 0.2f, 0.86f), raycast: true);
+        view.LargeView = large.AddComponent<Button>();
+        view.LargeView.PressedScale = 1f;
+        var sheet = Node(large, "LargeFrame", new Vector2(0.5f, 0.5f), new Vector2(0, -20), LargeSize + new Vector2(40, 40));
+        Flat(sheet, Color.White);
+        view.LargeImage = Picture(Node(sheet, "LargeImage", new Vector2(0.5f, 0.5f), Vector2.Zero, LargeSize), "ui/gallery/empty");
+        large.SetActive(false);
+
         return view;
     }
 
@@ -100,10 +112,13 @@ public sealed class GalleryBuilder(AppContent content) : SceneKit(content)
         Picture(o, $"ui/gallery/frame-{index % Columns}", preserveAspect: false);
         var cell = o.AddComponent<Picture>();
 
-        var photo = Node(o, "Photo", new Vector2(0.5f, 0), new Vector2(0, PhotoTop + PhotoArea.Y / 2), PhotoArea);
+        var photo = Node(o, $"Photo{index}", new Vector2(0.5f, 0), new Vector2(0, PhotoTop + PhotoArea.Y / 2), PhotoArea);
         cell.Image = Picture(photo, "ui/gallery/empty");
         cell._defaultImage = cell.Image.Sprite;
         cell._brokenImage = Content.Sprite("ui/gallery/broken");
+        cell.PhotoButton = photo.AddComponent<Button>();
+        cell.PhotoButton.TargetGraphic = cell.Image;
+        cell.Image.RaycastTarget = true;
         var flash = Fill(photo, "Flash");
         cell._flash = Flat(flash, new Color(1, 1, 1, 0));
 

@@ -97,7 +97,6 @@ public sealed partial class GalleryController
         var photo = new GalleryPhoto(null) { Fresh = true };
         _photos.Add(photo);
         _signalBus.Fire(new UpdatePhotoCounterSignal(_photos.Count));
-        _view.LandSound?.Play();
         _ = Encode(photo, image);
     }
 
@@ -137,6 +136,7 @@ public sealed partial class GalleryController
         if (!_photos.Contains(photo)) return;
         photo.Sprite = Upload(done.Fitted, $"photo-new-{_photos.IndexOf(photo)}");
         SavePhotos();
+        _signalBus.Fire(new PhotoReadySignal(photo.Sprite));
         if (RefreshIfShown(photo))
         {
             photo.Fresh = false;

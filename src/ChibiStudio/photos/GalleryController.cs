@@ -1,3 +1,4 @@
+using ChibiStudio.Kit;
 using ChibiStudio.Storage;
 using Engine.Composition;
 using Engine.Diagnostics;
@@ -38,6 +39,7 @@ public sealed partial class GalleryController : IInitializable, IDisposable
     private readonly IPhotoAlbum _album;
     private readonly IFreeSpace _freeSpace;
     private readonly TimeProvider _clock;
+    private readonly SoundEffects _sounds;
 
     /// <summary>Every photo in gallery order; the stored "photos" are the files of those whose encode has ended.</summary>
     private readonly List<GalleryPhoto> _photos = new();
@@ -54,8 +56,9 @@ public sealed partial class GalleryController : IInitializable, IDisposable
 
     public GalleryController(GalleryView view, SignalBus signalBus, IAnalyticsService analyticService, DataStorage storage,
         Scheduler scheduler, TweenRunner tweens, ITextureFactory textures, IImageCodec codec, IBackgroundWork work,
-        IPhotoAlbum album, IFreeSpace freeSpace, TimeProvider clock)
+        IPhotoAlbum album, IFreeSpace freeSpace, TimeProvider clock, SoundEffects sounds)
     {
+        _sounds = sounds;
         _view = view;
         _signalBus = signalBus;
         _analyticService = analyticService;
@@ -89,7 +92,10 @@ public sealed partial class GalleryController : IInitializable, IDisposable
             cell.Index = i;
             cell.DeleteImageButton.OnClick.AddListener(() => OnDeletePhotoButton(cell.Index));
             cell.DownloadImageButton.OnClick.AddListener(() => OnDownloadPhotoButton(cell.Index));
+            cell.PhotoButton.OnClick.AddListener(() => OpenLarge(cell.Index));
         }
+        _view.LargeView.OnClick.AddListener(() => CloseLarge());
+        _signalBus.Subscribe<BackKeySignal>(OnBackKey);
         Loading = DownloadPhoto();
     }
 
@@ -99,6 +105,8 @@ public sealed partial class GalleryController : IInitializable, IDisposable
         _disposed = true;
         _signalBus.TryUnsubscribe<OpenGallerySignal>(StartWindow);
         _signalBus.TryUnsubscribe<TakePhotoCompleteSignal>(AddNewPhoto);
+        _signalBus.TryUnsubscribe<BackKeySignal>(OnBackKey);
+        ReleaseLarge();
         FinishEncodes();
         KeepHeldBack();
         foreach (var photo in _photos) Release(photo);
@@ -107,6 +115,7 @@ public sealed partial class GalleryController : IInitializable, IDisposable
     /// <summary>On <see cref="OpenGallerySignal"/>: fills the cells and starts at the top of the grid.</summary>
     private void StartWindow()
     {
+        CloseLarge(sound: false);
         for (var i = 0; i < _view.PhotoCells.Length; i++) CheckImageForCell(i);
         _view.ScrollBar.Value = 1;
         for (var i = 0; i < _photos.Count && i < _view.PhotoCells.Length; i++)
@@ -146,7 +155,10 @@ public sealed partial class GalleryController : IInitializable, IDisposable
         if (btnIndex < 0 || btnIndex >= _photos.Count) return;
         var photo = _photos[btnIndex];
         // The confirmation names the photo itself, so whatever moves meanwhile the tapped one goes.
-        _signalBus.Fire(new WarningSignal("text_Pop-uo_DeletePicture", TypeAction.ActionSelection, () => DeletePhoto(photo)));
+        _signalBus.Fire(new WarningSignal("text_Pop-uo_DeletePicture", TypeAction.ActionSelection, () => DeletePhoto(photo))
+        {
+            Picture = photo.Sprite == null ? null : new NoticePicture { Photo = photo.Sprite, Badge = "ui/hub/basket" },
+        });
     }
 
     private void DeletePhoto(GalleryPhoto photo)
@@ -161,7 +173,11 @@ public sealed partial class GalleryController : IInitializable, IDisposable
         _analyticService.SendReport(AnalyticsConstants.FunnelChibiEditorDeletePhotoSuccess);
     }
 
-    private void OnReturnButtonClicked() => _signalBus.Fire(new CloseGallerySignal());
+    private void OnReturnButtonClicked()
+    {
+        CloseLarge(sound: false);
+        _signalBus.Fire(new CloseGallerySignal());
+    }
 
     /// <summary>Writes the files of every photo whose encode has ended, in gallery order.</summary>
     private void SavePhotos()

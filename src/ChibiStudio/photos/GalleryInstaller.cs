@@ -17,5 +17,6 @@ public sealed class GalleryInstaller : Component, IInstaller
         container.BindExecutionOrder<GalleryController>(ExecutionOrder.PanelControllers);
         container.BindInterfacesAndSelfTo<GalleryController>().AsSingle();
         container.DeclareSignal<OpenGallerySignal>();
+        container.DeclareSignal<BackKeySignal>();
     }
 }

@@ -156,6 +156,7 @@ public sealed partial class DollImage : Component, IPointerDownHandler, IPointer
         Transform.LocalScale = new Vector2(s, s);
         _handle.SetSizeArrows();
         _handle.KeepReachable();
+        _stage?.Resized();
         SaveChangeTransform();
     }
 

@@ -1,5 +1,5 @@
+using ChibiStudio.Kit;
 using System.Numerics;
-using ChibiStudio.Shell;
 using Engine.Diagnostics;
 using Engine.Input;
 using NotificationWindow;
@@ -53,7 +53,13 @@ public sealed partial class GameController
         _view.HideUIButton.GameObject.SetActive(!isActive);
     }
 
-    private void OnSetBackgroundCklicked(int index) => SetBackground(index);
+    /// <summary>A picked background shows at once and the chooser goes, so the child sees the new stage.</summary>
+    private void OnSetBackgroundCklicked(int index)
+    {
+        SetBackground(index);
+        _sounds.Play(Effect.Choose);
+        SelectBackGroundChangeWindow(false);
+    }
 
     private void SetBackground(int index)
     {
@@ -67,6 +73,7 @@ public sealed partial class GameController
         if (_currentBackground >= 0 && _currentBackground < _view.SetBackgroundButtons.Length)
             _view.SetBackgroundButtons[_currentBackground].SetActiveImage(false);
         _view.Background.BackgroundImage.Sprite = entries[index].Sprite;
+        _view.Background.Ambience?.Show(index);
         _currentBackground = index;
         if (index < _view.SetBackgroundButtons.Length) _view.SetBackgroundButtons[index].SetActiveImage(true);
         _storage.SaveBackground(index);
@@ -79,7 +86,6 @@ public sealed partial class GameController
 
     private void OnTakePhotoButtonClicked()
     {
-        _view.PhotoSound.Play();
         if (_photoCount >= MaxPhotos)
         {
             Warn("text_Pop-up_FullGallery", TypeAction.Notification);
@@ -91,6 +97,8 @@ public sealed partial class GameController
         _view.MainScreen.SetActive(false);
         _view.ScrollViewBG.SetActive(false);
         IsCapturing = true;
+        _view.PhotoFeedback.Expect();
+        _view.PhotoSound.Play();
         _view.Screenshot.TakePhoto(_signalBus);
     }
 
@@ -102,6 +110,19 @@ public sealed partial class GameController
         IsCapturing = false;
         _view.MainScreen.SetActive(true);
         _view.ScrollViewBG.SetActive(true);
+        _view.PhotoFeedback.FlashNow();
+    }
+
+    /// <summary>The new photo's picture flies into the gallery button, and lands with the success sound.</summary>
+    private void FlyPhoto(Photos.PhotoReadySignal signal)
+    {
+        if (!_view.MainWindow.ActiveSelf)
+        {
+            _view.PhotoFeedback.Settle();
+            return;
+        }
+        _sounds.Play(Effect.Whoosh, 0.6f);
+        _view.PhotoFeedback.Fly(signal.Picture, () => _sounds.Play(Effect.Success));
     }
 
     private void OnHideUIButtonClicked()
@@ -112,6 +133,7 @@ public sealed partial class GameController
         Fold(_view.ScrollViewBG, _isHiddenUI);
         SwithButtons(!_isHiddenUI);
         Fold(_view.TakePhotoButton.GameObject, _isHiddenUI);
+        _ = KeepHandleFree();
     }
 
     private void SwithButtons(bool isActive)
@@ -122,7 +144,7 @@ public sealed partial class GameController
         _view.SoundButton.GameObject.SetActive(isActive);
     }
 
-    /// <summary>The layout is y down: an upper anchor (x, y) measured from the bottom is (x, 1 - y) from the top.</summary>
+    /// <summary>Folds a rect to (or back from) its folded placement in the current window shape.</summary>
     private static void Fold(Engine.Scene.GameObject o, bool folded)
     {
         if (o.GetComponent<Engine.UI.ShapedRect>() is { } shaped) shaped.Folded = folded;
@@ -145,19 +167,28 @@ public sealed partial class GameController
 
     private void ClearScreen()
     {
+        _chibiOnScreenController.Binned();
         foreach (var doll in _view.ContainerOfDolls.GameObject.GetComponentsInChildren<DollImage>())
             if (doll.IsActiveAndEnabled) _chibiOnScreenController.DeleteChibi(doll);
         SetBackground(0);
     }
 
-    /// <summary>Esc answers an open dialog first (no, or OK), then closes the chooser, then asks the home question.</summary>
+    /// <summary>
+    /// Esc answers an open dialog first (no, or OK); over the gallery or the editor it asks that panel
+    /// to step back; on the stage it closes the chooser, then asks the home question.
+    /// </summary>
     private void OnKeyPressed(Key key)
     {
-        if (key != Key.Escape || !_view.MainWindow.ActiveSelf || IsCapturing) return;
+        if (key != Key.Escape || IsCapturing) return;
         if (_warning is { IsShow: true } warning)
         {
             var answer = warning.FalseButton.ActiveSelf ? warning.FalseButton : warning.OkButton;
             if (answer.ActiveSelf) answer.GetComponent<Engine.UI.Button>()?.Click();
+            return;
+        }
+        if (!_view.MainWindow.ActiveSelf)
+        {
+            _signalBus.Fire(new BackKeySignal());
             return;
         }
         if (!IsBound) return;

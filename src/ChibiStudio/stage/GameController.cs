@@ -1,3 +1,4 @@
+using ChibiStudio.Kit;
 using ChibiStudio.Shell.Loading;
 using ChibiStudio.Storage;
 using Engine.Composition;
@@ -37,6 +38,7 @@ public sealed partial class GameController : IInitializable, IDisposable
     private readonly IScreenCapture _capture;
     private readonly ITutorialDriver? _tutorial;
     private readonly WarningView? _warning;
+    private readonly SoundEffects _sounds;
     private List<List<SavedChibi>> buttons = new();
     private List<ChibiOnScreen> chibiOnScreenList = new();
     private int _photoCount;
@@ -52,8 +54,9 @@ public sealed partial class GameController : IInitializable, IDisposable
 
     public GameController(GameView view, SignalBus signalBus, IAnalyticsService analyticService, DataStorage storage,
         IPreferences preferences, Scheduler scheduler, TweenRunner tweens, SceneLoader sceneLoader, SceneManager scenes,
-        IScreenCapture capture, ITutorialDriver? tutorial = null, WarningView? warning = null)
+        IScreenCapture capture, SoundEffects sounds, ITutorialDriver? tutorial = null, WarningView? warning = null)
     {
+        _sounds = sounds;
         _view = view;
         _signalBus = signalBus;
         _analyticService = analyticService;
@@ -87,9 +90,11 @@ public sealed partial class GameController : IInitializable, IDisposable
         _signalBus.Subscribe<CompleteTutorialSignal>(CompleteTutorial);
         _signalBus.Subscribe<TakePhotoCompleteSignal>(TakeScreenshot);
         _signalBus.Subscribe<UpdatePhotoCounterSignal>(UpdatePhotoCount);
+        _signalBus.Subscribe<Photos.PhotoReadySignal>(FlyPhoto);
+        _view.PhotoFeedback.Use(_tweens);
 
         _pool = new CustomPool(_view.DollImageTemplate, 10, _view.ContainerOfDolls);
-        _chibiOnScreenController = new ChibiOnScreenController(_storage, _preferences, _tweens);
+        _chibiOnScreenController = new ChibiOnScreenController(_storage, _preferences, _tweens, sounds: _sounds);
         chibiOnScreenList = _storage.DownloadChibiOnScreen();
         _chibiOnScreenController.Init(_pool, _view.CheckDollAboveBusket, chibiOnScreenList);
         _view.Screenshot.Use(_scheduler, _capture);
@@ -166,6 +171,7 @@ public sealed partial class GameController : IInitializable, IDisposable
         _view.BackgroundButton.OnClick.AddListener(OnBackgroundChangeWindowClicked);
         _view.CreateChibiButton.OnClick.AddListener(OnCreateChibiButtonClicked);
         _view.ReturnButton.OnClick.AddListener(OnReturnButtonClicked);
+        _view.ChooserOutside.OnClick.AddListener(OnReturnButtonClicked);
         _view.TakePhotoButton.OnClick.AddListener(OnTakePhotoButtonClicked);
         _view.HideUIButton.btn.OnClick.AddListener(OnHideUIButtonClicked);
         _view.SoundButton.btn.OnClick.AddListener(OnSwitchVolumeButtonClicked);
@@ -188,6 +194,7 @@ public sealed partial class GameController : IInitializable, IDisposable
         _view.BackgroundButton.OnClick.RemoveAllListeners();
         _view.CreateChibiButton.OnClick.RemoveAllListeners();
         _view.ReturnButton.OnClick.RemoveAllListeners();
+        _view.ChooserOutside.OnClick.RemoveAllListeners();
         _view.TakePhotoButton.OnClick.RemoveAllListeners();
         _view.HideUIButton.btn.OnClick.RemoveAllListeners();
         _view.SoundButton.btn.OnClick.RemoveAllListeners();
@@ -203,8 +210,8 @@ public sealed partial class GameController : IInitializable, IDisposable
     /// <summary>Whether the screen's controls are bound (not while the editor opens or the tutorial drives).</summary>
     public bool IsBound { get; private set; }
 
-    private void Warn(string key, TypeAction kind, Action? callback = null) =>
-        _signalBus.Fire(new WarningSignal(key, kind, callback));
+    private void Warn(string key, TypeAction kind, Action? callback = null, NoticePicture? picture = null) =>
+        _signalBus.Fire(new WarningSignal(key, kind, callback) { Picture = picture });
 
     private void DeactiveFrame() => _chibiOnScreenController?.DeactiveFrame();
 
@@ -224,5 +231,9 @@ public sealed partial class GameController : IInitializable, IDisposable
         _preferences.SetInt(ChibiOnScreenController.TutorKey, 1);
     }
 
-    private void UpdatePhotoCount(UpdatePhotoCounterSignal signal) => _photoCount = signal.count;
+    private void UpdatePhotoCount(UpdatePhotoCounterSignal signal)
+    {
+        _photoCount = signal.count;
+        _view.PhotoFeedback.SetCount(signal.count);
+    }
 }

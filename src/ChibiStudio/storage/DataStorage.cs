@@ -30,7 +30,7 @@ public sealed partial class DataStorage
     private static readonly JsonSerializer Serializer = JsonSerializer.Create(new JsonSerializerSettings { CheckAdditionalContent = true });
 
     /// <summary>Number of stage backgrounds; "bg" holds an index below it.</summary>
-    public const int BackgroundCount = 6;
+    public const int BackgroundCount = 10;
 
     public static bool IsKnownBackground(int index) => index is >= 0 and < BackgroundCount;
 

@@ -272,7 +272,7 @@ public sealed partial class TutorialController
         if (_doll == null)
         {
             Log.Error("[TutorialController] No character on the stage after placing slot 0; the demonstration is skipped");
-            _signalBus.Fire(new WarningSignal(FinalNotice, TypeAction.NotificationAndAction, CompleteTutorial));
+            FireFinalNotice();
             return;
         }
         var rect = _doll.Transform;
@@ -351,7 +351,17 @@ public sealed partial class TutorialController
         _doll = null;
         doll.DeleteDoll();
         _gameView.CheckDollAboveBusket.SetDeactiveImage();
-        _signalBus.Fire(new WarningSignal(FinalNotice, TypeAction.NotificationAndAction, CompleteTutorial));
+        FireFinalNotice();
+    }
+
+    /// <summary>The end celebrates: the new friend jumps for joy under confetti, with the cheer sound.</summary>
+    private void FireFinalNotice()
+    {
+        var made = _storage.DownloadButtonsList();
+        _signalBus.Fire(new WarningSignal(FinalNotice, TypeAction.NotificationAndAction, CompleteTutorial)
+        {
+            Picture = new NoticePicture { Icon = "ui/hub/accept", Characters = made.Count > 0 ? made[0] : null, Cheer = true },
+        });
     }
 
     // 20. The notice's OK: the game starts for real.

@@ -311,3 +311,29 @@ public class StageGestureTests
         }
     }
 }
+
+public sealed class SpreadPlacementTests
+{
+    [Theory]
+    [InlineData(1)]
+    [InlineData(7)]
+    [InlineData(42)]
+    public void Characters_tapped_onto_the_stage_land_apart_inside_the_stage_never_on_one_another(int seed)
+    {
+        using var g = StageDriver.Start(StageDriver.StoreWith([1], [2, 3]));
+        var random = new Random(seed);
+        g.Controller.Stage.Range = (min, max) => min + (float)random.NextDouble() * (max - min);
+        var s = new StageDriver(g);
+        for (var i = 0; i < 8; i++) s.Place(i % 3 == 2 ? 1 : 0);
+
+        var spots = s.Stored.Select(c => new System.Numerics.Vector2(c.PositionX, c.PositionY)).ToList();
+        Assert.Equal(10, spots.Count);
+        Assert.All(spots, p => Assert.InRange(p.Y, ChibiOnScreenController.PlaceMinY, ChibiOnScreenController.PlaceMaxY));
+        Assert.All(spots, p => Assert.InRange(p.X, ChibiOnScreenController.PlaceMinX - ChibiOnScreenController.PairHalfGap,
+            ChibiOnScreenController.PlaceMaxX + ChibiOnScreenController.PairHalfGap));
+        var gaps = spots.SelectMany((p, i) => spots.Skip(i + 1).Select(q => System.Numerics.Vector2.Distance(p, q))).ToList();
+        Assert.True(gaps.Min() > 25, $"two characters landed {gaps.Min():0} apart");
+        // Spread, not piled: far apart on average.
+        Assert.True(gaps.Average() > 150, $"average gap {gaps.Average():0}");
+    }
+}

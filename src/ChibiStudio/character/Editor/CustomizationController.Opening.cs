@@ -2,6 +2,7 @@ using System.Numerics;
 using ChibiStudio.Stage;
 using ChibiStudio.Storage;
 using Engine.Diagnostics;
+using Engine.Tweens;
 
 namespace ChibiStudio.Character.Editor;
 
@@ -21,6 +22,33 @@ public sealed partial class CustomizationController
         content.AnchoredPosition = new Vector2(0, content.AnchoredPosition.Y);
         // A bar still gliding from the last visit would carry on past the start.
         _view.CategoriesScrolRect.NormalizedPosition = Vector2.Zero;
+        if (_bound) NudgeCategories();
+    }
+
+    public const float NudgeSeconds = 0.9f;
+    public const float NudgeReach = 0.12f;
+
+    /// <summary>
+    /// The category strip slides a little way along and back as the editor opens, so a child sees
+    /// that there is more of it; a finger on the strip meanwhile takes over.
+    /// </summary>
+    private void NudgeCategories()
+    {
+        var scroll = _view.CategoriesScrolRect;
+        var content = _view.CategoryContent;
+        var set = scroll.NormalizedPosition.X;
+        var stopped = false;
+        _tweens.Kill(content);
+        _tweens.Custom(content, NudgeSeconds, t =>
+        {
+            if (stopped || MathF.Abs(scroll.NormalizedPosition.X - set) > 0.001f)
+            {
+                stopped = true;
+                return;
+            }
+            scroll.NormalizedPosition = new Vector2(NudgeReach * MathF.Sin(MathF.PI * t), 0);
+            set = scroll.NormalizedPosition.X;
+        });
     }
 
     /// <summary>
@@ -123,6 +151,12 @@ public sealed partial class CustomizationController
         DressDefault(_view.ChibiFigure);
         DressDefault(_view.ChibiFigure2);
         holder.SetActive(_isSecondChibiActive);
+    }
+
+    private static void ResetOne(SkeletonsSkinsHandler chibi)
+    {
+        chibi.ClearSkeleton();
+        DressDefault(chibi);
     }
 
     private static void DressDefault(SkeletonsSkinsHandler chibi)

@@ -1,3 +1,4 @@
+using ChibiStudio.Kit;
 using ChibiStudio.Dialogs.Common;
 using ChibiStudio.Stage;
 using ChibiStudio.Storage;
@@ -30,6 +31,8 @@ public sealed partial class CustomizationController : IInitializable, IDisposabl
     private readonly IPreferences _preferences;
     private readonly Scheduler _scheduler;
     private readonly IRandomSource _random;
+    private readonly SoundEffects _sounds;
+    private readonly Engine.Tweens.TweenRunner _tweens;
     private readonly ITutorialDriver? _tutorial;
     private readonly ExeptionsController _exeptionsController;
     private SetsSO? _currentSet;
@@ -45,8 +48,11 @@ public sealed partial class CustomizationController : IInitializable, IDisposabl
     private Routine? _fit;
 
     public CustomizationController(CustomizationView view, SignalBus signalBus, IAnalyticsService analyticService,
-        DataStorage storage, IPreferences preferences, Scheduler scheduler, IRandomSource random, ITutorialDriver? tutorial = null)
+        DataStorage storage, IPreferences preferences, Scheduler scheduler, IRandomSource random, SoundEffects sounds,
+        Engine.Tweens.TweenRunner tweens, ITutorialDriver? tutorial = null)
     {
+        _tweens = tweens;
+        _sounds = sounds;
         _view = view;
         _signalBus = signalBus;
         _analyticService = analyticService;
@@ -82,6 +88,7 @@ public sealed partial class CustomizationController : IInitializable, IDisposabl
     {
         _signalBus.Subscribe<OpenCustomizationSignal>(StartWindow);
         _signalBus.Subscribe<CompleteTutorialSignal>(CompleteTutorial);
+        _signalBus.Subscribe<BackKeySignal>(OnBackKey);
         SetNormalLook();
         _fit = _scheduler.EveryFrame(_ => KeepFitted(), nameof(CustomizationController));
         if (_preferences.HasKey(TutorKey)) StartGame();
@@ -98,6 +105,15 @@ public sealed partial class CustomizationController : IInitializable, IDisposabl
         _signalBus.TryUnsubscribe<OpenCustomizationSignal>(StartWindow);
         _signalBus.TryUnsubscribe<CompleteTutorialSignal>(CompleteTutorial);
         _fit?.Stop();
+        _signalBus.TryUnsubscribe<BackKeySignal>(OnBackKey);
+    }
+
+    /// <summary>Esc: the colour palette closes first, then the editor asks, as its back button does, whether to leave.</summary>
+    private void OnBackKey()
+    {
+        if (!_bound || !_view.GameObject.ActiveInHierarchy) return;
+        if (_view.Palette.ActiveSelf) _view.Palette.SetActive(false);
+        else OnReturnClicked();
     }
 
     private void CompleteTutorial()
