@@ -91,7 +91,7 @@ public sealed class WideWindowTests : IDisposable
             d.Enter(shape);
             d.Shot($"editor-{shape}");
             d.Expect("ReturnButton", "BasketButton", "RandomButton", "ChangeQuantityButton", "AcceptButton", "Kit0", "Kit3",
-                "CategorySkins", "CategoryHairFront", "Cell0", "Cell4");
+                "CategoriesScrolRect", "Cell0", "Cell4");
             d.Leave(shape);
         }
         d.Click("ReturnButton");
