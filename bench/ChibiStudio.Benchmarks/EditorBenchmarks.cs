@@ -56,7 +56,7 @@ public class EditorBenchmarks
         var characters = new CharacterContent();
         characters.Set(CatalogueLoader.Load(Path.Combine(root, "catalogue")), SkeletonJson.ReadFile(Path.Combine(root, "skeletons", "chibi.json")));
         var store = new MemoryPreferences();
-        store.SetInt(CustomizationController.TutorKey, 1);
+        store.SetInt(DataStorage.TutorialKey, 1);
         _project = new DiContainer();
         _project.Install(new PlatformInstaller(_host.Host, PlatformParts.Headless(() => _host.Size) with { Random = new SystemRandomSource(new Random(3)) })
         {

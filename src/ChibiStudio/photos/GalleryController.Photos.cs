@@ -1,6 +1,7 @@
 using Engine.Diagnostics;
 using Engine.Platform;
 using NotificationWindow;
+using ChibiStudio.Storage;
 
 namespace ChibiStudio.Photos;
 
@@ -25,12 +26,12 @@ public sealed partial class GalleryController
             if (_disposed) return;
             if (files.Count > 0)
                 Log.Info($"[GalleryController] Read {files.Count} stored photos in {System.Diagnostics.Stopwatch.GetElapsedTime(reading).TotalMilliseconds:0.0} ms, off the main thread");
-            if (files.Count > CellCount)
-                Log.Warning($"[GalleryController] {files.Count} stored photos, more than the {CellCount} cells; all are kept, the first {CellCount} show");
+            if (files.Count > Limits.Photos)
+                Log.Warning($"[GalleryController] {files.Count} stored photos, more than the {Limits.Photos} cells; all are kept, the first {Limits.Photos} show");
             var loading = files.Select(f => new GalleryPhoto(f)).ToList();
             _photos.AddRange(loading);
             _storedInList = true;
-            var shown = loading.Take(CellCount).ToList();
+            var shown = loading.Take(Limits.Photos).ToList();
             var next = shown.Count > 0 ? DecodeStored(shown[0].Jpeg!) : null;
             for (var i = 0; i < shown.Count; i++)
             {
@@ -84,7 +85,7 @@ public sealed partial class GalleryController
 
     private void Land(ScreenImage image)
     {
-        if (_photos.Count >= CellCount)
+        if (_photos.Count >= Limits.Photos)
         {
             // Only reachable with a photo held back while a full gallery was loading.
             Log.Warning($"[GalleryController] The gallery already holds {_photos.Count} photos; the new one was not kept");
@@ -184,7 +185,7 @@ public sealed partial class GalleryController
         {
             try
             {
-                if (files.Count >= CellCount) Log.Warning($"[GalleryController] The gallery already holds {files.Count} photos; a held-back one was not kept");
+                if (files.Count >= Limits.Photos) Log.Warning($"[GalleryController] The gallery already holds {files.Count} photos; a held-back one was not kept");
                 else files.Add(_codec.EncodeJpeg(image.Rgba, image.Width, image.Height, JpegQuality));
             }
             catch (Exception e) { Log.Exception(nameof(GalleryController), e); }

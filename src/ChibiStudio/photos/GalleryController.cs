@@ -19,7 +19,6 @@ namespace ChibiStudio.Photos;
 /// </summary>
 public sealed partial class GalleryController : IInitializable, IDisposable
 {
-    public const int CellCount = 15;
     public const int JpegQuality = 75;
 
     /// <summary>Largest picture a cell needs, in pixels (the cell's photo area at full-HD scale).</summary>

@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine.Mathx;
 using Engine.Scene;
 using Engine.UI;
+using ChibiStudio.Storage;
 
 namespace ChibiStudio.Stage;
 
@@ -64,9 +65,9 @@ public sealed partial class GameBuilder
         sheetImage.SliceBorder = new Vector4(110, 110, 110, 110);
         if (sheetImage.Sprite == null) sheetImage.Color = PanelFallback;
 
-        var buttons = new BackgroundButtons[BackgroundCount];
+        var buttons = new BackgroundButtons[Limits.Backgrounds];
         var thumb = new Vector2(270, 480);
-        for (var i = 0; i < BackgroundCount; i++)
+        for (var i = 0; i < Limits.Backgrounds; i++)
         {
             var col = i % 3;
             var row = i / 3;

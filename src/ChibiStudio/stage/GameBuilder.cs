@@ -15,8 +15,6 @@ namespace ChibiStudio.Stage;
 /// </summary>
 public sealed partial class GameBuilder(AppContent content, DataStorage storage, CharacterContent characters) : SceneKit(content)
 {
-    public const int BackgroundCount = 6;
-    public const int SlotCount = 15;
 
     private static readonly string[] BackgroundIds = ["bedroom", "park", "beach", "castle", "space", "sweets"];
     private static readonly Vector2 TopLeft = new(0, 0);
@@ -55,10 +53,10 @@ public sealed partial class GameBuilder(AppContent content, DataStorage storage,
     private int StoredBackground()
     {
         var index = storage.DownloadBackground();
-        return index < 0 || index >= BackgroundCount ? 0 : index;
+        return DataStorage.IsKnownBackground(index) ? index : 0;
     }
 
-    private BackgroundSO Catalogue() => new(Enumerable.Range(0, BackgroundCount)
+    private BackgroundSO Catalogue() => new(Enumerable.Range(0, Limits.Backgrounds)
         .Select(i => new Background { Sprite = Content.Sprite($"backgrounds/bg-{i}"), AnaliticID = BackgroundIds[i] })
         .ToArray());
 

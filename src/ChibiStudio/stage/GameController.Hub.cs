@@ -5,6 +5,7 @@ using Engine.Input;
 using NotificationWindow;
 using Services.Analytics;
 using ChibiStudio.Photos;
+using ChibiStudio.Storage;
 
 namespace ChibiStudio.Stage;
 
@@ -80,7 +81,7 @@ public sealed partial class GameController
     private void OnTakePhotoButtonClicked()
     {
         _view.PhotoSound.Play();
-        if (_photoCount >= MaxPhotos)
+        if (_photoCount >= Limits.Photos)
         {
             Warn("text_Pop-up_FullGallery", TypeAction.Notification);
             _analyticService.SendReport(AnalyticsConstants.FunnelChibiEditorChooseBackgroundNotEnoughStorage(CurrentAnaliticID));

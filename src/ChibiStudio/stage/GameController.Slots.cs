@@ -46,7 +46,7 @@ public sealed partial class GameController
     private void OnCreateChibiButtonClicked()
     {
         _analyticService.SendReport(AnalyticsConstants.FunnelCreateChibi);
-        if (buttons.Count >= MaxSlots)
+        if (buttons.Count >= Limits.Slots)
         {
             Warn("text_Pop-up_FullCell", TypeAction.Notification);
             return;
@@ -136,7 +136,7 @@ public sealed partial class GameController
 
     private void AddChibiOnScreen(List<SavedChibi> slot)
     {
-        if (chibiOnScreenList.Count < MaxOnStage) _chibiOnScreenController.AddChibiOnScreen(slot);
+        if (chibiOnScreenList.Count < Limits.OnStage) _chibiOnScreenController.AddChibiOnScreen(slot);
         else Warn("text_Pop-up_FullScene", TypeAction.Notification);
     }
 }

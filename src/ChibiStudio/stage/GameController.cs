@@ -21,9 +21,6 @@ namespace ChibiStudio.Stage;
 /// </summary>
 public sealed partial class GameController : IInitializable, IDisposable
 {
-    public const int MaxSlots = 15;
-    public const int MaxOnStage = 15;
-    public const int MaxPhotos = 15;
 
     private readonly GameView _view;
     private readonly IAnalyticsService _analyticService;
@@ -75,7 +72,7 @@ public sealed partial class GameController : IInitializable, IDisposable
     public int PhotoCount => _photoCount;
     public bool IsStarted => _started;
 
-    private bool IsTutorialComplete => _preferences.HasKey(ChibiOnScreenController.TutorKey);
+    private bool IsTutorialComplete => _preferences.HasKey(DataStorage.TutorialKey);
 
     public void Initialize()
     {
@@ -208,7 +205,7 @@ public sealed partial class GameController : IInitializable, IDisposable
     private void CompleteTutorial()
     {
         _ = StartGame();
-        _preferences.SetInt(ChibiOnScreenController.TutorKey, 1);
+        _preferences.SetInt(DataStorage.TutorialKey, 1);
     }
 
     private void UpdatePhotoCount(UpdatePhotoCounterSignal signal) => _photoCount = signal.count;

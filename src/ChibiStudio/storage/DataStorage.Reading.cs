@@ -6,14 +6,11 @@ namespace ChibiStudio.Storage;
 
 public sealed partial class DataStorage
 {
-    /// <summary>Slots and photos each stop at 15.</summary>
-    public const int ListLimit = 15;
-
     /// <summary>
-    /// The stage takes a slot while it holds fewer than 15 characters, so a pair placed at 14
-    /// leaves 16 on it: a stored stage of 16 is one the game made.
+    /// The stage takes a slot while it holds fewer than <see cref="Limits.OnStage"/> characters, so a
+    /// pair placed at 14 leaves 16 on it: a stored stage of 16 is one the game made.
     /// </summary>
-    public const int StageLimit = ListLimit + 1;
+    public const int StageLimit = Limits.OnStage + 1;
 
     /// <summary>The window a stage character's scale is kept in.</summary>
     public const float MinScale = 0.45f, MaxScale = 1.4f;
@@ -23,7 +20,7 @@ public sealed partial class DataStorage
     /// <summary>
     /// Reads a stored list entry by entry: every entry that can be read is kept, a member of the
     /// wrong kind keeps the value of a new record, and <paramref name="repair"/> brings each entry
-    /// back into the values the game makes (or drops it). Entries past <see cref="ListLimit"/> are
+    /// back into the values the game makes (or drops it). Entries past the limit are
     /// left out. Whenever anything was left out or changed, the stored text is kept aside and one
     /// log line names the key and what happened; the stored value itself is never rewritten here.
     /// Null when the key is missing.

@@ -23,8 +23,6 @@ namespace ChibiStudio.Tutorial;
 /// </summary>
 public sealed partial class TutorialController : IInitializable, IDisposable, ITutorialDriver
 {
-    public const string TutorKey = "tutor";
-
     /// <summary>Finger values of the script: every pulse at speed 2 with no pause, every glide at size 1.5.</summary>
     public const float Speed = 2f, Size = 1.5f;
 
@@ -74,7 +72,7 @@ public sealed partial class TutorialController : IInitializable, IDisposable, IT
 
     public void Initialize()
     {
-        if (_preferences.HasKey(TutorKey)) return;
+        if (_preferences.HasKey(DataStorage.TutorialKey)) return;
         var problems = TutorialRequirements.Problems(_customizationView.Sets, _customizationView.HairColors);
         if (_customizationView.Cells.Length < 4 || _customizationView.ColorButtons.Length <= TutorialRequirements.HairColor
             || _customizationView.CategoryButtons.Length < TutorialRequirements.MinimumCategories || _gameView.AddOnScreenChibiButton.Length == 0)

@@ -40,7 +40,7 @@ public sealed class EditorHarness : IDisposable
     public EditorHarness(int seed = 11, bool tutorialComplete = true, bool withTutorial = false, IRandomSource? random = null)
     {
         _logScope = Log.Capture(LogLines);
-        if (tutorialComplete) Store.SetInt(CustomizationController.TutorKey, 1);
+        if (tutorialComplete) Store.SetInt(DataStorage.TutorialKey, 1);
         var tables = LocalizationTables.LoadFolder(Path.Combine(RepositoryContent.Root, "localization"));
         tables.SetLanguage("en");
         var texts = new Localization(tables);

@@ -2,6 +2,7 @@ using ChibiStudio.Photos;
 using Engine.Hosting;
 using Engine.Platform;
 using NotificationWindow;
+using ChibiStudio.Storage;
 
 namespace ChibiStudio.Tests.Photos;
 
@@ -12,7 +13,7 @@ public class GalleryTests
     private static void AssertCells(GalleryHarness g, params Picture.Showing[] expected)
     {
         var cells = g.View.PhotoCells;
-        Assert.Equal(GalleryController.CellCount, cells.Length);
+        Assert.Equal(Limits.Photos, cells.Length);
         for (var i = 0; i < cells.Length; i++)
         {
             var shows = i < expected.Length ? expected[i] : Picture.Showing.Empty;

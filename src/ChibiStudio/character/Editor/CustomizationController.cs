@@ -17,9 +17,6 @@ namespace ChibiStudio.Character.Editor;
 /// </summary>
 public sealed partial class CustomizationController : IInitializable, IDisposable
 {
-    /// <summary>Stored once the first-run tutorial is complete; presence alone counts.</summary>
-    public const string TutorKey = "tutor";
-
     /// <summary>Time the opening leaves the panel to settle before the characters are placed.</summary>
     public const int OpeningWaitMilliseconds = 100;
 
@@ -82,7 +79,7 @@ public sealed partial class CustomizationController : IInitializable, IDisposabl
         _signalBus.Subscribe<OpenCustomizationSignal>(StartWindow);
         _signalBus.Subscribe<CompleteTutorialSignal>(CompleteTutorial);
         SetNormalLook();
-        if (_preferences.HasKey(TutorKey)) StartGame();
+        if (_preferences.HasKey(DataStorage.TutorialKey)) StartGame();
         else if (_tutorial == null)
         {
             // No tutorial in this build: the first run plays as if it had been completed.
