@@ -92,7 +92,7 @@ public class EditorBenchmarks
 
     private void Open()
     {
-        NumberChibiForEdit.Number = 0;
+        _scene.Resolve<NumberChibiForEdit>().Number = 0;
         _bus.Fire(new OpenCustomizationSignal(_pairSlot));
         while (!_controller.Opening.IsCompleted) _host.Frame();
         _host.Frame();
@@ -143,6 +143,7 @@ public class EditorBenchmarks
         {
             container.DeclareSignal<CloseCharacterCustomizationSignal>();
             container.DeclareSignal<CompleteTutorialSignal>();
+            container.Bind<NumberChibiForEdit>().AsSingle();
         }
     }
 }

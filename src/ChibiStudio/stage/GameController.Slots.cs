@@ -59,7 +59,7 @@ public sealed partial class GameController
         UnscribeOnButtons();
         await _scheduler.Delay(200);
         if (_disposed) return;
-        NumberChibiForEdit.Number = buttons.Count;
+        _editing.Number = buttons.Count;
         SwitchOffAllButtons();
         SwitchToCharacterCustomizationWindow();
     }
@@ -74,7 +74,7 @@ public sealed partial class GameController
     private void EditChibi(int index)
     {
         UnscribeOnButtons();
-        NumberChibiForEdit.Number = index;
+        _editing.Number = index;
         SwitchOffAllButtons();
         SwitchToCharacterCustomizationWindow();
     }

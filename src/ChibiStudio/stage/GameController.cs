@@ -45,11 +45,14 @@ public sealed partial class GameController : IInitializable, IDisposable
     private bool _disposed;
     private InputDispatcher? _input;
 
+    private readonly NumberChibiForEdit _editing;
+
     public GameController(GameView view, SignalBus signalBus, IAnalyticsService analyticService, DataStorage storage,
         IPreferences preferences, Scheduler scheduler, TweenRunner tweens, SceneLoader sceneLoader, SceneManager scenes,
-        IScreenCapture capture, ITutorialDriver? tutorial = null, WarningView? warning = null)
+        IScreenCapture capture, NumberChibiForEdit editing, ITutorialDriver? tutorial = null, WarningView? warning = null)
     {
         _view = view;
+        _editing = editing;
         _signalBus = signalBus;
         _analyticService = analyticService;
         _storage = storage;

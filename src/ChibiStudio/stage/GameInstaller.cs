@@ -20,6 +20,7 @@ public sealed class GameInstaller : Component, IInstaller
         container.BindInterfacesAndSelfTo<GameView>().FromInstance(view);
         container.BindExecutionOrder<GameController>(ExecutionOrder.PanelControllers);
         container.BindInterfacesAndSelfTo<GameController>().AsSingle();
+        container.Bind<NumberChibiForEdit>().AsSingle();
 
         container.DeclareSignal<CloseCharacterCustomizationSignal>();
         container.DeclareSignal<CloseGallerySignal>();

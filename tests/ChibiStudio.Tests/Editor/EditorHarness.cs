@@ -89,6 +89,7 @@ public sealed class EditorHarness : IDisposable
     public SignalBus Bus { get; }
     public CustomizationView View { get; private set; } = null!;
     public CustomizationController Controller => Scene!.Resolve<CustomizationController>();
+    public NumberChibiForEdit Editing => Scene!.Resolve<NumberChibiForEdit>();
     public WarningView Warning => Scene!.Resolve<WarningView>();
     public List<WarningSignal> Warnings { get; }
     public List<CloseCharacterCustomizationSignal> Closed { get; }
@@ -105,7 +106,7 @@ public sealed class EditorHarness : IDisposable
     public List<List<SavedChibi>> Open(List<List<SavedChibi>>? slots = null, int? number = null, bool settle = true)
     {
         slots ??= new List<List<SavedChibi>>();
-        NumberChibiForEdit.Number = number ?? slots.Count;
+        Editing.Number = number ?? slots.Count;
         Bus.Fire(new OpenCustomizationSignal(slots));
         if (settle) Host.Step(0.2);
         return slots;
@@ -183,6 +184,7 @@ public sealed class EditorHarness : IDisposable
         {
             container.DeclareSignal<CloseCharacterCustomizationSignal>();
             container.DeclareSignal<CompleteTutorialSignal>();
+            container.Bind<NumberChibiForEdit>().AsSingle();
         }
     }
 

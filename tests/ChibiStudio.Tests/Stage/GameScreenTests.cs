@@ -49,7 +49,7 @@ public class GameScreenTests
         Assert.Empty(opened);
         g.Headless.Step(0.2);
         Assert.Single(opened);
-        Assert.Equal(2, NumberChibiForEdit.Number);
+        Assert.Equal(2, g.Container.Resolve<NumberChibiForEdit>().Number);
         Assert.All(g.View.AddOnScreenChibiButton, b => Assert.False(b.GameObject.ActiveSelf));
         Assert.True(g.View.CaracterCustomizationWindow.ActiveSelf);
 

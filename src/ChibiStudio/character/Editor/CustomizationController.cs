@@ -40,10 +40,14 @@ public sealed partial class CustomizationController : IInitializable, IDisposabl
     private List<string>[] _availableItems = NewPool();
     private bool _bound;
 
+    private readonly NumberChibiForEdit _editing;
+
     public CustomizationController(CustomizationView view, SignalBus signalBus, IAnalyticsService analyticService,
-        DataStorage storage, IPreferences preferences, Scheduler scheduler, IRandomSource random, ITutorialDriver? tutorial = null)
+        DataStorage storage, IPreferences preferences, Scheduler scheduler, IRandomSource random, NumberChibiForEdit editing,
+        ITutorialDriver? tutorial = null)
     {
         _view = view;
+        _editing = editing;
         _signalBus = signalBus;
         _analyticService = analyticService;
         _storage = storage;
