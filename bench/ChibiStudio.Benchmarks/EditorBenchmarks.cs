@@ -54,7 +54,8 @@ public class EditorBenchmarks
         var texts = new Localization(LocalizationTables.LoadFolder(Path.Combine(root, "localization")));
         var content = new AppContent(root, _ => null, null, null, new NullAudio(), texts);
         var characters = new CharacterContent();
-        characters.Set(CatalogueLoader.Load(Path.Combine(root, "catalogue")), SkeletonJson.ReadFile(Path.Combine(root, "skeletons", "chibi.json")));
+        var (catalogue, skeleton) = CharacterContent.ReadFiles(root);
+        characters.Set(catalogue, skeleton);
         var store = new MemoryPreferences();
         store.SetInt(DataStorage.TutorialKey, 1);
         _project = new DiContainer();

@@ -31,9 +31,7 @@ namespace ChibiStudio.Tests.Editor;
 /// </summary>
 public sealed class EditorHarness : IDisposable
 {
-    private static readonly Lazy<(Catalogue, SkeletonData)> RealContent = new(() => (
-        CatalogueLoader.Load(Path.Combine(RepositoryContent.Root, "catalogue")),
-        SkeletonJson.ReadFile(Path.Combine(RepositoryContent.Root, "skeletons", "chibi.json"))));
+    private static readonly Lazy<(Catalogue, SkeletonData)> RealContent = new(() => CharacterContent.ReadFiles(RepositoryContent.Root));
 
     private readonly IDisposable _logScope;
 

@@ -33,15 +33,12 @@ namespace ChibiStudio.Shell.Boot;
 /// The composition root: opens the store, loads the content (the logo's art at once, the rest
 /// in the background while the logo plays), builds the app-wide container and runs the scenes.
 /// </summary>
-public sealed partial class GameApp : IDisposable
+public sealed class GameApp : IDisposable
 {
-    internal static readonly string[] EagerGroups = { "ui/logo" };
     private readonly EngineHost _host;
     private readonly GameAppOptions _options;
     private readonly BootPreload _preload;
-    private readonly ArtLibrary _bootArt;
-    private readonly ArtLibrary _art;
-    private Task? _artLoad;
+    private readonly ArtResidency _residency;
     private bool _disposed;
     private Font? _boldFont;
     private LocalEventLog? _eventLog;
@@ -51,15 +48,16 @@ public sealed partial class GameApp : IDisposable
     {
         _host = host;
         _options = options;
-        var cache = options.UseArtCache ? ArtCacheFolder(options.DataFolder) : null;
         _preload = options.Preload ?? BootPreload.Begin(options.ContentRoot, options.DataFolder, options.UseArtCache, options.LoadArt);
-        _bootArt = _preload.LogoArt;
-        _art = new ArtLibrary(cache, packer: new AtlasPacker(PageSize), maxParallelism: LoadThreads);
+        _residency = new ArtResidency(options, _preload, host.Scheduler);
     }
 
     public DiContainer ProjectContainer { get; private set; } = null!;
     public EngineHost Host => _host;
-    public ArtLibrary Art => _art;
+    public ArtLibrary Art => _residency.Art;
+
+    /// <summary>Everything a character is made of; empty until the background load has finished.</summary>
+    public CharacterContent Characters => _residency.Characters;
     public IPreferences Preferences { get; private set; } = null!;
 
     /// <summary>The local record of app events (tests flush it before reading the file).</summary>
@@ -79,21 +77,22 @@ public sealed partial class GameApp : IDisposable
     {
         var texts = _preload.Texts.GetAwaiter().GetResult();
         var audio = _options.Platform.Audio;
-        LoadArt();
+        _residency.Load();
         var loadingData = _preload.LoadingSkeleton;
         _boldFont = _options.BoldFont ?? TryLoad(_options.LoadBoldFont);
-        var logoContent = new AppContent(_options.ContentRoot, FindSprite, _boldFont ?? _options.Font, _boldFont, audio, texts);
+        var logoContent = new AppContent(_options.ContentRoot, _residency.FindSprite, _boldFont ?? _options.Font, _boldFont, audio, texts);
 
         var scenes = _host.Scenes;
-        Register(Scenes.Logotype, s => new LogoScene(logoContent).Build(s));
-        Register(Scenes.MainMenu, s => new MenuScene(Content, Storage).Build(s));
-        Register(Scenes.GameScene, s => new GameScene(Content, Storage, Characters).Build(s));
-        scenes.SceneActivated += ReleaseSceneArt;
+        // The first scene is built before the store is open, with the content the first frame has.
+        foreach (var row in SceneTable.Rows)
+            scenes.Register(row.Name, s => row.Build(row.Readiness == SceneReadiness.FirstFrame
+                ? new SceneInputs(logoContent, null, Characters) : new SceneInputs(Content, Storage, Characters), s));
+        scenes.SceneActivated += _residency.SceneShown;
         scenes.SceneActivated += BuildSceneContainer;
         scenes.SceneUnloading += DisposeSceneContainer;
-        scenes.LoadRequested += PrepareScene;
-        scenes.CanActivate = IsSceneReady;
-        scenes.LoadScene(Scenes.Logotype.ToString());
+        scenes.LoadRequested += _residency.SceneAsked;
+        scenes.CanActivate = scene => _residency.IsReady(scene, IsBooted);
+        scenes.LoadScene(SceneTable.Boot.Name);
         // Opening (and perhaps repairing) the store takes tens of milliseconds: not on the frame loop.
         var store = _options.Preferences is { } given ? Task.FromResult(given) : Task.Run<IPreferences>(() => new BackedUpStore(_options.DataFolder));
         _host.Scheduler.StartRoutine(FinishBoot(texts, audio, loadingData, store), nameof(GameApp));
@@ -110,7 +109,7 @@ public sealed partial class GameApp : IDisposable
         yield return null;
         var font = _options.Font ?? TryLoad(_options.LoadFont);
         _host.Draw.DefaultFont = font;
-        Content = new AppContent(_options.ContentRoot, FindSprite, font, _boldFont, audio, texts);
+        Content = new AppContent(_options.ContentRoot, _residency.FindSprite, font, _boldFont, audio, texts);
         yield return null;
 
         // The container takes tens of milliseconds all told (types met for the first time, settings
@@ -131,13 +130,13 @@ public sealed partial class GameApp : IDisposable
         _containerChecks.GetAwaiter().GetResult();
         ProjectContainer.Build();
         ProjectContainer.Resolve<SignalBus>().IsStrict = _options.StrictSignals;
-        ProjectContainer.Resolve<SignalBus>().Subscribe<LoadingStartSignal>(ReleaseCoveredArt);
+        ProjectContainer.Resolve<SignalBus>().Subscribe<LoadingStartSignal>(_residency.SceneCovered);
         _host.Scenes.Persistent.ButtonClicked += OnAnyButtonClicked;
         yield return null;
         // The logo scene was built before there was a container to give it one.
         if (_host.Scenes.Active is { Context: null } logo) BuildSceneContainer(logo);
         IsBooted = true;
-        _host.Scheduler.EveryFrame(_ => UploadArtStep(), nameof(GameApp));
+        _host.Scheduler.EveryFrame(_ => _residency.UploadStep(), nameof(ArtResidency));
     }
 
     private static Font? TryLoad(Func<Font?>? load)
@@ -159,8 +158,6 @@ public sealed partial class GameApp : IDisposable
             return null;
         }
     }
-
-    private void Register(Scenes scene, Action<LoadedScene> build) => _host.Scenes.Register(scene.ToString(), build);
 
     /// <summary>Every button taps audibly; dialog windows play their own scene tap sound instead.</summary>
     private void OnAnyButtonClicked(GameObject button)
@@ -192,6 +189,9 @@ public sealed partial class GameApp : IDisposable
         catch (Exception e) { Log.Exception(nameof(GameApp), e); }
         scene.Context = null;
     }
+
+    /// <summary>Waits for all background art and uploads it at once (tests and tools that need everything).</summary>
+    public void WaitForArt() => _residency.WaitForArt();
 
     public void Dispose()
     {
