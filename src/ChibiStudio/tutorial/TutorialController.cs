@@ -33,7 +33,7 @@ public sealed partial class TutorialController : IInitializable, IDisposable, IT
     private readonly CustomizationView _customizationView;
     private readonly SignalBus _signalBus;
     private readonly IAnalyticsService _analyticService;
-    private readonly DataStorage _storage;
+    private readonly SavedSlots _slots;
     private readonly IPreferences _preferences;
     private readonly Scheduler _scheduler;
     private readonly TweenRunner _tweens;
@@ -43,13 +43,13 @@ public sealed partial class TutorialController : IInitializable, IDisposable, IT
     private bool _running;
 
     public TutorialController(GameView gameView, CustomizationView customizationView, SignalBus signalBus, IAnalyticsService analyticService,
-        DataStorage storage, IPreferences preferences, Scheduler scheduler, TweenRunner tweens)
+        SavedSlots slots, IPreferences preferences, Scheduler scheduler, TweenRunner tweens)
     {
         _gameView = gameView;
         _customizationView = customizationView;
         _signalBus = signalBus;
         _analyticService = analyticService;
-        _storage = storage;
+        _slots = slots;
         _preferences = preferences;
         _scheduler = scheduler;
         _tweens = tweens;
@@ -90,7 +90,7 @@ public sealed partial class TutorialController : IInitializable, IDisposable, IT
         Wire(_gameView.CreateChibiButton, OnCreateChibiButtonClicked);
         _customizationView.ScrolRect.Enabled = false;
         _customizationView.CategoriesScrolRect.Enabled = false;
-        _storage.SaveButtonsList(new List<List<SavedChibi>>());
+        _slots.StartWithNone();
         Forget(ShowFinger(_gameView.CreateChibiButton.Transform));
     }
 
