@@ -45,7 +45,6 @@ public sealed partial class GameBuilder(AppContent content, DataStorage storage,
         BuildChooser(main, view);
         view.Mask = Fill(main, "Mask").Transform;
         view.Mask.GameObject.SetActive(false);
-        view.Screenshot = main.AddComponent<Screenshot>();
         view.PhotoSound = Sound(new GameObject("PhotoSound", main), "camera", 0.9f);
         return view;
     }

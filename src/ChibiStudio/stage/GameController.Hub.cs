@@ -92,7 +92,7 @@ public sealed partial class GameController
         _view.MainScreen.SetActive(false);
         _view.ScrollViewBG.SetActive(false);
         IsCapturing = true;
-        _view.Screenshot.TakePhoto(_signalBus);
+        _ = _photos.Take();
     }
 
     /// <summary>From the photo tap until the picture has been announced.</summary>

@@ -31,7 +31,7 @@ public sealed partial class GameController : IInitializable, IDisposable
     private readonly TweenRunner _tweens;
     private readonly SceneLoader _sceneLoader;
     private readonly SceneManager _scenes;
-    private readonly IScreenCapture _capture;
+    private readonly PhotoLibrary _photos;
     private readonly ITutorialDriver? _tutorial;
     private readonly WarningView? _warning;
     private List<List<SavedChibi>> buttons = new();
@@ -49,7 +49,7 @@ public sealed partial class GameController : IInitializable, IDisposable
 
     public GameController(GameView view, SignalBus signalBus, IAnalyticsService analyticService, DataStorage storage,
         IPreferences preferences, Scheduler scheduler, TweenRunner tweens, SceneLoader sceneLoader, SceneManager scenes,
-        IScreenCapture capture, NumberChibiForEdit editing, ITutorialDriver? tutorial = null, WarningView? warning = null)
+        PhotoLibrary photos, NumberChibiForEdit editing, ITutorialDriver? tutorial = null, WarningView? warning = null)
     {
         _view = view;
         _editing = editing;
@@ -61,7 +61,7 @@ public sealed partial class GameController : IInitializable, IDisposable
         _tweens = tweens;
         _sceneLoader = sceneLoader;
         _scenes = scenes;
-        _capture = capture;
+        _photos = photos;
         _tutorial = tutorial;
         _warning = warning;
     }
@@ -90,7 +90,6 @@ public sealed partial class GameController : IInitializable, IDisposable
         _chibiOnScreenController = new ChibiOnScreenController(_storage, _preferences, _tweens);
         chibiOnScreenList = _storage.DownloadChibiOnScreen();
         _chibiOnScreenController.Init(_pool, _view.CheckDollAboveBusket, chibiOnScreenList);
-        _view.Screenshot.Use(_scheduler, _capture);
         _view.CheckDollAboveBusket._tweens = _tweens;
         _signalBus.Fire(new LoadingEndSignal());
         _view.Background.OnBackGroundClick += DeactiveFrame;
