@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine.Diagnostics;
 using Engine.Hosting;
+using Engine.Platform;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
 
@@ -10,7 +11,7 @@ namespace Engine.Raylib;
 /// The native window: portrait, sized to fit the screen, resizable, F11 for full screen.
 /// Runs the engine's frame loop until the window closes.
 /// </summary>
-public sealed class RaylibWindow : IDisposable
+public sealed class RaylibWindow : IWindowControl, IDisposable
 {
     private static readonly Raylib_cs.Color Backdrop = new(58, 40, 72, 255);
     private bool _open;
@@ -61,6 +62,18 @@ public sealed class RaylibWindow : IDisposable
     public Vector2 Size => new(GetScreenWidth(), GetScreenHeight());
 
     public static void SetTargetFrameRate(int fps) => SetTargetFPS(fps);
+
+    public void BringToFront()
+    {
+        if (!_open) return;
+        if (IsWindowMinimized()) RestoreWindow();
+        SetWindowFocused();
+    }
+
+    public void SetTitle(string title)
+    {
+        if (_open) SetWindowTitle(title);
+    }
 
     /// <summary>Runs frames until the window is closed or <paramref name="keepRunning"/> says stop.</summary>
     public void Run(EngineHost host, Action<float>? afterFrame = null, Func<bool>? keepRunning = null, Action? beforePresent = null)

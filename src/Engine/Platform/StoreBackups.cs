@@ -132,9 +132,21 @@ public sealed class StoreBackups
                 keep.RemoveAt(keep.Count - 1);
             }
 
-            foreach (var old in all.Except(keep)) TryDelete(old.Path);
+            var candidates = all.Except(keep).ToList();
+            if (candidates.Count == 0) return;
+            // A snapshot holding a key the live store lacks holds something the store lost: kept while that lasts.
+            if (LiveKeys() is not { } live) return;
+            foreach (var old in candidates)
+            {
+                var holds = ReadKeys(old.Path).Where(k => !live.Contains(k)).ToList();
+                if (holds.Count == 0) TryDelete(old.Path);
+            }
         }
     }
+
+    /// <summary>The keys of the live store; null when it cannot be read (then nothing is pruned).</summary>
+    private HashSet<string>? LiveKeys() =>
+        File.Exists(StorePath) && TryReadKeys(StorePath, out var keys, any: true) ? new HashSet<string>(keys, StringComparer.Ordinal) : null;
 
     /// <summary>Null when the file at <paramref name="path"/> is a sound preferences file, else what is wrong with it.</summary>
     public static string? Problem(string path) => Examine(path, out _);
@@ -179,9 +191,14 @@ public sealed class StoreBackups
         return problem is not null && damage;
     }
 
+    /// <summary>Largest snapshot file opened: the size bound of all snapshots together.</summary>
+    private const long MaxSnapshotBytes = DefaultMaxTotalBytes;
+
     private static string? Examine(string path, out bool damage)
     {
         damage = true;
+        // Checked as a bounded regular file before SQLite opens it: a pipe would hang it, a link lead anywhere.
+        if (OutsideFile.Problem(path, MaxSnapshotBytes) is { } unfit) return unfit;
         try
         {
             using var connection = new SqliteConnection(ConnectionString(path, SqliteOpenMode.ReadOnly));
@@ -222,17 +239,56 @@ public sealed class StoreBackups
         return null;
     }
 
+    /// <summary>The keys a snapshot holds; empty when it cannot be read.</summary>
+    public static IReadOnlyList<string> ReadKeys(StoreSnapshot snapshot) => ReadKeys(snapshot.Path);
+
+    private static List<string> ReadKeys(string path)
+    {
+        if (OutsideFile.Problem(path, MaxSnapshotBytes) is null && TryReadKeys(path, out var keys)) return keys;
+        keys = new List<string>();
+        Log.Warning($"[StoreBackups] Cannot read the keys of '{System.IO.Path.GetFileName(path)}'");
+        return keys;
+    }
+
+    private static bool TryReadKeys(string path, out List<string> keys, bool any = false)
+    {
+        keys = new List<string>();
+        try
+        {
+            using var connection = new SqliteConnection(ConnectionString(path, SqliteOpenMode.ReadOnly));
+            connection.Open();
+            using var command = connection.CreateCommand();
+            // A value too large for the store is no loss to make good: the store itself set it aside.
+            command.CommandText = "SELECT key FROM preferences WHERE key IS NOT NULL AND coalesce(octet_length(string_value), 0) <= $max";
+            command.Parameters.AddWithValue("$max", any ? long.MaxValue : SqlitePreferences.DefaultMaxValueBytes);
+            using var reader = command.ExecuteReader();
+            while (reader.Read()) keys.Add(Convert.ToString(reader.GetValue(0), CultureInfo.InvariantCulture) ?? "");
+            return true;
+        }
+        catch (SqliteException)
+        {
+            keys.Clear();
+            return false;
+        }
+    }
+
     /// <summary>The string values of <paramref name="keys"/> in a snapshot (missing keys are absent); empty when it cannot be read.</summary>
     public static IReadOnlyDictionary<string, string> ReadStrings(StoreSnapshot snapshot, IEnumerable<string> keys)
     {
         ArgumentNullException.ThrowIfNull(snapshot);
         var values = new Dictionary<string, string>(StringComparer.Ordinal);
+        if (OutsideFile.Problem(snapshot.Path, MaxSnapshotBytes) is { } unfit)
+        {
+            Log.Warning($"[StoreBackups] Cannot read '{System.IO.Path.GetFileName(snapshot.Path)}': {unfit}");
+            return values;
+        }
         try
         {
             using var connection = new SqliteConnection(ConnectionString(snapshot.Path, SqliteOpenMode.ReadOnly));
             connection.Open();
             using var command = connection.CreateCommand();
-            command.CommandText = "SELECT string_value FROM preferences WHERE key = $key AND string_value IS NOT NULL";
+            command.CommandText = "SELECT string_value FROM preferences WHERE key = $key AND string_value IS NOT NULL AND octet_length(string_value) <= $max";
+            command.Parameters.AddWithValue("$max", SqlitePreferences.DefaultMaxValueBytes);
             var key = command.Parameters.Add("$key", SqliteType.Text);
             foreach (var k in keys)
             {

@@ -24,6 +24,27 @@ public sealed class StoreBackupsTests : IDisposable
     private static string ValueIn(StoreSnapshot snapshot) =>
         StoreBackups.ReadStrings(snapshot, ["buttons"]).GetValueOrDefault("buttons") ?? "(none)";
 
+    public static TheoryData<string> Strangers => new() { "a pipe", "a link to an endless device", "a link to the live store" };
+
+    [Theory]
+    [MemberData(nameof(Strangers))]
+    public async Task A_file_named_like_a_newer_snapshot_that_is_none_is_passed_over_without_waiting_on_it(string what)
+    {
+        WriteStore("[1]");
+        var good = Backups().Take()!;
+        var stranger = Path.Combine(Backups().Folder, "preferences-20261202-090000-000.db");
+        switch (what)
+        {
+            case "a pipe": System.Diagnostics.Process.Start("mkfifo", stranger).WaitForExit(); break;
+            case "a link to an endless device": File.CreateSymbolicLink(stranger, "/dev/zero"); break;
+            default: File.CreateSymbolicLink(stranger, DbPath); break;
+        }
+
+        var pick = Task.Run(() => Backups().NewestGood());
+        Assert.True(await Task.WhenAny(pick, Task.Delay(TimeSpan.FromSeconds(10))) == pick, $"{what}: still waiting");
+        Assert.Equal(good.Path, (await pick)?.Path);
+    }
+
     [Fact]
     public void Keeps_the_five_newest_and_the_last_of_each_of_the_seven_days()
     {

@@ -85,6 +85,9 @@ public sealed class GameApp : IDisposable
         scenes.CanActivate = scene => _residency.IsReady(scene, IsBooted);
     }
 
+    /// <summary>The notice of a copy started beside an unanswering one; null otherwise.</summary>
+    public SecondCopyNotice? SecondCopyNotice { get; private set; }
+
     internal void UseStore(IPreferences preferences)
     {
         Preferences = preferences;
@@ -126,6 +129,7 @@ public sealed class GameApp : IDisposable
     {
         // The first scene was built before there was a container to give it one.
         if (_host.Scenes.Active is { Context: null } first) BuildSceneContainer(first);
+        if (_options.SecondCopy) SecondCopyNotice = new SecondCopyNotice(_host.Scenes);
         IsBooted = true;
     }
 
