@@ -69,7 +69,7 @@ public static class Program
         }
         using var raylibPointer = new RaylibPointer();
         IPointerSource pointer = new RaylibWheelPointer(raylibPointer);
-        IKeySource keys = new RaylibKeys();
+        IKeySource keys = new RaylibKeys(window);
         if (script != null)
         {
             pointer = script.Wrap(pointer);

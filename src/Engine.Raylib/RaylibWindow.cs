@@ -14,6 +14,7 @@ namespace Engine.Raylib;
 public sealed class RaylibWindow : IWindowControl, IDisposable
 {
     private static readonly Raylib_cs.Color Backdrop = new(58, 40, 72, 255);
+    private readonly List<int> _pressed = new();
     private bool _open;
 
     public RaylibWindow(string title, float aspect = 9f / 16f)
@@ -59,6 +60,9 @@ public sealed class RaylibWindow : IWindowControl, IDisposable
     /// <summary>Whole hertz of the current display mode (60 when unknown).</summary>
     public int RefreshRate { get; }
 
+    /// <summary>Every key pressed since the last frame, in order, as the library's key codes.</summary>
+    public IReadOnlyList<int> PressedThisFrame => _pressed;
+
     public Vector2 Size => new(GetScreenWidth(), GetScreenHeight());
 
     public static void SetTargetFrameRate(int fps) => SetTargetFPS(fps);
@@ -80,7 +84,7 @@ public sealed class RaylibWindow : IWindowControl, IDisposable
     {
         while (!WindowShouldClose() && (keepRunning?.Invoke() ?? true))
         {
-            if (KeyPressedSinceLastFrame(KeyboardKey.F11)) ToggleFullScreen();
+            if (DrainKeyQueue(KeyboardKey.F11)) ToggleFullScreen();
             var dt = Math.Clamp(GetFrameTime(), 0f, 0.1f);
             BeginDrawing();
             ClearBackground(Backdrop);
@@ -93,14 +97,18 @@ public sealed class RaylibWindow : IWindowControl, IDisposable
     }
 
     /// <summary>
-    /// Reads the library's queue of key presses, which keeps a press even when its release came in
+    /// Reads the library's queue of key presses (keeping the others for <see cref="RaylibKeys"/>), which keeps a press even when its release came in
     /// the same poll (the polled key state would have lost it).
     /// </summary>
-    private static bool KeyPressedSinceLastFrame(KeyboardKey key)
+    private bool DrainKeyQueue(KeyboardKey key)
     {
+        _pressed.Clear();
         var found = false;
         for (var k = GetKeyPressed(); k != 0; k = GetKeyPressed())
+        {
             if (k == (int)key) found = true;
+            else _pressed.Add(k);
+        }
         return found;
     }
 

@@ -5,7 +5,7 @@ namespace Engine.Platform;
 /// <summary>The snapshots a grown-up can go back to.</summary>
 public interface IStoreSnapshots
 {
-    /// <summary>Newest first.</summary>
+    /// <summary>Newest first: the snapshots and the copies restores set aside (marked), so a restore can be undone.</summary>
     IReadOnlyList<StoreSnapshot> List();
 
     /// <summary>The string values of <paramref name="keys"/> in a snapshot, to describe what it holds.</summary>
@@ -82,7 +82,9 @@ public sealed class BackedUpStore : IPreferences, IStoreSnapshots
 
     public void Flush() => _store.Flush();
 
-    public IReadOnlyList<StoreSnapshot> List() => Backups.List();
+    /// <summary>The snapshots and the copies kept before restores, newest first.</summary>
+    public IReadOnlyList<StoreSnapshot> List() =>
+        Backups.List().Concat(Backups.BeforeRestoreCopies()).OrderByDescending(s => s.TakenAt).ToList();
 
     public IReadOnlyDictionary<string, string> ReadStrings(StoreSnapshot snapshot, IEnumerable<string> keys) => StoreBackups.ReadStrings(snapshot, keys);
 
@@ -108,7 +110,7 @@ public sealed class BackedUpStore : IPreferences, IStoreSnapshots
         }
 
         _store.Dispose();
-        var aside = Backups.PutInPlace(snapshot, "before-restore");
+        var aside = Backups.PutInPlace(snapshot, StoreBackups.BeforeRestoreSuffix);
         _store = _open(_dataFolder);
         if (aside is null) return false;
         Log.Info($"[BackedUpStore] Restored the snapshot '{name}'" + (aside.Length > 0 ? $"; the store it replaced is kept as '{aside}'" : ""));

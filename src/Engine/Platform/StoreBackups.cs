@@ -4,8 +4,11 @@ using Microsoft.Data.Sqlite;
 
 namespace Engine.Platform;
 
-/// <summary>One snapshot of the preferences file, named after the moment it was taken.</summary>
-public sealed record StoreSnapshot(string Path, DateTime TakenAt, long Bytes);
+/// <summary>
+/// One snapshot of the preferences file, named after the moment it was taken; or, with
+/// <paramref name="BeforeRestore"/>, the live file a restore set aside, so the restore can be undone.
+/// </summary>
+public sealed record StoreSnapshot(string Path, DateTime TakenAt, long Bytes, bool BeforeRestore = false);
 
 /// <summary>
 /// Snapshots of the preferences file in the folder "backups" beside it, made with SQLite's own
@@ -22,10 +25,16 @@ public sealed class StoreBackups
     public const int KeepDays = 7;
     public const long DefaultMaxTotalBytes = 256L * 1024 * 1024;
 
+    /// <summary>What a restore calls the live file it sets aside: "preferences.db.before-restore-" and a time stamp.</summary>
+    public const string BeforeRestoreSuffix = "before-restore";
+
     private const string Prefix = "preferences-";
     private const string Extension = ".db";
     private const string PartialExtension = ".partial";
     private const string StampFormat = "yyyyMMdd-HHmmss-fff";
+    // To the millisecond, so a copy set aside within a second of a snapshot still lists after it; older copies have seconds.
+    private const string AsideStampFormat = "yyyyMMddHHmmssfff";
+    private static readonly string[] AsideStampFormats = [AsideStampFormat, "yyyyMMddHHmmss"];
 
     private readonly Func<DateTime> _now;
     private readonly object _gate = new();
@@ -66,6 +75,40 @@ public sealed class StoreBackups
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Warning($"[StoreBackups] Cannot list '{Folder}': {e.Message}");
+        }
+
+        return list.OrderByDescending(s => s.TakenAt).ToList();
+    }
+
+    /// <summary>
+    /// The store files that restores set aside beside the store (their journal files aside), newest
+    /// first. Never pruned: each is what the store held just before a restore.
+    /// </summary>
+    public IReadOnlyList<StoreSnapshot> BeforeRestoreCopies()
+    {
+        var folder = System.IO.Path.GetDirectoryName(StorePath)!;
+        var prefix = SqlitePreferences.FileName + "." + BeforeRestoreSuffix + "-";
+        var list = new List<StoreSnapshot>();
+        try
+        {
+            foreach (var file in Directory.EnumerateFiles(folder, prefix + "*"))
+            {
+                var rest = System.IO.Path.GetFileName(file)[prefix.Length..];
+                // A stamp, then "-1", "-2"… for a second restore within the same second; never a journal.
+                var dash = rest.IndexOf('-', StringComparison.Ordinal);
+                var stamp = dash < 0 ? rest : rest[..dash];
+                if (dash >= 0 && !rest[(dash + 1)..].All(char.IsAsciiDigit)) continue;
+                if (!DateTime.TryParseExact(stamp, AsideStampFormats, CultureInfo.InvariantCulture, DateTimeStyles.None, out var at)) continue;
+                if (dash >= 0 && int.TryParse(rest[(dash + 1)..], NumberStyles.None, CultureInfo.InvariantCulture, out var n)) at = at.AddTicks(n);
+                long bytes;
+                try { bytes = new FileInfo(file).Length; }
+                catch (IOException) { continue; }
+                list.Add(new StoreSnapshot(file, at, bytes, BeforeRestore: true));
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"[StoreBackups] Cannot list '{folder}': {e.Message}");
         }
 
         return list.OrderByDescending(s => s.TakenAt).ToList();
@@ -360,7 +403,7 @@ public sealed class StoreBackups
 
     private string SetAside(string suffix)
     {
-        var stamp = _now().ToString("yyyyMMddHHmmss", CultureInfo.InvariantCulture);
+        var stamp = _now().ToString(AsideStampFormat, CultureInfo.InvariantCulture);
         var target = StorePath + "." + suffix + "-" + stamp;
         for (var n = 1; File.Exists(target); n++) target = StorePath + "." + suffix + "-" + stamp + "-" + n;
         File.Move(StorePath, target);

@@ -204,4 +204,28 @@ public sealed class StoreBackupsTests : IDisposable
         Assert.Equal("live", store.GetString("buttons"));
         Assert.Empty(Directory.GetFiles(_folder.Path, "*.before-restore-*"));
     }
+
+    [Fact]
+    public void The_copies_set_aside_by_restores_are_listed_newest_first_without_journals_or_other_files()
+    {
+        foreach (var name in new[]
+                 {
+                     "preferences.db.before-restore-20261130080000",     // written to the second by older builds
+                     "preferences.db.before-restore-20261201090000123",
+                     "preferences.db.before-restore-20261201090000123-2", // a second restore within the same millisecond
+                     "preferences.db.before-restore-20261201090000123-wal",
+                     "preferences.db.before-restore-20261201090000123-shm",
+                     "preferences.db.broken-20261201090000",
+                     "preferences.db.before-restore-yesterday",
+                 })
+            File.WriteAllText(Path.Combine(_folder.Path, name), "x");
+
+        var copies = Backups().BeforeRestoreCopies();
+        Assert.Equal(
+            ["preferences.db.before-restore-20261201090000123-2", "preferences.db.before-restore-20261201090000123", "preferences.db.before-restore-20261130080000"],
+            copies.Select(c => Path.GetFileName(c.Path)));
+        Assert.All(copies, c => Assert.True(c.BeforeRestore));
+        Assert.Equal(new DateTime(2026, 11, 30, 8, 0, 0), copies[^1].TakenAt);
+        Assert.Empty(Backups().List());
+    }
 }

@@ -101,6 +101,7 @@ public sealed class GameApp : IDisposable
     {
         ProjectContainer = new DiContainer();
         ProjectContainer.Install(new PlatformInstaller(_host, _options.Platform) { Store = Preferences, Storage = Storage, Content = Content, Characters = Characters });
+        ProjectContainer.Bind<Dialogs.Pages.PageFacts>().FromInstance(new Dialogs.Pages.PageFacts(_options.DataFolder, _options.Platform.Folders.Folder));
         ProjectContainer.Install(new ProjectInstaller(_options.Platform.Display));
     }
 
