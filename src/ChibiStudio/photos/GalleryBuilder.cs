@@ -4,6 +4,7 @@ using Engine.Mathx;
 using Engine.Scene;
 using Engine.UI;
 using ChibiStudio.Kit;
+using ChibiStudio.Storage;
 
 namespace ChibiStudio.Photos;
 
@@ -46,13 +47,13 @@ public sealed class GalleryBuilder(AppContent content) : SceneKit(content)
         scrollObject.Transform.Place(new Vector2(0.5f, 0), new Vector2(-10, GridTop), new Vector2(GridWidth, scrollHeight), new Vector2(0.5f, 0));
         Flat(scrollObject, new Color(1, 1, 1, 0), raycast: true);
         var scroll = scrollObject.AddComponent<ScrollRect>();
-        var rows = (GalleryController.CellCount + Columns - 1) / Columns;
+        var rows = (Limits.Photos + Columns - 1) / Columns;
         var contentObject = new GameObject("PhotoGrid", scrollObject);
         var contentHeight = Margin * 2 + rows * CellSize.Y + (rows - 1) * RowGap + 40;
         contentObject.Transform.Place(Vector2.Zero, Vector2.Zero, new Vector2(GridWidth, contentHeight), Vector2.Zero);
         scroll.Content = contentObject.Transform;
 
-        var cells = new Picture[GalleryController.CellCount];
+        var cells = new Picture[Limits.Photos];
         var rowWidth = Columns * CellSize.X + (Columns - 1) * Gap;
         for (var i = 0; i < cells.Length; i++)
         {
