@@ -26,9 +26,9 @@ public static class Program
         var sheets = Array.IndexOf(args, "--contact-sheets");
         if (sheets >= 0) return Character.ContactSheets.ContactSheetCommand.Run(args);
         var logoCache = Array.IndexOf(args, "--logo-cache");
-        if (logoCache >= 0) return GameApp.WriteShippedArtCache(logoCache + 1 < args.Length ? args[logoCache + 1] : "content");
+        if (logoCache >= 0) return ArtResidency.WriteShippedArtCache(logoCache + 1 < args.Length ? args[logoCache + 1] : "content");
         var artCache = Array.IndexOf(args, "--art-cache");
-        if (artCache >= 0) return GameApp.WriteShippedArtCache(artCache + 1 < args.Length ? args[artCache + 1] : "content", everything: true);
+        if (artCache >= 0) return ArtResidency.WriteShippedArtCache(artCache + 1 < args.Length ? args[artCache + 1] : "content", everything: true);
 
         var dataFolder = AppDataFolder.GetPath(AppName, DataFolderVariable);
         // One copy per data folder: a running one that answers comes to the front and this start ends,

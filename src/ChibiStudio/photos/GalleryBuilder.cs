@@ -4,6 +4,7 @@ using Engine.Mathx;
 using Engine.Scene;
 using Engine.UI;
 using ChibiStudio.Kit;
+using ChibiStudio.Storage;
 
 namespace ChibiStudio.Photos;
 
@@ -54,14 +55,14 @@ public sealed class GalleryBuilder(AppContent content) : SceneKit(content)
             new Vector2(wideWidth, -GridTop - GridBottom), new Vector2(0.5f, 0)));
         Flat(scrollObject, new Color(1, 1, 1, 0), raycast: true);
         var scroll = scrollObject.AddComponent<ScrollRect>();
-        var rows = (GalleryController.CellCount + Columns - 1) / Columns;
+        var rows = (Limits.Photos + Columns - 1) / Columns;
         var contentObject = new GameObject("PhotoGrid", scrollObject);
         var contentHeight = Margin * 2 + rows * CellSize.Y + (rows - 1) * RowGap + 40;
         contentObject.Transform.Place(Vector2.Zero, Vector2.Zero, new Vector2(0, contentHeight), Vector2.Zero);
         contentObject.Transform.AnchorMax = new Vector2(1, 0);
         scroll.Content = contentObject.Transform;
 
-        var cells = new Picture[GalleryController.CellCount];
+        var cells = new Picture[Limits.Photos];
         for (var i = 0; i < cells.Length; i++) cells[i] = Cell(contentObject, i, Vector2.Zero);
         // Three columns in the portrait grid, as many as fit (five) in the wide one.
         var grid = contentObject.AddComponent<GridLayout>();

@@ -21,7 +21,7 @@ public sealed partial class GalleryController
     /// <summary>A tap on a photo: it opens large at once with its cell's picture, sharpened once its file is decoded.</summary>
     private void OpenLarge(int index)
     {
-        if (index < 0 || index >= _photos.Count || _photos[index] is not { Sprite: { } sprite } photo) return;
+        if (index < 0 || index >= Photos.Count || Photos[index] is not { Sprite: { } sprite } photo) return;
         _view.LargeImage.Sprite = sprite;
         var large = _view.LargeView.GameObject;
         large.SetActive(true);
@@ -38,7 +38,7 @@ public sealed partial class GalleryController
     {
         try
         {
-            var fitted = await _work.Run(() => PictureFit.DecodeFitted(jpeg, LargeWidth, LargeHeight, MaxStoredPixels, out _));
+            var fitted = await _work.Run(() => PictureFit.DecodeFitted(jpeg, LargeWidth, LargeHeight, PhotoLibrary.MaxStoredPixels, out _));
             if (_disposed || fitted is not { } f || opening != _largeOpenings || !IsLargeOpen) return;
             ReleaseLarge();
             _largeSprite = Upload(f, "photo-large");
@@ -58,6 +58,12 @@ public sealed partial class GalleryController
         _view.LargeImage.Sprite = null;
         ReleaseLarge();
         if (sound) _sounds.Play(Effect.Close);
+    }
+
+    private Sprite Upload((byte[] Rgba, int Width, int Height) fitted, string name)
+    {
+        var texture = _textures.Create(fitted.Width, fitted.Height, fitted.Rgba, name);
+        return new Sprite(name, texture, new Engine.Mathx.RectF(0, 0, fitted.Width, fitted.Height), new Vector2(fitted.Width, fitted.Height));
     }
 
     private void ReleaseLarge()

@@ -14,8 +14,6 @@ namespace ChibiStudio.Stage;
 /// </summary>
 public sealed class ChibiOnScreenController
 {
-    public const string TutorKey = "tutor";
-
     private readonly DataStorage _storage;
     private readonly IPreferences _preferences;
     private Func<float, float, float> _range;
@@ -43,7 +41,7 @@ public sealed class ChibiOnScreenController
     /// <summary>The doll whose frame was shown last; not cleared by a deletion.</summary>
     public DollImage? currentChibi { get; private set; }
 
-    internal bool IsTutorialComplete => _preferences.HasKey(TutorKey);
+    internal bool IsTutorialComplete => _preferences.HasKey(DataStorage.TutorialKey);
 
     public void Init(CustomPool pool, CheckDollAboveBusket basket, List<ChibiOnScreen> chibiOnScreenList)
     {

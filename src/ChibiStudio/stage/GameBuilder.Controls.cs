@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine.Mathx;
 using Engine.Scene;
 using Engine.UI;
+using ChibiStudio.Storage;
 
 namespace ChibiStudio.Stage;
 
@@ -81,16 +82,16 @@ public sealed partial class GameBuilder
         sheetImage.SliceBorder = new Vector4(110, 110, 110, 110);
         if (sheetImage.Sprite == null) sheetImage.Color = PanelFallback;
 
-        var buttons = new BackgroundButtons[BackgroundCount];
+        var buttons = new BackgroundButtons[Limits.Backgrounds];
         const int perRow = 4;
         var thumb = new Vector2(196, 348);
-        var rows = (BackgroundCount + perRow - 1) / perRow;
-        for (var i = 0; i < BackgroundCount; i++)
+        var rows = (Limits.Backgrounds + perRow - 1) / perRow;
+        for (var i = 0; i < Limits.Backgrounds; i++)
         {
             var col = i % perRow;
             var row = i / perRow;
             // a short last row is centred
-            var inRow = Math.Min(perRow, BackgroundCount - row * perRow);
+            var inRow = Math.Min(perRow, Limits.Backgrounds - row * perRow);
             var at = new Vector2((col - (inRow - 1) / 2f) * 226, (row - (rows - 1) / 2f) * 376 - 40);
             var o = Node(sheet, $"Background{i}", Centre, at, thumb + new Vector2(24, 24));
             var picture = Node(o, "Thumbnail", Centre, Vector2.Zero, thumb);

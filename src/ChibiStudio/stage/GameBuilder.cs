@@ -15,8 +15,6 @@ namespace ChibiStudio.Stage;
 /// </summary>
 public sealed partial class GameBuilder(AppContent content, DataStorage storage, CharacterContent characters) : SceneKit(content)
 {
-    public const int BackgroundCount = DataStorage.BackgroundCount;
-    public const int SlotCount = 15;
 
     // new backgrounds are appended: "bg" stores the index
     private static readonly string[] BackgroundIds = ["bedroom", "park", "beach", "castle", "space", "sweets", "winter", "party", "sea", "garden"];
@@ -51,7 +49,6 @@ public sealed partial class GameBuilder(AppContent content, DataStorage storage,
         BuildChooser(main, view);
         view.Mask = Fill(main, "Mask").Transform;
         view.Mask.GameObject.SetActive(false);
-        view.Screenshot = main.AddComponent<Screenshot>();
         view.PhotoSound = Sound(new GameObject("PhotoSound", main), "camera", 0.9f);
         view.PhotoFeedback = new PhotoFeedbackBuilder(Content).Build(main, view.GalleryButton);
         return view;
@@ -60,10 +57,10 @@ public sealed partial class GameBuilder(AppContent content, DataStorage storage,
     private int StoredBackground()
     {
         var index = storage.DownloadBackground();
-        return index < 0 || index >= BackgroundCount ? 0 : index;
+        return DataStorage.IsKnownBackground(index) ? index : 0;
     }
 
-    private BackgroundSO Catalogue() => new(Enumerable.Range(0, BackgroundCount)
+    private BackgroundSO Catalogue() => new(Enumerable.Range(0, Limits.Backgrounds)
         .Select(i => new Background { Sprite = Content.Sprite($"backgrounds/bg-{i}"), AnaliticID = BackgroundIds[i] })
         .ToArray());
 

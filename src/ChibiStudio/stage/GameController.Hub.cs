@@ -5,6 +5,7 @@ using Engine.Input;
 using NotificationWindow;
 using Services.Analytics;
 using ChibiStudio.Photos;
+using ChibiStudio.Storage;
 
 namespace ChibiStudio.Stage;
 
@@ -86,7 +87,7 @@ public sealed partial class GameController
 
     private void OnTakePhotoButtonClicked()
     {
-        if (_photoCount >= MaxPhotos)
+        if (_photoCount >= Limits.Photos)
         {
             Warn("text_Pop-up_FullGallery", TypeAction.Notification);
             _analyticService.SendReport(AnalyticsConstants.FunnelChibiEditorChooseBackgroundNotEnoughStorage(CurrentAnaliticID));
@@ -99,7 +100,7 @@ public sealed partial class GameController
         IsCapturing = true;
         _view.PhotoFeedback.Expect();
         _view.PhotoSound.Play();
-        _view.Screenshot.TakePhoto(_signalBus);
+        _ = _photos.Take();
     }
 
     /// <summary>From the photo tap until the picture has been announced.</summary>

@@ -46,7 +46,7 @@ public sealed partial class GameController
     private void OnCreateChibiButtonClicked()
     {
         _analyticService.SendReport(AnalyticsConstants.FunnelCreateChibi);
-        if (buttons.Count >= MaxSlots)
+        if (buttons.Count >= Limits.Slots)
         {
             Warn("text_Pop-up_FullCell", TypeAction.Notification);
             return;
@@ -59,7 +59,7 @@ public sealed partial class GameController
         UnscribeOnButtons();
         await _scheduler.Delay(200);
         if (_disposed) return;
-        NumberChibiForEdit.Number = buttons.Count;
+        _editing.Number = buttons.Count;
         SwitchOffAllButtons();
         SwitchToCharacterCustomizationWindow();
     }
@@ -80,7 +80,7 @@ public sealed partial class GameController
     private void EditChibi(int index)
     {
         UnscribeOnButtons();
-        NumberChibiForEdit.Number = index;
+        _editing.Number = index;
         SwitchOffAllButtons();
         SwitchToCharacterCustomizationWindow();
     }
@@ -142,7 +142,7 @@ public sealed partial class GameController
 
     private void AddChibiOnScreen(List<SavedChibi> slot)
     {
-        if (chibiOnScreenList.Count >= MaxOnStage)
+        if (chibiOnScreenList.Count >= Limits.OnStage)
         {
             Warn("text_Pop-up_FullScene", TypeAction.Notification);
             return;

@@ -22,9 +22,6 @@ namespace ChibiStudio.Stage;
 /// </summary>
 public sealed partial class GameController : IInitializable, IDisposable
 {
-    public const int MaxSlots = 15;
-    public const int MaxOnStage = 15;
-    public const int MaxPhotos = 15;
 
     private readonly GameView _view;
     private readonly IAnalyticsService _analyticService;
@@ -35,7 +32,7 @@ public sealed partial class GameController : IInitializable, IDisposable
     private readonly TweenRunner _tweens;
     private readonly SceneLoader _sceneLoader;
     private readonly SceneManager _scenes;
-    private readonly IScreenCapture _capture;
+    private readonly PhotoLibrary _photos;
     private readonly ITutorialDriver? _tutorial;
     private readonly WarningView? _warning;
     private readonly SoundEffects _sounds;
@@ -52,12 +49,15 @@ public sealed partial class GameController : IInitializable, IDisposable
     private bool _disposed;
     private InputDispatcher? _input;
 
+    private readonly NumberChibiForEdit _editing;
+
     public GameController(GameView view, SignalBus signalBus, IAnalyticsService analyticService, DataStorage storage,
         IPreferences preferences, Scheduler scheduler, TweenRunner tweens, SceneLoader sceneLoader, SceneManager scenes,
-        IScreenCapture capture, SoundEffects sounds, ITutorialDriver? tutorial = null, WarningView? warning = null)
+        PhotoLibrary photos, NumberChibiForEdit editing, SoundEffects sounds, ITutorialDriver? tutorial = null, WarningView? warning = null)
     {
         _sounds = sounds;
         _view = view;
+        _editing = editing;
         _signalBus = signalBus;
         _analyticService = analyticService;
         _storage = storage;
@@ -66,7 +66,7 @@ public sealed partial class GameController : IInitializable, IDisposable
         _tweens = tweens;
         _sceneLoader = sceneLoader;
         _scenes = scenes;
-        _capture = capture;
+        _photos = photos;
         _tutorial = tutorial;
         _warning = warning;
     }
@@ -80,7 +80,7 @@ public sealed partial class GameController : IInitializable, IDisposable
     public int PhotoCount => _photoCount;
     public bool IsStarted => _started;
 
-    private bool IsTutorialComplete => _preferences.HasKey(ChibiOnScreenController.TutorKey);
+    private bool IsTutorialComplete => _preferences.HasKey(DataStorage.TutorialKey);
 
     public void Initialize()
     {
@@ -97,7 +97,6 @@ public sealed partial class GameController : IInitializable, IDisposable
         _chibiOnScreenController = new ChibiOnScreenController(_storage, _preferences, _tweens, sounds: _sounds);
         chibiOnScreenList = _storage.DownloadChibiOnScreen();
         _chibiOnScreenController.Init(_pool, _view.CheckDollAboveBusket, chibiOnScreenList);
-        _view.Screenshot.Use(_scheduler, _capture);
         _view.CheckDollAboveBusket._tweens = _tweens;
         _reach = _scheduler.EveryFrame(_ => KeepDollsReachable(), nameof(GameController));
         _signalBus.Fire(new LoadingEndSignal());
@@ -228,7 +227,7 @@ public sealed partial class GameController : IInitializable, IDisposable
     private void CompleteTutorial()
     {
         _ = StartGame();
-        _preferences.SetInt(ChibiOnScreenController.TutorKey, 1);
+        _preferences.SetInt(DataStorage.TutorialKey, 1);
     }
 
     private void UpdatePhotoCount(UpdatePhotoCounterSignal signal)

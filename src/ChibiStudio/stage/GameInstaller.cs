@@ -21,6 +21,8 @@ public sealed class GameInstaller : Component, IInstaller
         container.BindExecutionOrder<GameController>(ExecutionOrder.PanelControllers);
         container.BindInterfacesAndSelfTo<GameController>().AsSingle();
         container.BindInterfacesAndSelfTo<PanelMusic>().AsSingle();
+        container.Bind<NumberChibiForEdit>().AsSingle();
+        container.Bind<SavedSlots>().AsSingle();
 
         container.DeclareSignal<CloseCharacterCustomizationSignal>();
         container.DeclareSignal<CloseGallerySignal>();

@@ -30,7 +30,6 @@ public sealed class GameView : Component
     public RectTransform ContainerOfDolls { get; internal set; } = null!;
     public BackgroundButtons[] SetBackgroundButtons { get; internal set; } = [];
     public AddOnScreenChibiButton[] AddOnScreenChibiButton { get; internal set; } = [];
-    public Screenshot Screenshot { get; internal set; } = null!;
     public DollImage DollImageTemplate { get; internal set; } = null!;
     public BackgroundSO Backgrounds { get; internal set; } = new([]);
     public GameObject ScrollView { get; internal set; } = null!;

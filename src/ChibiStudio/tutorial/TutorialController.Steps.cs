@@ -222,7 +222,6 @@ public sealed partial class TutorialController
         _customizationView.ScrolRect.Enabled = true;
         _customizationView.CategoriesScrolRect.Enabled = true;
         DestroyClone();
-        var buttons = _storage.DownloadButtonsList();
         var chibi = _customizationView.ChibiFigure;
         var front = chibi.HairFrontColor;
         var back = chibi.HairBackColor;
@@ -233,9 +232,8 @@ public sealed partial class TutorialController
             HairBackR = back.R, HairBackG = back.G, HairBackB = back.B,
         };
         _customizationView.CategoryButtons[DressCategory].SetDeactiveImage();
-        buttons.Add([record]);
         _customizationView.Mask.GameObject.SetActive(false);
-        _storage.SaveButtonsList(buttons);
+        _slots.Add([record]);
         _signalBus.Fire(new CloseCharacterCustomizationSignal());
         Report("press.button.complete");
         Forget(SelectSlot());
@@ -357,10 +355,9 @@ public sealed partial class TutorialController
     /// <summary>The end celebrates: the new friend jumps for joy under confetti, with the cheer sound.</summary>
     private void FireFinalNotice()
     {
-        var made = _storage.DownloadButtonsList();
         _signalBus.Fire(new WarningSignal(FinalNotice, TypeAction.NotificationAndAction, CompleteTutorial)
         {
-            Picture = new NoticePicture { Icon = "ui/hub/accept", Characters = made.Count > 0 ? made[0] : null, Cheer = true },
+            Picture = new NoticePicture { Icon = "ui/hub/accept", Characters = _slots.First(), Cheer = true },
         });
     }
 

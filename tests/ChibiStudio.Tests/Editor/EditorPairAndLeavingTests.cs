@@ -114,7 +114,7 @@ public sealed class EditorPairAndLeavingTests
     {
         using var e = new EditorHarness();
         var slots = e.Open();
-        ChibiStudio.Stage.NumberChibiForEdit.Number = 4;
+        e.Editing.Number = 4;
         e.Tap(e.View.AcceptButton);
         Assert.Single(slots);
         Assert.Single(e.Storage.DownloadButtonsList());

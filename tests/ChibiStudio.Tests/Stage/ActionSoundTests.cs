@@ -1,4 +1,5 @@
 using ChibiStudio.Kit;
+using ChibiStudio.Storage;
 using System.Numerics;
 using ChibiStudio.Dialogs.Gate;
 using ChibiStudio.Dialogs.Settings;
@@ -43,7 +44,7 @@ public sealed class ActionSoundTests
             ("a character dropped in the basket", () => { s.Place(1); g.Headless.Step(0.2); s.DropOnBasket(s.Dolls.Count - 1); }, ["bin"]),
             ("a full stage", () =>
             {
-                while (s.Dolls.Count < GameController.MaxOnStage) s.Place(0);
+                while (s.Dolls.Count < Limits.OnStage) s.Place(0);
                 g.Headless.Step(0.1);
                 s.Place(0);
             }, ["error"]),
@@ -58,7 +59,7 @@ public sealed class ActionSoundTests
     [Fact]
     public void A_photo_clicks_whooshes_into_the_gallery_and_lands_with_the_success_sound_and_a_full_gallery_sounds_gently()
     {
-        using var g = new GalleryHarness(PhotoFixtures.Stored(GameController.MaxPhotos - 1));
+        using var g = new GalleryHarness(PhotoFixtures.Stored(Limits.Photos - 1));
         g.FinishLoading();
         var audio = g.App.Audio;
         var feedback = g.Game.PhotoFeedback;
@@ -69,13 +70,13 @@ public sealed class ActionSoundTests
             Assert.True(feedback.IsFlashing);
             for (var i = 0; i < 20 && !feedback.IsFlying; i++) g.Headless.Frame();
             Assert.True(feedback.IsFlying);
-            Assert.Equal(GameController.MaxPhotos - 1, feedback.Count); // counted when it lands
+            Assert.Equal(Limits.Photos - 1, feedback.Count); // counted when it lands
             g.Headless.Step(PhotoFeedback.HoldSeconds + PhotoFeedback.FlightSeconds + 0.1);
         });
         Assert.Equal(["tap", "camera", "whoosh", "success"], heard);
         Assert.False(feedback.IsFlying);
         Assert.False(feedback.IsFlashing);
-        Assert.Equal(GameController.MaxPhotos, feedback.Count);
+        Assert.Equal(Limits.Photos, feedback.Count);
         Assert.True(feedback.Badge.ActiveSelf);
 
         heard = Heard(audio, () => g.Headless.Tap(g.Game.TakePhotoButton.GameObject));

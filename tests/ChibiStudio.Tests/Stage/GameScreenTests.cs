@@ -49,7 +49,7 @@ public class GameScreenTests
         Assert.Empty(opened);
         g.Headless.Step(0.2);
         Assert.Single(opened);
-        Assert.Equal(2, NumberChibiForEdit.Number);
+        Assert.Equal(2, g.Container.Resolve<NumberChibiForEdit>().Number);
         Assert.All(g.View.AddOnScreenChibiButton, b => Assert.False(b.GameObject.ActiveSelf));
         Assert.True(g.View.CaracterCustomizationWindow.ActiveSelf);
 
@@ -136,11 +136,13 @@ public class GameScreenTests
         var seen = new List<string>();
         capture.OnCapture = () => seen.Add($"{g.View.MainScreen.ActiveSelf} {g.View.ScrollViewBG.ActiveSelf} {s.Dolls[0].FrameShown}");
         var photos = g.Record<TakePhotoCompleteSignal>();
+        var kept = new List<(int, int)>();
+        g.Container.Resolve<PhotoLibrary>().Captured += image => kept.Add((image.Width, image.Height));
 
         g.Headless.Tap(g.View.TakePhotoButton.GameObject);
         Assert.Equal(["False False False"], seen);
-        var photo = Assert.Single(photos).texture;
-        Assert.Equal((540, 960), (photo.Width, photo.Height));
+        Assert.Single(photos);
+        Assert.Equal([(540, 960)], kept);
         Assert.True(g.View.MainScreen.ActiveSelf);
         Assert.True(g.View.ScrollViewBG.ActiveSelf);
         Assert.False(s.Dolls[0].FrameShown);

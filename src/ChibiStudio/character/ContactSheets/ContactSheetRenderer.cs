@@ -27,8 +27,7 @@ internal sealed class ContactSheetRenderer : IDisposable
 
     public ContactSheetRenderer(string contentRoot)
     {
-        _data = SkeletonJson.ReadFile(Path.Combine(contentRoot, "skeletons", "chibi.json"));
-        _catalogue = CatalogueLoader.Load(Path.Combine(contentRoot, "catalogue"));
+        (_catalogue, _data) = CharacterContent.ReadFiles(contentRoot);
         _art = new SvgPictureSource(Path.Combine(contentRoot, "art"));
         var graphic = new GameObject("ContactSheetChibi").AddComponent<SkeletonGraphic>();
         graphic.Data = _data;

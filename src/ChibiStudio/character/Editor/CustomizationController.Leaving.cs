@@ -64,7 +64,7 @@ public sealed partial class CustomizationController
 
     private void CheckCreateOrEditChibi(List<SavedChibi> slot)
     {
-        var number = NumberChibiForEdit.Number;
+        var number = _editing.Number;
         if (number == buttons.Count)
         {
             buttons.Add(slot);

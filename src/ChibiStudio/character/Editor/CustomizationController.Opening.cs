@@ -128,8 +128,8 @@ public sealed partial class CustomizationController
         _isSecondChibiActive = true;
         ChangeQuantityChibi();
         ResetChibi();
-        if (NumberChibiForEdit.Number == buttons.Count) return;
-        var number = NumberChibiForEdit.Number;
+        if (_editing.Number == buttons.Count) return;
+        var number = _editing.Number;
         if (number < 0 || number > buttons.Count || buttons[number] is not { Count: > 0 } slot)
         {
             Log.Error($"[CustomizationController] No slot {number} among {buttons.Count}; the editor opens a new character");

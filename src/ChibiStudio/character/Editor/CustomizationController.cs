@@ -18,9 +18,6 @@ namespace ChibiStudio.Character.Editor;
 /// </summary>
 public sealed partial class CustomizationController : IInitializable, IDisposable
 {
-    /// <summary>Stored once the first-run tutorial is complete; presence alone counts.</summary>
-    public const string TutorKey = "tutor";
-
     /// <summary>Time the opening leaves the panel to settle before the characters are placed.</summary>
     public const int OpeningWaitMilliseconds = 100;
 
@@ -47,13 +44,16 @@ public sealed partial class CustomizationController : IInitializable, IDisposabl
     private bool _bound;
     private Routine? _fit;
 
+    private readonly NumberChibiForEdit _editing;
+
     public CustomizationController(CustomizationView view, SignalBus signalBus, IAnalyticsService analyticService,
-        DataStorage storage, IPreferences preferences, Scheduler scheduler, IRandomSource random, SoundEffects sounds,
-        Engine.Tweens.TweenRunner tweens, ITutorialDriver? tutorial = null)
+        DataStorage storage, IPreferences preferences, Scheduler scheduler, IRandomSource random, NumberChibiForEdit editing,
+        SoundEffects sounds, Engine.Tweens.TweenRunner tweens, ITutorialDriver? tutorial = null)
     {
         _tweens = tweens;
         _sounds = sounds;
         _view = view;
+        _editing = editing;
         _signalBus = signalBus;
         _analyticService = analyticService;
         _storage = storage;
@@ -91,7 +91,7 @@ public sealed partial class CustomizationController : IInitializable, IDisposabl
         _signalBus.Subscribe<BackKeySignal>(OnBackKey);
         SetNormalLook();
         _fit = _scheduler.EveryFrame(_ => KeepFitted(), nameof(CustomizationController));
-        if (_preferences.HasKey(TutorKey)) StartGame();
+        if (_preferences.HasKey(DataStorage.TutorialKey)) StartGame();
         else if (_tutorial == null)
         {
             // No tutorial in this build: the first run plays as if it had been completed.

@@ -110,9 +110,9 @@ public sealed partial class ScriptedRun
     private static void Photo(EngineHost host)
     {
         var context = host.Scenes.Active?.Context as Engine.Composition.DiContainer;
-        if (context?.TryResolve<Engine.Signals.SignalBus>(out var bus) != true)
+        if (context?.TryResolve<Photos.PhotoLibrary>(out var library) != true)
         {
-            Log.Warning("[ScriptedRun] No signal bus in the current scene");
+            Log.Warning("[ScriptedRun] No photo library in the current scene");
             return;
         }
         // The app's own capture, so its kept read-back buffer is reused as for a tapped photo.
@@ -120,7 +120,7 @@ public sealed partial class ScriptedRun
         var started = System.Diagnostics.Stopwatch.GetTimestamp();
         var image = capture.Capture();
         var captured = System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds;
-        bus!.Fire(new Photos.TakePhotoCompleteSignal(image));
+        library!.Keep(image);
         Log.Info($"[ScriptedRun] Photo {image.Width}x{image.Height}: capture {captured:0.0} ms, handed over after {System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds:0.0} ms");
     }
 

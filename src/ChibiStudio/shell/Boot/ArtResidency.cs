@@ -1,17 +1,47 @@
 using ChibiStudio.Character;
 using ChibiStudio.Character.Icons;
+using ChibiStudio.Scenes;
 using Engine.Content;
 using Engine.Skeleton;
 using Engine.Diagnostics;
 using Engine.Rendering;
+using Engine.Timing;
 
 namespace ChibiStudio.Shell.Boot;
 
-public sealed partial class GameApp
+/// <summary>
+/// Which art is on the GPU, scene by scene as the scene table names it: the first scene's art
+/// before the first frame, the next scene's while it plays, everything else in the background;
+/// a scene's pages go up before it switches in and come down when another scene is on screen.
+/// The characters and their item icons load here too.
+/// </summary>
+public sealed class ArtResidency
 {
+    private readonly GameAppOptions _options;
+    private readonly BootPreload _preload;
+    private readonly ArtLibrary _bootArt;
+    private readonly ArtLibrary _art;
+    private readonly Scheduler _scheduler;
+    private Task? _artLoad;
     private ItemIconLibrary? _icons;
     private Catalogue? _catalogue;
     private SkeletonData? _chibiData;
+
+    public ArtResidency(GameAppOptions options, BootPreload preload, Scheduler scheduler)
+    {
+        _options = options;
+        _preload = preload;
+        _scheduler = scheduler;
+        _bootArt = preload.LogoArt;
+        var cache = options.UseArtCache ? ArtCacheFolder(options.DataFolder) : null;
+        _art = new ArtLibrary(cache, packer: new AtlasPacker(PageSize), maxParallelism: LoadThreads);
+    }
+
+    /// <summary>The art of every scene after the first.</summary>
+    public ArtLibrary Art => _art;
+
+    /// <summary>Groups read before the first frame: the first scene's.</summary>
+    internal static string[] EagerGroups => SceneTable.Boot.ArtFolders;
 
     private string ArtRoot => Path.Combine(_options.ContentRoot, "art");
 
@@ -33,29 +63,18 @@ public sealed partial class GameApp
     /// </summary>
     internal static int LoadThreads => Math.Clamp(Environment.ProcessorCount / 2, 1, 4);
 
-    /// <summary>Groups any scene may draw at once: the loading overlay, the dialogs and the tutorial's finger.</summary>
-    private static readonly string[] SharedFolders = { "loading", "ui/dialog", "ui/settings", "ui/tutorial" };
-
-    /// <summary>Groups uploaded in pages for each scene, before it switches in.</summary>
-    private static readonly Dictionary<string, string[]> SceneFolders = new(StringComparer.Ordinal)
-    {
-        [Scenes.MainMenu.ToString()] = new[] { "ui/menu" },
-        [Scenes.GameScene.ToString()] = new[] { "ui/game", "ui/hub" },
-    };
-
     /// <summary>
     /// Everything else (characters, item icons, the stage backgrounds, the editor's and gallery's
     /// windows, art no scene names) is drawn a part at a time: it goes to the GPU image by image as
     /// it is drawn, a window's worth within the frame that first shows it.
     /// </summary>
     internal static bool IsOnDemand(string folder) =>
-        !SharedFolders.Contains(folder) && !SceneFolders.Values.Any(f => f.Contains(folder));
+        !SceneTable.SharedFolders.Contains(folder) && !SceneTable.Rows.Any(r => r.ArtFolders.Contains(folder));
 
-    internal static bool IsDrawnBy(string scene, string folder) =>
-        SharedFolders.Contains(folder) || SceneFolders.TryGetValue(scene, out var own) && own.Contains(folder);
+    internal static bool IsDrawnBy(string scene, string folder) => SceneTable.Find(scene)?.Draws(folder) ?? SceneTable.SharedFolders.Contains(folder);
 
-    /// <summary>Pages wanted on the GPU: those of the scene asked for last (the menu while the logo plays).</summary>
-    private Func<string, bool> _artWanted = f => IsDrawnBy(Scenes.MainMenu.ToString(), f);
+    /// <summary>Pages wanted on the GPU: those of the scene asked for last (the home scene's while the first plays).</summary>
+    private Func<string, bool> _artWanted = SceneTable.Home.Draws;
 
     private Task _menuArtLoad = Task.CompletedTask;
     private bool _charactersReady;
@@ -66,13 +85,13 @@ public sealed partial class GameApp
     /// the last scene put on the GPU, so texture memory follows the scene on screen rather than
     /// everything seen since start. The logo's art is not drawn again.
     /// </summary>
-    private void ReleaseSceneArt(Engine.Scene.LoadedScene scene)
+    public void SceneShown(Engine.Scene.LoadedScene scene)
     {
         if (!_options.LoadArt) return;
         _art.EndHold();
         _art.OnDemand.EndHold();
         _art.OnDemand.Release();
-        if (scene.Name == Scenes.Logotype.ToString()) return;
+        if (scene.Name == SceneTable.Boot.Name) return;
         _bootArt.Release(_options.Platform.Textures, _ => true);
         var name = scene.Name;
         _art.Release(_options.Platform.Textures, f => !IsOnDemand(f) && !IsDrawnBy(name, f));
@@ -83,15 +102,16 @@ public sealed partial class GameApp
     /// so its pages and characters go before the next scene's come, not after. They stay off the GPU
     /// though the covered scene is still drawn, until the next scene comes in.
     /// </summary>
-    private void ReleaseCoveredArt()
+    public void SceneCovered()
     {
         if (!_options.LoadArt) return;
         _art.OnDemand.Hold();
-        _art.Release(_options.Platform.Textures, f => !IsOnDemand(f) && !SharedFolders.Contains(f), hold: true);
+        _art.Release(_options.Platform.Textures, f => !IsOnDemand(f) && !SceneTable.SharedFolders.Contains(f), hold: true);
     }
     private long _allocatedAtRelease;
 
-    private void LoadArt()
+    /// <summary>Uploads the first scene's art and starts reading the rest in the background.</summary>
+    public void Load()
     {
         if (!_options.LoadArt)
         {
@@ -109,22 +129,22 @@ public sealed partial class GameApp
         }
         catch (Exception e)
         {
-            Log.Exception(nameof(GameApp), e);
+            Log.Exception(nameof(ArtResidency), e);
         }
         var groups = BackgroundGroups(ArtRoot).ToList();
         _allocatedAtRelease = GC.GetTotalAllocatedBytes();
-        _menuArtLoad = _art.LoadAsync(ArtRoot, groups.Where(g => IsDrawnBy(Scenes.MainMenu.ToString(), g.Folder)));
+        _menuArtLoad = _art.LoadAsync(ArtRoot, groups.Where(g => SceneTable.Home.Draws(g.Folder)));
         _artLoad = Task.Run(async () =>
         {
             try { await _menuArtLoad.ConfigureAwait(false); }
-            catch (Exception e) { Log.Exception(nameof(GameApp), e); }
-            await _art.LoadAsync(ArtRoot, groups.Where(g => !IsDrawnBy(Scenes.MainMenu.ToString(), g.Folder))).ConfigureAwait(false);
+            catch (Exception e) { Log.Exception(nameof(ArtResidency), e); }
+            await _art.LoadAsync(ArtRoot, groups.Where(g => !SceneTable.Home.Draws(g.Folder))).ConfigureAwait(false);
             ReleaseBetweenStages("game art");
             await LoadCharacterContentAsync().ConfigureAwait(false);
             // What rasterising left behind (a cold start) goes back now, not when the game scene loads.
             var watch = System.Diagnostics.Stopwatch.StartNew();
             Engine.Platform.MemoryRelease.AfterLoading();
-            Log.Info($"[GameApp] Memory of loading released in {watch.ElapsedMilliseconds} ms");
+            Log.Info($"[ArtResidency] Memory of loading released in {watch.ElapsedMilliseconds} ms");
         });
     }
 
@@ -136,7 +156,7 @@ public sealed partial class GameApp
     {
         var watch = System.Diagnostics.Stopwatch.StartNew();
         if (Engine.Platform.MemoryRelease.AfterStage(_allocatedAtRelease, 128L << 20))
-            Log.Info($"[GameApp] Memory of loading the {stage} released in {watch.ElapsedMilliseconds} ms");
+            Log.Info($"[ArtResidency] Memory of loading the {stage} released in {watch.ElapsedMilliseconds} ms");
         _allocatedAtRelease = GC.GetTotalAllocatedBytes();
     }
 
@@ -161,7 +181,7 @@ public sealed partial class GameApp
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Warning($"[GameApp] Cannot seed the art cache: {e.Message}");
+            Log.Warning($"[ArtResidency] Cannot seed the art cache: {e.Message}");
         }
     }
 
@@ -182,8 +202,7 @@ public sealed partial class GameApp
         art.LoadAsync(artRoot, groups).GetAwaiter().GetResult();
         if (everything)
         {
-            var catalogue = CatalogueLoader.Load(Path.Combine(contentRoot, "catalogue"));
-            var data = SkeletonJson.ReadFile(Path.Combine(contentRoot, "skeletons", "chibi.json"));
+            var (catalogue, data) = CharacterContent.ReadFiles(contentRoot);
             new ItemIconLibrary(folder).BuildAsync(catalogue, data, artRoot).GetAwaiter().GetResult();
         }
         foreach (var file in Directory.EnumerateFiles(folder, "*.art")) Console.WriteLine(file);
@@ -200,8 +219,7 @@ public sealed partial class GameApp
     {
         try
         {
-            var catalogue = CatalogueLoader.Load(Path.Combine(_options.ContentRoot, "catalogue"));
-            var data = SkeletonJson.ReadFile(Path.Combine(_options.ContentRoot, "skeletons", "chibi.json"));
+            var (catalogue, data) = CharacterContent.ReadFiles(_options.ContentRoot);
             var icons = new ItemIconLibrary(_options.UseArtCache ? ArtCacheFolder(_options.DataFolder) : null, maxParallelism: LoadThreads, onDemand: _art.OnDemand);
             await icons.BuildAsync(catalogue, data, ArtRoot).ConfigureAwait(false);
             _catalogue = catalogue;
@@ -210,7 +228,7 @@ public sealed partial class GameApp
         }
         catch (Exception e)
         {
-            Log.Exception(nameof(GameApp), e);
+            Log.Exception(nameof(ArtResidency), e);
         }
     }
 
@@ -218,13 +236,12 @@ public sealed partial class GameApp
     {
         try
         {
-            var catalogue = CatalogueLoader.Load(Path.Combine(_options.ContentRoot, "catalogue"));
-            var data = SkeletonJson.ReadFile(Path.Combine(_options.ContentRoot, "skeletons", "chibi.json"));
+            var (catalogue, data) = CharacterContent.ReadFiles(_options.ContentRoot);
             Characters.Set(catalogue, data);
         }
         catch (Exception e)
         {
-            Log.Exception(nameof(GameApp), e);
+            Log.Exception(nameof(ArtResidency), e);
         }
     }
 
@@ -247,21 +264,19 @@ public sealed partial class GameApp
         }
     }
 
-    /// <summary>The menu's stage dolls and the game both draw characters: their art follows the menu's own.</summary>
-    private void PrepareScene(string scene)
+    /// <summary>A scene was asked for: its pages are the ones uploaded from now on.</summary>
+    public void SceneAsked(string scene)
     {
-        if (scene == Scenes.MainMenu.ToString() || scene == Scenes.GameScene.ToString())
-        {
-            _artWanted = f => IsDrawnBy(scene, f);
-        }
+        if (SceneTable.Find(scene) is { Readiness: not SceneReadiness.FirstFrame } row) _artWanted = row.Draws;
     }
 
-    /// <summary>A scene switches in once its pages are on the GPU (or failed to load, which is logged).</summary>
-    private bool IsSceneReady(string scene)
+    /// <summary>A scene switches in once what it needs is there (art that failed to load is logged, not waited for).</summary>
+    public bool IsReady(string scene, bool booted)
     {
-        if (scene == Scenes.Logotype.ToString()) return true;
-        if (!IsBooted || !_menuArtLoad.IsCompleted) return false;
-        if (scene != Scenes.GameScene.ToString()) return !_art.HasPendingUpload(_artWanted);
+        var readiness = SceneTable.Find(scene)?.Readiness ?? SceneReadiness.Pages;
+        if (readiness == SceneReadiness.FirstFrame) return true;
+        if (!booted || !_menuArtLoad.IsCompleted) return false;
+        if (readiness == SceneReadiness.Pages) return !_art.HasPendingUpload(_artWanted);
         return _charactersReady && _artLoad is { IsCompleted: true } && !_art.HasPendingUpload(_artWanted);
     }
 
@@ -270,9 +285,9 @@ public sealed partial class GameApp
     /// once the game scene is asked for, behind the loading overlay. A page is at most 16 MB, so no
     /// frame stalls on an upload.
     /// </summary>
-    private void UploadArtStep()
+    public void UploadStep()
     {
-        _art.OnDemand.BeginFrame(_host.Scheduler.Frame, _host.Scheduler.FrameStartedAt);
+        _art.OnDemand.BeginFrame(_scheduler.Frame, _scheduler.FrameStartedAt);
         if (_menuArtLoad.IsCompleted && _art.UploadNext(_options.Platform.Textures, _artWanted)) return;
         if (_artLoad is not { IsCompleted: true }) return;
         if (_art.UploadNext(_options.Platform.Textures, _artWanted)) return;
@@ -295,7 +310,7 @@ public sealed partial class GameApp
         _charactersReady = true;
         if (_artLoad is { IsFaulted: true } failed)
         {
-            Log.Exception(nameof(GameApp), failed.Exception!.GetBaseException());
+            Log.Exception(nameof(ArtResidency), failed.Exception!.GetBaseException());
             return;
         }
         try
@@ -307,19 +322,19 @@ public sealed partial class GameApp
                 Characters.Set(_catalogue, _chibiData);
             }
         }
-        catch (Exception e) { Log.Exception(nameof(GameApp), e); }
+        catch (Exception e) { Log.Exception(nameof(ArtResidency), e); }
     }
 
     /// <summary>Waits for all background art and uploads it at once (tests and tools that need everything).</summary>
     public void WaitForArt()
     {
         try { _artLoad?.GetAwaiter().GetResult(); }
-        catch (Exception e) { Log.Exception(nameof(GameApp), e); }
+        catch (Exception e) { Log.Exception(nameof(ArtResidency), e); }
         _art.Upload(_options.Platform.Textures);
         if (!_charactersReady) FinishCharacters();
     }
 
-    private Sprite? FindSprite(string id)
+    public Sprite? FindSprite(string id)
     {
         if (_bootArt.TryGetSprite(id, out var s)) return s;
         return _art.GetSprite(id);
