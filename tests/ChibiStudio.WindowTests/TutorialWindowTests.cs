@@ -69,11 +69,13 @@ public sealed class TutorialWindowTests : IDisposable
         }
         Step(19, since);
         // The notice slides in: its button stops moving once the panel has arrived.
+        // Settled means inside the window too: before the slide starts, two answers from below it agree.
+        var height = int.Parse(Window.Geometry(_screen, window).Split('x')[1], System.Globalization.CultureInfo.InvariantCulture);
         var at = Window.Locate(game, "OkButton");
         for (var tries = 0; tries < 120; tries++)
         {
             var now = Window.Locate(game, "OkButton");
-            if (now == at) break;
+            if (now == at && int.Parse(now.Y, System.Globalization.CultureInfo.InvariantCulture) < height) break;
             at = now;
         }
         Shot("notice");
