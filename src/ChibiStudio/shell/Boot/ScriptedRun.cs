@@ -17,7 +17,7 @@ namespace ChibiStudio.Shell.Boot;
 /// [FRAMES]" (TARGET an object name, doll:N or handle:N counted back to front; TO another target or a
 /// pixel offset "DX,DY"; or four fractions of the window "X1 Y1 X2 Y2"), "SECONDS key Escape" and "SECONDS frames FILE" (from then on, one line of
 /// frame times per frame), "SECONDS photo" (captures the window for the gallery), "SECONDS measure NAME" /
-/// "SECONDS report NAME" (longest frame and peak memory in between). With --commands the same steps, without the time, are also read from
+/// "SECONDS report NAME" (longest frame and peak memory in between), "SECONDS memory LABEL" (memory now). With --commands the same steps, without the time, are also read from
 /// standard input and run at the next frame, so a test can act on the window from outside (real
 /// input events) and then ask for a screenshot. Every scene change is logged as "[ScriptedRun] Scene NAME".
 /// </summary>
@@ -195,6 +195,10 @@ public sealed partial class ScriptedRun
                 break;
             case "measure":
                 _longestMs = 0;
+                break;
+            case "memory":
+                var info = GC.GetGCMemoryInfo();
+                Log.Info(FormattableString.Invariant($"[ScriptedRun] Memory {arg} at {host.Scheduler.Time:0.0} s: resident {Environment.WorkingSet >> 20} MB, managed heap {info.HeapSizeBytes >> 20} MB, longest frame {_longestMs:0.0} ms"));
                 break;
             case "report":
                 using (var self = System.Diagnostics.Process.GetCurrentProcess())
