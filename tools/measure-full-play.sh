@@ -29,9 +29,14 @@ dotnet build bench/ChibiStudio.Benchmarks -c Release -v q -nologo >/dev/null
 seed() { dotnet bench/ChibiStudio.Benchmarks/bin/Release/net10.0/ChibiStudio.Benchmarks.dll --full-play-data "$@" >/dev/null; }
 
 run() { # DATA_DIR SCRIPT_TEXT [ENV...]
-  local data="$1" script="$2"; shift 2
+  local data="$1" script="$2" attempt; shift 2
   printf '%s\n' "$script" > "$data/script.txt"
-  env CHIBI_STUDIO_DATA="$data" "$@" /usr/bin/time -f '%M' -o "$data/rss" "$exe" --script "$data/script.txt" >/dev/null 2>&1 || true
+  for attempt in 1 2 3; do
+    env CHIBI_STUDIO_DATA="$data" "$@" /usr/bin/time -f '%M' -o "$data/rss" "$exe" --script "$data/script.txt" >/dev/null 2>&1 || true
+    # A start that could not open its window (a busy X server) is started again; any other end counts.
+    grep -q 'signal' "$data/rss" || break
+    echo "  (run ended by $(head -1 "$data/rss"); again)"
+  done
   grep -h '\[ScriptedRun\] \(No button\|Cannot\|Unknown\)' "$data/chibi-studio.log" | sort | uniq -c | sed 's/^/  warning: /' || true
 }
 
@@ -39,6 +44,8 @@ summary() { # LABEL CSV
   python3 - "$1" "$2" <<'PY'
 import sys, csv
 label, path = sys.argv[1], sys.argv[2]
+try: open(path).close()
+except OSError: print(f"| {label} | no frames recorded |"); sys.exit()
 rows = [(float(r['work_ms']), float(r['frame_ms'])) for r in csv.DictReader(open(path))]
 if not rows: print(f"| {label} | no frames |"); sys.exit()
 work = sorted(w for w, _ in rows); frame = [f for _, f in rows]

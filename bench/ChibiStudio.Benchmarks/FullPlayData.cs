@@ -17,9 +17,18 @@ public static class FullPlayData
         var folder = args[1];
         var slots = args.Length > 2 ? int.Parse(args[2]) : DataStorage.ListLimit;
         var onStage = args.Length > 3 ? int.Parse(args[3]) : DataStorage.ListLimit;
-        var catalogue = ReadCatalogue(Path.Combine(ContentPaths.Content(), "catalogue", "catalogue.json"));
         Directory.CreateDirectory(folder);
         using var prefs = new SqlitePreferences(folder);
+        Write(prefs, folder, slots, onStage);
+        prefs.Flush();
+        Console.WriteLine($"{slots} slots and {onStage} on the stage written to {folder}");
+        return 0;
+    }
+
+    /// <summary>The slots and the stage into <paramref name="prefs"/>, the tutorial done.</summary>
+    internal static void Write(IPreferences prefs, string folder, int slots, int onStage)
+    {
+        var catalogue = ReadCatalogue(Path.Combine(ContentPaths.Content(), "catalogue", "catalogue.json"));
         prefs.SetInt("tutor", 1);
         var storage = new DataStorage(prefs, folder);
         storage.SaveButtonsList(Enumerable.Range(0, slots)
@@ -32,13 +41,10 @@ public static class FullPlayData
             RotationZ = i % 4 == 3 ? 12 : 0,
             Scale = 0.7f + i % 3 * 0.15f,
         }).ToList());
-        prefs.Flush();
-        Console.WriteLine($"{slots} slots and {onStage} on the stage written to {folder}");
-        return 0;
     }
 
     /// <summary>A full outfit, different for each <paramref name="seed"/>: skin, face, hair, clothes, shoes, often a hat or a bag.</summary>
-    private static SavedChibi Dress(Dictionary<string, List<string>> catalogue, int seed)
+    internal static SavedChibi Dress(Dictionary<string, List<string>> catalogue, int seed)
     {
         var skins = new string?[SavedChibi.PositionCount];
         string? Pick(string category, int salt) =>
@@ -57,7 +63,7 @@ public static class FullPlayData
     private static int Position(string category) =>
         Character.WardrobePositions.Of(Enum.Parse<Character.ItemType>(category));
 
-    private static Dictionary<string, List<string>> ReadCatalogue(string path)
+    internal static Dictionary<string, List<string>> ReadCatalogue(string path)
     {
         using var doc = JsonDocument.Parse(File.ReadAllText(path));
         var byCategory = new Dictionary<string, List<string>>();

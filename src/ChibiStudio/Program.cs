@@ -5,6 +5,7 @@ using Engine.Hosting;
 using Engine.Input;
 using Engine.Platform;
 using Engine.Raylib;
+using Engine.Rendering;
 
 namespace ChibiStudio;
 
@@ -57,7 +58,8 @@ public static class Program
             pointer = script.Wrap(pointer);
             keys = script.WrapKeys(keys);
         }
-        var host = new EngineHost(new RaylibRenderer(), pointer, () => window.Size) { Keys = keys };
+        var picture = new PictureRecorder(new RaylibRenderer());
+        var host = new EngineHost(picture, pointer, () => window.Size) { Keys = keys };
         host.Scheduler.BindToCurrentThread();
         var audio = audioOpen.GetAwaiter().GetResult();
         var app = new GameApp(host, new GameAppOptions
@@ -72,7 +74,7 @@ public static class Program
             Audio = audio,
             Display = new Display(window.RefreshRate, RaylibWindow.SetTargetFrameRate),
             StrictSignals = false,
-            ScreenCapture = new RaylibScreenCapture(),
+            ScreenCapture = new RaylibScreenCapture(window.DrawNow),
         });
         var frames = new FrameStats();
         try
@@ -81,7 +83,7 @@ public static class Program
             app.Start();
             phases.Mark("start");
             var first = true;
-            window.Run(host,
+            window.Run(host, picture,
                 afterFrame: _ =>
                 {
                     audio.Update();
@@ -96,7 +98,7 @@ public static class Program
                     }
                 },
                 keepRunning: () => script?.Quit != true,
-                beforePresent: () => script?.Tick(host, app));
+                beforePresent: () => script?.Tick(host, app, window));
         }
         catch (Exception e)
         {

@@ -44,7 +44,7 @@ public sealed class RaylibRenderer : IRenderer
     // Subtracted from every vertex while drawing offscreen: the target's top-left in window pixels.
     private Vector2 _offset;
     private uint _framebuffer;
-    private OffscreenTarget? _drawing;
+    private Texture? _drawing;
     private Shader? _invert;
     private bool _invertFailed;
 
@@ -95,6 +95,14 @@ public sealed class RaylibRenderer : IRenderer
         Rlgl.End();
         Rlgl.SetTexture(0);
     }
+
+    /// <summary>The GL texture behind an engine texture, its size, and whether its rows run bottom to top (benchmarks drawing the same quads).</summary>
+    internal static (uint Id, int Width, int Height, bool Flipped) Describe(Texture? texture) => texture?.Handle switch
+    {
+        Texture2D t => (t.Id, t.Width, t.Height, false),
+        OffscreenTarget o => (o.Texture.Id, o.Texture.Width, o.Texture.Height, true),
+        _ => (Rlgl.GetTextureIdDefault(), 1, 1, false),
+    };
 
     public void DrawQuadInverted(Texture texture, RectF source, Vector2 tl, Vector2 tr, Vector2 br, Vector2 bl, EColor color)
     {
@@ -204,7 +212,7 @@ public sealed class RaylibRenderer : IRenderer
         _windowClips = _clips;
         _clips = new Stack<RectF>();
         _framebuffer = framebuffer;
-        _drawing = t;
+        _drawing = target;
         BeginTextureMode(new RenderTexture2D { Id = framebuffer, Texture = t.Texture });
         ClearBackground(new Raylib_cs.Color(0, 0, 0, 0));
         // Coverage adds up in the alpha channel as it does on screen: drawn over what is already
@@ -234,15 +242,17 @@ public sealed class RaylibRenderer : IRenderer
     /// The picture copied into a texture of its own: the software renderer samples a texture it
     /// drew into far more slowly, every frame, than one whose pixels came from memory.
     /// </summary>
-    private static void Settle(OffscreenTarget target)
+    private static void Settle(Texture target)
     {
-        var image = LoadImageFromTexture(target.Texture);
+        if (target.Handle is not OffscreenTarget drawn) return;
+        var image = LoadImageFromTexture(drawn.Texture);
         var fresh = LoadTextureFromImage(image);
         UnloadImage(image);
         if (fresh.Id == 0) return;
         SetTextureFilter(fresh, TextureFilter.Bilinear);
-        Rlgl.UnloadTexture(target.Texture.Id);
-        target.Texture = fresh;
+        Rlgl.UnloadTexture(drawn.Texture.Id);
+        // A new backing, so whoever compares pictures sees that this one changed.
+        target.Handle = new OffscreenTarget(fresh);
     }
 
     public void PushClip(RectF rect)
@@ -266,8 +276,5 @@ public sealed class RaylibRenderer : IRenderer
         BeginScissorMode((int)MathF.Floor(r.X), (int)MathF.Floor(r.Y), (int)MathF.Ceiling(r.Width), (int)MathF.Ceiling(r.Height));
     }
 
-    private sealed class OffscreenTarget(Texture2D texture)
-    {
-        public Texture2D Texture = texture;
-    }
+    private sealed record OffscreenTarget(Texture2D Texture);
 }

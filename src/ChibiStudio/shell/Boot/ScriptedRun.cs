@@ -95,7 +95,7 @@ public sealed partial class ScriptedRun
     }
 
     /// <summary>The window as drawn this frame, handed to the game scene as a photo (what the photo button ends in).</summary>
-    private static void Photo(EngineHost host)
+    private static void Photo(EngineHost host, RaylibWindow window)
     {
         var context = host.Scenes.Active?.Context as Engine.Composition.DiContainer;
         if (context?.TryResolve<Engine.Signals.SignalBus>(out var bus) != true)
@@ -104,7 +104,7 @@ public sealed partial class ScriptedRun
             return;
         }
         // The app's own capture, so its kept read-back buffer is reused as for a tapped photo.
-        var capture = context.TryResolve<Engine.Platform.IScreenCapture>(out var bound) ? bound! : new RaylibScreenCapture();
+        var capture = context.TryResolve<Engine.Platform.IScreenCapture>(out var bound) ? bound! : new RaylibScreenCapture(window.DrawNow);
         var started = System.Diagnostics.Stopwatch.GetTimestamp();
         var image = capture.Capture();
         var captured = System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds;
@@ -113,7 +113,7 @@ public sealed partial class ScriptedRun
     }
 
     /// <summary>Runs the steps that are due; called after drawing, before the frame is presented.</summary>
-    public void Tick(EngineHost host, GameApp app)
+    public void Tick(EngineHost host, GameApp app, RaylibWindow window)
     {
         var now = System.Diagnostics.Stopwatch.GetTimestamp();
         if (_lastTickStamp != 0) _longestMs = Math.Max(_longestMs, System.Diagnostics.Stopwatch.GetElapsedTime(_lastTickStamp, now).TotalMilliseconds);
@@ -129,22 +129,22 @@ public sealed partial class ScriptedRun
         while (_next < _steps.Count && _steps[_next].At <= host.Scheduler.Time)
         {
             var (_, verb, arg) = _steps[_next++];
-            Run(host, app, verb, arg);
+            Run(host, app, window, verb, arg);
         }
         while (_commands.TryDequeue(out var line))
         {
             var parts = line.Split(' ', 2, StringSplitOptions.RemoveEmptyEntries);
-            Run(host, app, parts[0], parts.Length > 1 ? parts[1] : "");
+            Run(host, app, window, parts[0], parts.Length > 1 ? parts[1] : "");
         }
     }
 
-    private void Run(EngineHost host, GameApp app, string verb, string arg)
+    private void Run(EngineHost host, GameApp app, RaylibWindow window, string verb, string arg)
     {
         switch (verb)
         {
             case "shot":
                 Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(arg))!);
-                if (!RaylibWindow.SaveScreenshot(arg)) Log.Warning($"[ScriptedRun] Screenshot failed: {arg}");
+                if (!window.SaveScreenshot(arg)) Log.Warning($"[ScriptedRun] Screenshot failed: {arg}");
                 else Log.Info($"[ScriptedRun] Screenshot {arg}");
                 break;
             case "tap" when arg.Contains(':'):
@@ -191,7 +191,7 @@ public sealed partial class ScriptedRun
                 StartRecording(arg);
                 break;
             case "photo":
-                Photo(host);
+                Photo(host, window);
                 break;
             case "measure":
                 _longestMs = 0;
