@@ -85,7 +85,7 @@ public class ContentLoadBenchmark
         {
             ContentRoot = ContentPaths.Content(),
             DataFolder = data,
-            Textures = textures,
+            Platform = ChibiStudio.Shell.Platform.PlatformParts.Headless(() => host.Size) with { Textures = textures },
             Font = new Engine.Hosting.FixedWidthFont(),
             Preferences = prefs,
         });

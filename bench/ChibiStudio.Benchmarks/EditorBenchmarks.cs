@@ -20,6 +20,9 @@ using Engine.Timing;
 using Engine.Tweens;
 using NotificationWindow;
 using Services.Analytics;
+using ChibiStudio.Kit;
+using Engine.SceneManagement;
+using ChibiStudio.Shell.Platform;
 
 namespace ChibiStudio.Benchmarks;
 
@@ -55,21 +58,16 @@ public class EditorBenchmarks
         var store = new MemoryPreferences();
         store.SetInt(CustomizationController.TutorKey, 1);
         _project = new DiContainer();
-        _project.InstallSignalBus();
-        _project.Bind<Scheduler>().FromInstance(_host.Host.Scheduler);
-        _project.Bind<TweenRunner>().FromInstance(_host.Host.Tweens);
-        _project.Bind<SceneManager>().FromInstance(_host.Scenes);
-        _project.Bind<Localization>().FromInstance(texts);
-        _project.Bind<TapSound>().AsSingle();
+        _project.Install(new PlatformInstaller(_host.Host, PlatformParts.Headless(() => _host.Size) with { Random = new SystemRandomSource(new Random(3)) })
+        {
+            Store = store, Storage = new DataStorage(store, Path.GetTempPath()), Content = content, Characters = characters,
+        });
         _project.Bind<IAnalyticsService>().FromInstance(new NoAnalytics());
-        _project.Bind<IPreferences>().FromInstance(store);
-        _project.Bind<DataStorage>().FromInstance(new DataStorage(store, Path.GetTempPath()));
-        _project.Bind<IRandomSource>().FromInstance(new SystemRandomSource(new Random(3)));
         _project.Build();
         _host.Scenes.Register("Editor", scene =>
         {
-            var canvas = Scenes.SceneKit.Canvas(scene);
-            var window = Scenes.SceneKit.Fill(canvas, "CaracterCustomizationWindow");
+            var canvas = SceneKit.Canvas(scene);
+            var window = SceneKit.Fill(canvas, "CaracterCustomizationWindow");
             _view = new CustomizationBuilder(content, characters).Build(window);
             new WarningBuilder(content).Build(canvas);
             scene.CreateRoot("SceneContext").AddComponent<Signals>();

@@ -12,6 +12,8 @@ using Engine.Scene;
 using Engine.UI;
 using Raylib_cs;
 using Source.MainMenu;
+using Engine.SceneManagement;
+using ChibiStudio.Shell.Platform;
 using static Raylib_cs.Raylib;
 using EColor = Engine.Mathx.Color;
 using EFont = Engine.Rendering.Font;
@@ -72,7 +74,7 @@ public static class FrameCpuBenchmark
                 {
                     ContentRoot = ContentPaths.Content(),
                     DataFolder = data,
-                    Textures = new RaylibTextureFactory(),
+                    Platform = PlatformParts.Headless(() => new Vector2(GetScreenWidth(), GetScreenHeight())) with { Textures = new RaylibTextureFactory() },
                     Font = font,
                     BoldFont = FontLoader.Load(bold: true),
                     Preferences = new MemoryPreferences(),

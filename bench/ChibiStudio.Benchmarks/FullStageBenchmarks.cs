@@ -4,6 +4,7 @@ using BenchmarkDotNet.Configs;
 using BenchmarkDotNet.Jobs;
 using ChibiStudio.Shell.Boot;
 using ChibiStudio.Shell.Loading;
+using ChibiStudio.Shell.Platform;
 using ChibiStudio.Stage;
 using Engine.Composition;
 using Engine.Diagnostics;
@@ -79,8 +80,8 @@ public class FullStageBenchmarks
         _host = new EngineHost(_switch, new TestPointer(), () => new Vector2(GetScreenWidth(), GetScreenHeight()));
         _app = new GameApp(_host, new GameAppOptions
         {
-            ContentRoot = ContentPaths.Content(), DataFolder = data, Textures = new RaylibTextureFactory(), Preferences = store,
-            UseArtCache = true, ScreenCapture = new TestScreenCapture(() => new Vector2(918, 1632)),
+            ContentRoot = ContentPaths.Content(), DataFolder = data, Preferences = store, UseArtCache = true,
+            Platform = PlatformParts.Headless(() => new Vector2(918, 1632)) with { Textures = new RaylibTextureFactory() },
             LoadFont = () => FontLoader.Load(), LoadBoldFont = () => FontLoader.Load(bold: true),
         });
         _app.Start();

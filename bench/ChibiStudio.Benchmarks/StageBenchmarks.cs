@@ -15,6 +15,7 @@ using Engine.Raylib;
 using Engine.Rendering;
 using Engine.UI;
 using Raylib_cs;
+using ChibiStudio.Shell.Platform;
 using static Raylib_cs.Raylib;
 using AppScenes = ChibiStudio.Shell.Scenes;
 
@@ -59,8 +60,8 @@ public class StageBenchmarks
         _host = new EngineHost(new RaylibRenderer(), pointer, () => new Vector2(540, 960));
         _app = new GameApp(_host, new GameAppOptions
         {
-            ContentRoot = FindContent(), DataFolder = _data, Textures = new RaylibTextureFactory(), Preferences = store,
-            UseArtCache = true, ScreenCapture = new TestScreenCapture(() => new Vector2(540, 960)),
+            ContentRoot = FindContent(), DataFolder = _data, Preferences = store, UseArtCache = true,
+            Platform = PlatformParts.Headless(() => new Vector2(540, 960)) with { Textures = new RaylibTextureFactory() },
         });
         _app.Start();
         _app.WaitForArt();

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using ChibiStudio.Shell.Boot;
+using ChibiStudio.Shell.Platform;
 using Engine.Diagnostics;
 using Engine.Hosting;
 using Engine.Input;
@@ -67,14 +68,12 @@ public static class Program
             ContentRoot = content,
             DataFolder = dataFolder,
             Preload = preload,
-            Textures = new RaylibTextureFactory(),
+            Platform = PlatformParts.Desktop(new RaylibTextureFactory(), new RaylibScreenCapture(window.DrawNow),
+                new Display(window.RefreshRate, RaylibWindow.SetTargetFrameRate), audio),
             // The logo's title needs the bold cut in the first frame; the regular one can follow.
             LoadBoldFont = () => FontLoader.Upload(boldGlyphs.GetAwaiter().GetResult()),
             LoadFont = () => FontLoader.Upload(regularGlyphs.GetAwaiter().GetResult()),
-            Audio = audio,
-            Display = new Display(window.RefreshRate, RaylibWindow.SetTargetFrameRate),
             StrictSignals = false,
-            ScreenCapture = new RaylibScreenCapture(window.DrawNow),
         });
         var frames = new FrameStats();
         try

@@ -1,4 +1,3 @@
-using ChibiStudio.Stage;
 using Engine.Diagnostics;
 using Engine.Platform;
 using NotificationWindow;

@@ -1,4 +1,3 @@
-using ChibiStudio.Stage;
 using ChibiStudio.Storage;
 using Engine.Composition;
 using Engine.Diagnostics;

@@ -1,7 +1,7 @@
-using ChibiStudio.Stage;
 using Engine.Composition;
 using Engine.Scene;
 using Engine.Signals;
+using ChibiStudio.Kit;
 
 namespace ChibiStudio.Photos;
 
@@ -14,7 +14,7 @@ public sealed class GalleryInstaller : Component, IInstaller
         var view = GameObject.GetComponent<GalleryView>()
                    ?? throw new InvalidOperationException("[GalleryInstaller] No GalleryView on the installer's object");
         container.BindInterfacesAndSelfTo<GalleryView>().FromInstance(view);
-        container.BindExecutionOrder<GalleryController>(GameInstaller.ControllerOrder);
+        container.BindExecutionOrder<GalleryController>(ExecutionOrder.PanelControllers);
         container.BindInterfacesAndSelfTo<GalleryController>().AsSingle();
         container.DeclareSignal<OpenGallerySignal>();
     }

@@ -4,6 +4,7 @@ using Engine.Diagnostics;
 using Engine.Input;
 using NotificationWindow;
 using Services.Analytics;
+using ChibiStudio.Photos;
 
 namespace ChibiStudio.Stage;
 

@@ -10,6 +10,8 @@ using Engine.Timing;
 using Engine.Tweens;
 using NotificationWindow;
 using Services.Analytics;
+using Engine.SceneManagement;
+using ChibiStudio.Photos;
 
 namespace ChibiStudio.Stage;
 

@@ -1,6 +1,8 @@
 using Engine.Composition;
 using Engine.Scene;
 using Engine.Signals;
+using ChibiStudio.Photos;
+using ChibiStudio.Kit;
 
 namespace ChibiStudio.Stage;
 
@@ -10,16 +12,13 @@ namespace ChibiStudio.Stage;
 /// </summary>
 public sealed class GameInstaller : Component, IInstaller
 {
-    /// <summary>Execution order of the game scene's four panel controllers.</summary>
-    public const int ControllerOrder = 1;
-
     public void InstallBindings(DiContainer container)
     {
         ArgumentNullException.ThrowIfNull(container);
         var view = GameObject.GetComponent<GameView>()
                    ?? throw new InvalidOperationException("[GameInstaller] No GameView on the installer's object");
         container.BindInterfacesAndSelfTo<GameView>().FromInstance(view);
-        container.BindExecutionOrder<GameController>(ControllerOrder);
+        container.BindExecutionOrder<GameController>(ExecutionOrder.PanelControllers);
         container.BindInterfacesAndSelfTo<GameController>().AsSingle();
 
         container.DeclareSignal<CloseCharacterCustomizationSignal>();

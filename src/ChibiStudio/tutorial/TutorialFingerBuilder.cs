@@ -1,7 +1,7 @@
 using System.Numerics;
-using ChibiStudio.Scenes;
 using ChibiStudio.Shell;
 using Engine.Scene;
+using ChibiStudio.Kit;
 
 namespace ChibiStudio.Tutorial;
 

@@ -1,9 +1,10 @@
 using Engine.Composition;
 using Engine.Scene;
+using Source.MainMenu;
 
 namespace ChibiStudio.Tutorial;
 
-/// <summary>Scene installer of the finger: binds the view on its own object and links it to the scene's clock.</summary>
+/// <summary>Scene installer of the finger: binds the view on its own object, links it to the scene's clock and lends it to the menu.</summary>
 public sealed class TutorialFingerInstaller : Component, IInstaller
 {
     /// <summary>Before every controller of the scene, so a controller's first call already reaches the finger.</summary>
@@ -17,5 +18,7 @@ public sealed class TutorialFingerInstaller : Component, IInstaller
         container.Bind<TutorialFingerView>().FromInstance(view);
         container.BindExecutionOrder<TutorialFingerLink>(LinkOrder);
         container.BindInterfacesAndSelfTo<TutorialFingerLink>().AsSingle();
+        // Where the menu points it; scenes without a menu never ask.
+        container.Bind<IMenuFinger>().To<TutorialMenuFinger>().AsSingle();
     }
 }

@@ -1,6 +1,7 @@
 using ChibiStudio.Stage;
 using Engine.Composition;
 using Engine.Scene;
+using ChibiStudio.Kit;
 
 namespace ChibiStudio.Tutorial;
 
@@ -10,7 +11,7 @@ public sealed class TutorialInstaller : Component, IInstaller
     public void InstallBindings(DiContainer container)
     {
         ArgumentNullException.ThrowIfNull(container);
-        container.BindExecutionOrder<TutorialController>(GameInstaller.ControllerOrder);
+        container.BindExecutionOrder<TutorialController>(ExecutionOrder.PanelControllers);
         container.BindInterfacesAndSelfTo<TutorialController>().AsSingle();
     }
 }

@@ -68,7 +68,7 @@ public sealed partial class DiContainer
     private void Register(ContainerBuilder builder)
     {
         builder.RegisterInstance(this).As<DiContainer>().ExternallyOwned();
-        if (_signalBus is not null) builder.RegisterInstance(_signalBus).As<Signals.SignalBus>().ExternallyOwned();
+        foreach (var (type, service) in _chained) builder.RegisterInstance(service).As(type).ExternallyOwned();
 
         foreach (var binding in _bindings)
         {

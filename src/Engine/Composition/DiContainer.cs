@@ -1,5 +1,4 @@
 using Autofac;
-using Engine.Signals;
 
 namespace Engine.Composition;
 
@@ -15,7 +14,7 @@ public sealed partial class DiContainer : IDisposable
     private readonly List<Binding> _bindings = new();
     private readonly List<DiContainer> _children = new();
     private ILifetimeScope? _scope;
-    private SignalBus? _signalBus;
+    private readonly Dictionary<Type, IChainedService> _chained = new();
     private bool _isBuilding;
     private bool _prepared;
 
@@ -58,7 +57,7 @@ public sealed partial class DiContainer : IDisposable
         _isBuilding = true;
         try
         {
-            if (_signalBus is null && Parent?.FindSignalBus() is { } parentBus) _signalBus = new SignalBus(parentBus);
+            ChainAncestorsServices();
             _scope = Parent is null
                 ? CreateRootScope()
                 : Parent._scope!.BeginLifetimeScope(Register);
@@ -108,7 +107,7 @@ public sealed partial class DiContainer : IDisposable
 
         for (var i = _children.Count - 1; i >= 0; i--) _children[i].Dispose();
         RunDisposers();
-        _signalBus?.Release();
+        foreach (var service in _chained.Values) service.Release();
         try
         {
             _scope?.Dispose();
@@ -130,27 +129,30 @@ public sealed partial class DiContainer : IDisposable
             throw new InvalidOperationException("[DiContainer] Bindings can only be added before the container is built");
     }
 
-    /// <summary>This container's own bus, made on first use; chained to the nearest ancestor's bus.</summary>
-    internal SignalBus InstallSignalBus()
+    /// <summary>This container's own <typeparamref name="T"/>, made on first use (<paramref name="create"/> gets the nearest ancestor's).</summary>
+    internal T InstallChained<T>(Func<T?, T> create) where T : class, IChainedService
     {
-        if (_signalBus is not null) return _signalBus;
+        if (_chained.TryGetValue(typeof(T), out var own)) return (T)own;
         EnsureRegistering();
-        _signalBus = new SignalBus(Parent?.FindSignalBus());
-        return _signalBus;
+        var service = create(Parent?.FindChained<T>());
+        _chained[typeof(T)] = service;
+        return service;
     }
 
-    /// <summary>The bus on which this container declares signals.</summary>
-    internal SignalBus SignalBusForDeclaring()
+    /// <summary>The <typeparamref name="T"/> of this container or its nearest ancestor that has one.</summary>
+    internal T? FindChained<T>() where T : class, IChainedService =>
+        _chained.TryGetValue(typeof(T), out var own) ? (T)own : Parent?.FindChained<T>();
+
+    /// <summary>Each chained service an ancestor has and this container lacks gets one of its own.</summary>
+    private void ChainAncestorsServices()
     {
-        ObjectDisposedException.ThrowIf(IsDisposed, this);
-        if (_signalBus is not null) return _signalBus;
-        if (Parent?.FindSignalBus() is null)
-            throw new InvalidOperationException(
-                "[DiContainer] No signal bus: call InstallSignalBus() on this container or an ancestor before declaring signals");
-        return InstallSignalBus();
+        for (var ancestor = Parent; ancestor is not null; ancestor = ancestor.Parent)
+            foreach (var type in ancestor._chained.Keys)
+                if (!_chained.ContainsKey(type) && FindChained(type) is { } nearest) _chained[type] = nearest.CreateChild();
     }
 
-    internal SignalBus? FindSignalBus() => _signalBus ?? Parent?.FindSignalBus();
+    private IChainedService? FindChained(Type type) =>
+        _chained.TryGetValue(type, out var own) ? own : Parent?.FindChained(type);
 
     private IContainer CreateRootScope()
     {

@@ -6,6 +6,7 @@ using Engine.Scene;
 using Engine.Timing;
 using Engine.Tweens;
 using Engine.UI;
+using Engine.SceneManagement;
 
 namespace Engine.Hosting;
 

@@ -12,7 +12,7 @@ namespace Engine.Input;
 /// </summary>
 public sealed class InputDispatcher
 {
-    private readonly Func<IReadOnlyList<GameObject>> _roots;
+    private readonly Func<Vector2, GameObject?> _hitTest;
     private readonly PointerEventData _data = new();
     private bool _wasDown;
     private bool _enabled = true;
@@ -26,7 +26,8 @@ public sealed class InputDispatcher
     /// <summary>More taps than this between two frames are a stuck or flooding device, not a child.</summary>
     private const int MaxReplayedTaps = 3;
 
-    public InputDispatcher(Func<IReadOnlyList<GameObject>> rootsInDrawOrder) => _roots = rootsInDrawOrder;
+    /// <param name="hitTest">The topmost object under a window position (the UI's hit test), or null.</param>
+    public InputDispatcher(Func<Vector2, GameObject?> hitTest) => _hitTest = hitTest;
 
     /// <summary>Movement in window pixels before a press becomes a drag.</summary>
     public float DragThreshold { get; set; } = 10f;
@@ -139,7 +140,7 @@ public sealed class InputDispatcher
         _data.IsDragging = false;
     }
 
-    private GameObject? UiHit(Vector2 pos) => Engine.UI.UiTree.HitTest(_roots(), pos);
+    private GameObject? UiHit(Vector2 pos) => _hitTest(pos);
 
     private void UpdateHover(GameObject? hit)
     {

@@ -10,10 +10,10 @@ public sealed class LoadedScene
 
     public LoadedScene(string name) => Name = name;
 
-    /// <summary>Raised for every click of a button of this scene (the app plays its tap sound here).</summary>
-    public event Action<UI.Button>? ButtonClicked;
+    /// <summary>Raised with the object of every button of this scene that is clicked (the app plays its tap sound here).</summary>
+    public event Action<GameObject>? ButtonClicked;
 
-    internal void RaiseButtonClicked(UI.Button button) => ButtonClicked?.Invoke(button);
+    internal void RaiseButtonClicked(GameObject button) => ButtonClicked?.Invoke(button);
 
     /// <summary>A stable id of an object of this scene, handed out on first request.</summary>
     public int InstanceIdOf(GameObject obj)

@@ -1,3 +1,5 @@
+using Engine.Composition;
+
 namespace Engine.Signals;
 
 /// <summary>
@@ -6,7 +8,7 @@ namespace Engine.Signals;
 /// subscriptions it made there when its container is disposed. Handlers run in subscription order;
 /// one that throws is logged and the rest still run.
 /// </summary>
-public sealed partial class SignalBus
+public sealed partial class SignalBus : IChainedService
 {
     private readonly Dictionary<SignalKey, SignalDeclaration> _declarations = new();
 
@@ -20,6 +22,10 @@ public sealed partial class SignalBus
     }
 
     internal SignalBus(SignalBus? parent) => Parent = parent;
+
+    IChainedService IChainedService.CreateChild() => new SignalBus(this);
+
+    void IChainedService.Release() => Release();
 
     /// <summary>The bus signals declared in an ancestor container are passed on to.</summary>
     public SignalBus? Parent { get; }

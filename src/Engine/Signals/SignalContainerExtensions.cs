@@ -11,13 +11,17 @@ public static class SignalContainerExtensions
     public static SignalBus InstallSignalBus(this DiContainer container)
     {
         ArgumentNullException.ThrowIfNull(container);
-        return container.InstallSignalBus();
+        return container.InstallChained<SignalBus>(parent => new SignalBus(parent));
     }
 
     /// <summary>Declares <typeparamref name="T"/> on this container's bus; declaring twice is harmless.</summary>
     public static SignalDeclarationBuilder DeclareSignal<T>(this DiContainer container)
     {
         ArgumentNullException.ThrowIfNull(container);
-        return container.SignalBusForDeclaring().DeclareSignal<T>();
+        ObjectDisposedException.ThrowIf(container.IsDisposed, container);
+        if (container.FindChained<SignalBus>() is null)
+            throw new InvalidOperationException(
+                "[DiContainer] No signal bus: call InstallSignalBus() on this container or an ancestor before declaring signals");
+        return container.InstallSignalBus().DeclareSignal<T>();
     }
 }

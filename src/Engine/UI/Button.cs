@@ -52,7 +52,7 @@ public sealed class Button : Component, IPointerDownHandler, IPointerUpHandler, 
     /// <summary>Runs the listeners as a tap would.</summary>
     public void Click()
     {
-        GameObject.Root?.RaiseButtonClicked(this);
+        GameObject.Root?.RaiseButtonClicked(GameObject);
         OnClick.Invoke();
     }
 

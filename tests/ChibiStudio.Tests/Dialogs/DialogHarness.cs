@@ -1,7 +1,6 @@
 using System.Runtime.CompilerServices;
 using ChibiStudio.Dialogs.Gate;
 using ChibiStudio.Dialogs.Settings;
-using ChibiStudio.Scenes;
 using ChibiStudio.Dialogs.Common;
 using ChibiStudio.Shell;
 using Engine.Tweens;
@@ -15,6 +14,9 @@ using Engine.Scene;
 using Engine.Signals;
 using NotificationWindow;
 using Services.Analytics;
+using ChibiStudio.Kit;
+using Engine.SceneManagement;
+using ChibiStudio.Shell.Platform;
 
 namespace ChibiStudio.Tests.Dialogs;
 
@@ -34,22 +36,14 @@ public sealed class DialogHarness : IDisposable
         var content = new AppContent(System.IO.Path.Combine(RepoRoot(), "content"), _ => null, null, null, Audio, Texts);
 
         Project = new DiContainer();
-        Project.InstallSignalBus();
-        Project.Bind<TweenRunner>().FromInstance(Host.Host.Tweens);
-        Project.Bind<SceneManager>().FromInstance(Host.Scenes);
-        Project.Bind<Localization>().FromInstance(Texts);
-        Project.Bind<TapSound>().AsSingle();
+        Project.Install(new PlatformInstaller(Host.Host, PlatformParts.Headless(() => Host.Size) with
+        {
+            Audio = Audio,
+            Urls = Urls,
+            Folders = Album,
+            Random = new SystemRandomSource(new Random(seed)),
+        }) { Store = Store, Storage = Storage, Content = content, Site = site ?? new SiteSettings("https://example.com/") });
         Project.Bind<IAnalyticsService>().FromInstance(Analytics);
-        Project.Bind<IUrlOpener>().FromInstance(Urls);
-        Project.Bind<SiteSettings>().FromInstance(site ?? new SiteSettings("https://example.com/"));
-        Project.Bind<IRandomSource>().FromInstance(new SystemRandomSource(new Random(seed)));
-        Project.Bind<Engine.Timing.Scheduler>().FromInstance(Host.Host.Scheduler);
-        Project.Bind<IPreferences>().FromInstance(Store);
-        Project.Bind<ChibiStudio.Storage.DataStorage>().FromInstance(Storage);
-        Project.Bind<IStoreSnapshots>().FromInstance(Store as IStoreSnapshots ?? new NoStoreSnapshots());
-        Project.Bind<IFolderOpener>().FromInstance(Album);
-        Project.Bind<ChibiStudio.Shell.Loading.SceneLoader>().AsSingle();
-        Project.Bind<SettingsServices>().AsSingle();
         Project.Build();
 
         Host.Scenes.Register("Dialogs", scene =>

@@ -1,7 +1,6 @@
 using ChibiStudio.Character;
 using ChibiStudio.Character.Editor;
 using ChibiStudio.Dialogs.Common;
-using ChibiStudio.Scenes;
 using ChibiStudio.Shell;
 using ChibiStudio.Stage;
 using ChibiStudio.Storage;
@@ -20,6 +19,9 @@ using Engine.Timing;
 using Engine.Tweens;
 using NotificationWindow;
 using Services.Analytics;
+using ChibiStudio.Kit;
+using Engine.SceneManagement;
+using ChibiStudio.Shell.Platform;
 
 namespace ChibiStudio.Tests.Editor;
 
@@ -48,16 +50,12 @@ public sealed class EditorHarness : IDisposable
         Storage = new DataStorage(Store, Path.Combine(Path.GetTempPath(), "chibi-editor-" + Guid.NewGuid().ToString("N")));
 
         Project = new DiContainer();
-        Project.InstallSignalBus();
-        Project.Bind<Scheduler>().FromInstance(Host.Host.Scheduler);
-        Project.Bind<TweenRunner>().FromInstance(Host.Host.Tweens);
-        Project.Bind<SceneManager>().FromInstance(Host.Scenes);
-        Project.Bind<Localization>().FromInstance(texts);
-        Project.Bind<TapSound>().AsSingle();
+        Project.Install(new PlatformInstaller(Host.Host, PlatformParts.Headless(() => Host.Size) with
+        {
+            Audio = Audio,
+            Random = random ?? new SystemRandomSource(new Random(seed)),
+        }) { Store = Store, Storage = Storage, Content = content, Characters = Characters });
         Project.Bind<IAnalyticsService>().FromInstance(Analytics);
-        Project.Bind<IPreferences>().FromInstance(Store);
-        Project.Bind<DataStorage>().FromInstance(Storage);
-        Project.Bind<IRandomSource>().FromInstance(random ?? new SystemRandomSource(new Random(seed)));
         if (withTutorial) Project.Bind<ITutorialDriver>().FromInstance(new FakeTutorial());
         Project.Build();
 

@@ -78,7 +78,7 @@ public class GalleryTests
         while (g.Work.Pending > 0 || g.Gallery.IsLoading) { g.Work.RunPending(); g.Headless.Frame(); }
         g.OpenGallery();
         g.View.ScrollBar.Value = 0;
-        g.Bus.Fire(new ChibiStudio.Stage.CloseGallerySignal());
+        g.Bus.Fire(new ChibiStudio.Photos.CloseGallerySignal());
         Assert.False(g.Game.GalleryWindow.ActiveSelf);
 
         g.TakePhoto(PhotoFixtures.Frame(540, 960, 200));
@@ -215,7 +215,7 @@ public class GalleryTests
             var bus = ((Engine.Composition.DiContainer)app.Headless.Scenes.Active!.Context!).Resolve<Engine.Signals.SignalBus>();
             // Fired on the main thread's context, as the capture does, so the encode's end comes back there.
             SynchronizationContext.SetSynchronizationContext(app.Headless.Host.Scheduler.Context);
-            try { bus.Fire(new ChibiStudio.Stage.TakePhotoCompleteSignal(PhotoFixtures.Frame(1080, 1920, 1))); }
+            try { bus.Fire(new ChibiStudio.Photos.TakePhotoCompleteSignal(PhotoFixtures.Frame(1080, 1920, 1))); }
             finally { SynchronizationContext.SetSynchronizationContext(null); }
         }
         finally { app.Dispose(); }

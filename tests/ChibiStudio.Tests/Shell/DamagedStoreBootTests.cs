@@ -6,6 +6,7 @@ using Engine.Diagnostics;
 using Engine.Hosting;
 using Engine.Platform;
 using Microsoft.Data.Sqlite;
+using ChibiStudio.Shell.Platform;
 
 namespace ChibiStudio.Tests.Shell;
 
@@ -131,7 +132,7 @@ public class DamagedStoreBootTests
         {
             ContentRoot = TestApp.ContentRoot,
             DataFolder = data,
-            Textures = new NullTextureFactory(),
+            Platform = PlatformParts.Headless(() => headless.Size),
             LoadArt = false,
         });
         app.Start();

@@ -1,6 +1,7 @@
 using ChibiStudio.Shell;
 using ChibiStudio.Shell.Boot;
 using ChibiStudio.Shell.Loading;
+using ChibiStudio.Shell.Platform;
 using Engine.Audio;
 using Engine.Content;
 using Engine.Hosting;
@@ -29,16 +30,19 @@ public sealed class TestApp : IDisposable
         {
             ContentRoot = ContentRoot,
             DataFolder = DataFolder,
-            Textures = Textures,
+            Platform = PlatformParts.Headless(() => Headless.Size) with
+            {
+                Textures = Textures,
+                Audio = Audio,
+                PhotoAlbum = album ?? new TestPhotoAlbum(),
+                FreeSpace = freeSpace ?? new TestFreeSpace(),
+                BackgroundWork = work ?? new ManualBackgroundWork(),
+                Clock = clock ?? TimeProvider.System,
+            },
             Font = new FixedWidthFont(),
             Preferences = dataFolder is null ? new KeepOpen(Store) : null,
             LoadArt = loadArt,
             LoadCharacters = loadCharacters,
-            Audio = Audio,
-            PhotoAlbum = album ?? new TestPhotoAlbum(),
-            FreeSpace = freeSpace ?? new TestFreeSpace(),
-            BackgroundWork = work ?? new ManualBackgroundWork(),
-            Clock = clock,
         });
         App.Start();
         while (!App.IsBooted) Headless.Frame();

@@ -1,4 +1,5 @@
 using ChibiStudio.Stage;
+using ChibiStudio.Photos;
 
 namespace ChibiStudio.Tests.Stage;
 

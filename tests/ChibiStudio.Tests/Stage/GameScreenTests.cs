@@ -5,6 +5,7 @@ using Engine.Diagnostics;
 using Engine.Hosting;
 using Engine.Input;
 using NotificationWindow;
+using ChibiStudio.Photos;
 
 namespace ChibiStudio.Tests.Stage;
 

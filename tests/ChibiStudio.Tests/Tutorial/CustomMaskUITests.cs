@@ -1,11 +1,11 @@
 using System.Numerics;
-using ChibiStudio.Scenes;
 using ChibiStudio.Tutorial;
 using Engine.Hosting;
 using Engine.Mathx;
 using Engine.Rendering;
 using Engine.Scene;
 using Engine.UI;
+using ChibiStudio.Kit;
 
 namespace ChibiStudio.Tests.Tutorial;
 

@@ -1,5 +1,4 @@
 using System.Numerics;
-using ChibiStudio.Scenes;
 using ChibiStudio.Shell;
 using ChibiStudio.Tests.Dialogs;
 using ChibiStudio.Tutorial;
@@ -12,6 +11,8 @@ using Engine.Scene;
 using Engine.Signals;
 using Engine.Timing;
 using Engine.Tweens;
+using ChibiStudio.Kit;
+using ChibiStudio.Shell.Platform;
 
 namespace ChibiStudio.Tests.Tutorial;
 
@@ -27,9 +28,11 @@ public sealed class FingerRig : IDisposable
         var content = new AppContent(Path.Combine(DialogHarness.RepoRoot(), "content"), _ => null, null, null, new NullAudio(),
             new Localization(new LocalizationTables()));
         Project = new DiContainer();
-        Project.InstallSignalBus();
-        Project.Bind<Scheduler>().FromInstance(Host.Host.Scheduler);
-        Project.Bind<TweenRunner>().FromInstance(Host.Host.Tweens);
+        var store = new Engine.Platform.MemoryPreferences();
+        Project.Install(new PlatformInstaller(Host.Host, PlatformParts.Headless(() => Host.Size))
+        {
+            Store = store, Storage = new ChibiStudio.Storage.DataStorage(store, Path.GetTempPath()), Content = content,
+        });
         Project.Build();
         Host.Scenes.Register("Finger", scene =>
         {

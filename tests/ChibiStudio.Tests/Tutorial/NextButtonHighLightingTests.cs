@@ -1,5 +1,4 @@
 using System.Numerics;
-using ChibiStudio.Scenes;
 using ChibiStudio.Shell;
 using ChibiStudio.Tests.Dialogs;
 using ChibiStudio.Tutorial;
@@ -8,6 +7,7 @@ using Engine.Hosting;
 using Engine.Localization;
 using Engine.Mathx;
 using Engine.UI;
+using ChibiStudio.Kit;
 
 namespace ChibiStudio.Tests.Tutorial;
 

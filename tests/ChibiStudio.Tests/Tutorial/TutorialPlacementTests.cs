@@ -1,5 +1,4 @@
 using System.Numerics;
-using ChibiStudio.Scenes;
 using ChibiStudio.Shell;
 using ChibiStudio.Tests.Dialogs;
 using ChibiStudio.Tutorial;
@@ -9,6 +8,7 @@ using Engine.Localization;
 using Engine.Mathx;
 using Engine.Scene;
 using Engine.UI;
+using ChibiStudio.Kit;
 
 namespace ChibiStudio.Tests.Tutorial;
 

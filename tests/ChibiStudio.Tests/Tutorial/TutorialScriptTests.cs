@@ -11,6 +11,7 @@ using Engine.Platform;
 using Engine.Scene;
 using Engine.UI;
 using NotificationWindow;
+using ChibiStudio.Kit;
 
 namespace ChibiStudio.Tests.Tutorial;
 

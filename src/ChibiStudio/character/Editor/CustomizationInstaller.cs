@@ -2,6 +2,7 @@ using ChibiStudio.Stage;
 using Engine.Composition;
 using Engine.Scene;
 using Engine.Signals;
+using ChibiStudio.Kit;
 
 namespace ChibiStudio.Character.Editor;
 
@@ -14,7 +15,7 @@ public sealed class CustomizationInstaller : Component, IInstaller
         var view = GameObject.GetComponent<CustomizationView>()
                    ?? throw new InvalidOperationException("[CustomizationInstaller] No CustomizationView on the installer's object");
         container.BindInterfacesAndSelfTo<CustomizationView>().FromInstance(view);
-        container.BindExecutionOrder<CustomizationController>(GameInstaller.ControllerOrder);
+        container.BindExecutionOrder<CustomizationController>(ExecutionOrder.PanelControllers);
         container.BindInterfacesAndSelfTo<CustomizationController>().AsSingle();
         container.DeclareSignal<OpenCustomizationSignal>();
     }

@@ -1,9 +1,9 @@
 using System.Numerics;
-using ChibiStudio.Scenes;
 using ChibiStudio.Shell;
 using Engine.Mathx;
 using Engine.Scene;
 using Engine.UI;
+using ChibiStudio.Kit;
 
 namespace ChibiStudio.Dialogs.Common;
 

@@ -1,5 +1,6 @@
 using Engine.Audio;
 using Engine.Scene;
+using Engine.SceneManagement;
 
 namespace ChibiStudio.Dialogs.Common;
 

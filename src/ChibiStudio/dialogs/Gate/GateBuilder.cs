@@ -4,6 +4,7 @@ using ChibiStudio.Shell;
 using Engine.Mathx;
 using Engine.Scene;
 using Engine.UI;
+using ChibiStudio.Kit;
 
 namespace ChibiStudio.Dialogs.Gate;
 

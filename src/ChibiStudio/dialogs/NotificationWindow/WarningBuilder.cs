@@ -3,6 +3,7 @@ using ChibiStudio.Dialogs.Common;
 using ChibiStudio.Shell;
 using Engine.Mathx;
 using Engine.Scene;
+using ChibiStudio.Kit;
 
 namespace NotificationWindow;
 

@@ -14,6 +14,7 @@ using Engine.Timing;
 using Engine.Tweens;
 using NotificationWindow;
 using Services.Analytics;
+using Engine.SceneManagement;
 
 namespace ChibiStudio.Dialogs.Settings;
 

@@ -73,9 +73,9 @@ public sealed partial class GameApp
         _art.OnDemand.EndHold();
         _art.OnDemand.Release();
         if (scene.Name == Scenes.Logotype.ToString()) return;
-        _bootArt.Release(_options.Textures, _ => true);
+        _bootArt.Release(_options.Platform.Textures, _ => true);
         var name = scene.Name;
-        _art.Release(_options.Textures, f => !IsOnDemand(f) && !IsDrawnBy(name, f));
+        _art.Release(_options.Platform.Textures, f => !IsOnDemand(f) && !IsDrawnBy(name, f));
     }
 
     /// <summary>
@@ -87,7 +87,7 @@ public sealed partial class GameApp
     {
         if (!_options.LoadArt) return;
         _art.OnDemand.Hold();
-        _art.Release(_options.Textures, f => !IsOnDemand(f) && !SharedFolders.Contains(f), hold: true);
+        _art.Release(_options.Platform.Textures, f => !IsOnDemand(f) && !SharedFolders.Contains(f), hold: true);
     }
     private long _allocatedAtRelease;
 
@@ -101,11 +101,11 @@ public sealed partial class GameApp
             _charactersReady = true;
             return;
         }
-        _art.OnDemand.Textures = _options.Textures;
+        _art.OnDemand.Textures = _options.Platform.Textures;
         _preload.WaitForLogo();
         try
         {
-            _bootArt.Upload(_options.Textures);
+            _bootArt.Upload(_options.Platform.Textures);
         }
         catch (Exception e)
         {
@@ -273,9 +273,9 @@ public sealed partial class GameApp
     private void UploadArtStep()
     {
         _art.OnDemand.BeginFrame(_host.Scheduler.Frame, _host.Scheduler.FrameStartedAt);
-        if (_menuArtLoad.IsCompleted && _art.UploadNext(_options.Textures, _artWanted)) return;
+        if (_menuArtLoad.IsCompleted && _art.UploadNext(_options.Platform.Textures, _artWanted)) return;
         if (_artLoad is not { IsCompleted: true }) return;
-        if (_art.UploadNext(_options.Textures, _artWanted)) return;
+        if (_art.UploadNext(_options.Platform.Textures, _artWanted)) return;
         // Characters have no pages to wait for: they are ready once loaded, while the logo still
         // plays, and each of these steps has a frame of its own rather than the menu's first.
         if (!_charactersReady)
@@ -315,7 +315,7 @@ public sealed partial class GameApp
     {
         try { _artLoad?.GetAwaiter().GetResult(); }
         catch (Exception e) { Log.Exception(nameof(GameApp), e); }
-        _art.Upload(_options.Textures);
+        _art.Upload(_options.Platform.Textures);
         if (!_charactersReady) FinishCharacters();
     }
 

@@ -3,6 +3,7 @@ using ChibiStudio.Dialogs.Common;
 using ChibiStudio.Dialogs.Settings;
 using ChibiStudio.Scenes;
 using ChibiStudio.Shell.Loading;
+using ChibiStudio.Shell.Platform;
 using Engine.Timing;
 using Engine.Tweens;
 using Engine.Audio;
@@ -23,6 +24,8 @@ using Services.CrossPromo;
 using Services.Rating;
 using Source.Common;
 using Source.MainMenu;
+using ChibiStudio.Kit;
+using Engine.SceneManagement;
 
 namespace ChibiStudio.Shell.Boot;
 
@@ -75,16 +78,16 @@ public sealed partial class GameApp : IDisposable
     public void Start()
     {
         var texts = _preload.Texts.GetAwaiter().GetResult();
-        var audio = _options.Audio ?? new NullAudio();
+        var audio = _options.Platform.Audio;
         LoadArt();
         var loadingData = _preload.LoadingSkeleton;
         _boldFont = _options.BoldFont ?? TryLoad(_options.LoadBoldFont);
         var logoContent = new AppContent(_options.ContentRoot, FindSprite, _boldFont ?? _options.Font, _boldFont, audio, texts);
 
         var scenes = _host.Scenes;
-        Register(Scenes.Logotype, s => new LogotypeScene(logoContent).Build(s));
-        Register(Scenes.MainMenu, s => new MainMenuScene(Content, Storage).Build(s));
-        Register(Scenes.GameScene, s => new GameSceneScene(Content, Storage, Characters).Build(s));
+        Register(Scenes.Logotype, s => new LogoScene(logoContent).Build(s));
+        Register(Scenes.MainMenu, s => new MenuScene(Content, Storage).Build(s));
+        Register(Scenes.GameScene, s => new GameScene(Content, Storage, Characters).Build(s));
         scenes.SceneActivated += ReleaseSceneArt;
         scenes.SceneActivated += BuildSceneContainer;
         scenes.SceneUnloading += DisposeSceneContainer;
@@ -113,8 +116,8 @@ public sealed partial class GameApp : IDisposable
         // The container takes tens of milliseconds all told (types met for the first time, settings
         // files): spread over frames while the logo plays, its checks beside a frame on the thread pool.
         ProjectContainer = new DiContainer();
-        BindPlatform(ProjectContainer, texts, audio);
-        ProjectContainer.Install(new ProjectInstaller(_options.Display ?? new Display()));
+        ProjectContainer.Install(new PlatformInstaller(_host, _options.Platform) { Store = Preferences, Storage = Storage, Content = Content, Characters = Characters });
+        ProjectContainer.Install(new ProjectInstaller(_options.Platform.Display));
         yield return null;
         _eventLog = new LocalEventLog(Path.Combine(_options.DataFolder, LocalEventLog.FileName));
         ProjectContainer.Install(new MetricsInstaller(_eventLog));
@@ -157,39 +160,12 @@ public sealed partial class GameApp : IDisposable
         }
     }
 
-    /// <summary>The services every scene takes from the app-wide container.</summary>
-    private void BindPlatform(DiContainer container, Engine.Localization.Localization texts, IAudioBackend audio)
-    {
-        container.Bind<Scheduler>().FromInstance(_host.Scheduler);
-        container.Bind<TweenRunner>().FromInstance(_host.Tweens);
-        container.Bind<SceneManager>().FromInstance(_host.Scenes);
-        container.Bind<IPreferences>().FromInstance(Preferences);
-        container.Bind<DataStorage>().FromInstance(Storage);
-        container.Bind<IStoreSnapshots>().FromInstance(Preferences as IStoreSnapshots ?? new NoStoreSnapshots());
-        container.Bind<Engine.Localization.Localization>().FromInstance(texts);
-        container.Bind<IAudioBackend>().FromInstance(audio);
-        container.Bind<AppContent>().FromInstance(Content);
-        container.Bind<CharacterContent>().FromInstance(Characters);
-        container.Bind<SiteSettings>().FromInstance(SiteSettings.Load(Path.Combine(_options.ContentRoot, SiteSettings.FileName)));
-        container.Bind<IUrlOpener>().To<UrlOpener>().AsSingle();
-        container.Bind<IFolderOpener>().FromInstance(new FolderOpener(Photos.PhotoAlbumFolder.GetPath()));
-        container.Bind<INetworkReachability>().FromInstance(_options.Network ?? new NetworkReachability());
-        container.Bind<IImageCodec>().To<SkiaImageCodec>().AsSingle();
-        container.Bind<ITextureFactory>().FromInstance(_options.Textures);
-        container.Bind<IRandomSource>().To<SystemRandomSource>().AsSingle();
-        container.Bind<TapSound>().AsSingle();
-        container.Bind<SceneLoader>().AsSingle();
-        container.Bind<SettingsServices>().AsSingle();
-        container.Bind<IScreenCapture>().FromInstance(_options.ScreenCapture ?? new TestScreenCapture(_host.WindowSize));
-        BindPhotos(container);
-    }
-
     private void Register(Scenes scene, Action<LoadedScene> build) => _host.Scenes.Register(scene.ToString(), build);
 
     /// <summary>Every button taps audibly; dialog windows play their own scene tap sound instead.</summary>
-    private void OnAnyButtonClicked(Button button)
+    private void OnAnyButtonClicked(GameObject button)
     {
-        if (button.GameObject.GetComponentInParent<Fenstry.Abstracts.UiView>() != null) return;
+        if (button.GetComponentInParent<Fenstry.Abstracts.UiView>() != null) return;
         Content.Audio.PlaySound("tap", 0.8f);
     }
 

@@ -1,4 +1,3 @@
-using Engine.Audio;
 using Engine.Platform;
 using Engine.Rendering;
 
@@ -9,7 +8,10 @@ public sealed class GameAppOptions
 {
     public required string ContentRoot { get; init; }
     public required string DataFolder { get; init; }
-    public required ITextureFactory Textures { get; init; }
+
+    /// <summary>The machine's parts: the desktop's or the headless host's (<see cref="Platform.PlatformParts"/>).</summary>
+    public required Platform.PlatformParts Platform { get; init; }
+
     public Font? Font { get; init; }
     public Font? BoldFont { get; init; }
 
@@ -17,13 +19,9 @@ public sealed class GameAppOptions
     public Func<Font?>? LoadFont { get; init; }
     /// <summary>Uploads the logo's (bold) font in the first frame when <see cref="BoldFont"/> is not given.</summary>
     public Func<Font?>? LoadBoldFont { get; init; }
-    public IAudioBackend? Audio { get; init; }
 
     /// <summary>Reading started before the window was opened; started by the app itself when null.</summary>
     public BootPreload? Preload { get; init; }
-
-    /// <summary>The screen the app runs on; a display that applies nothing by default.</summary>
-    public Display? Display { get; init; }
 
     /// <summary>The store to use; by default the SQLite file in the data folder.</summary>
     public IPreferences? Preferences { get; init; }
@@ -36,20 +34,8 @@ public sealed class GameAppOptions
     /// <summary>Keep rasterised art in the data folder so a second start skips the work.</summary>
     public bool UseArtCache { get; init; } = true;
 
-    /// <summary>Reads the drawn window back for photos; a blank image of the window's size when not given.</summary>
-    public IScreenCapture? ScreenCapture { get; init; }
-
     /// <summary>The offers server to use; by default the content settings file's, overridden by the environment.</summary>
     public Services.CrossPromo.CrossPromoSettings? CrossPromo { get; init; }
-
-    /// <summary>Whether the network is there; by default the machine's answer.</summary>
-    public INetworkReachability? Network { get; init; }
-
-    /// <summary>Photo album, its drive's free space, background work and clock; the desktop's by default.</summary>
-    public IPhotoAlbum? PhotoAlbum { get; init; }
-    public IFreeSpace? FreeSpace { get; init; }
-    public Engine.Timing.IBackgroundWork? BackgroundWork { get; init; }
-    public TimeProvider? Clock { get; init; }
 
     /// <summary>Headless tests of the flow skip rasterising; pictures resolve to nothing.</summary>
     public bool LoadArt { get; init; } = true;

@@ -7,6 +7,7 @@ using Engine.Hosting;
 using Engine.Input;
 using Engine.Scene;
 using Engine.UI;
+using ChibiStudio.Photos;
 
 namespace ChibiStudio.Shell.Boot;
 

@@ -6,6 +6,7 @@ using Engine.Hosting;
 using Engine.Raylib;
 using Engine.Scene;
 using Engine.UI;
+using ChibiStudio.Photos;
 
 namespace ChibiStudio.Shell.Boot;
 
@@ -108,7 +109,7 @@ public sealed partial class ScriptedRun
         var started = System.Diagnostics.Stopwatch.GetTimestamp();
         var image = capture.Capture();
         var captured = System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds;
-        bus!.Fire(new Stage.TakePhotoCompleteSignal(image));
+        bus!.Fire(new Photos.TakePhotoCompleteSignal(image));
         Log.Info($"[ScriptedRun] Photo {image.Width}x{image.Height}: capture {captured:0.0} ms, handed over after {System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds:0.0} ms");
     }
 

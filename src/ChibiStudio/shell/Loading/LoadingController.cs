@@ -1,6 +1,7 @@
 using Engine.Composition;
 using Engine.Scene;
 using Engine.Signals;
+using Engine.SceneManagement;
 
 namespace ChibiStudio.Shell.Loading;
 

@@ -3,6 +3,7 @@ using Engine.Scene;
 using Engine.Signals;
 using Engine.Skeleton;
 using Engine.UI;
+using Engine.SceneManagement;
 
 namespace ChibiStudio.Shell.Loading;
 

@@ -1,6 +1,7 @@
 using Engine.Diagnostics;
 using Engine.Scene;
 using Engine.Timing;
+using Engine.SceneManagement;
 
 namespace ChibiStudio.Shell.Loading;
 

@@ -14,7 +14,6 @@ public sealed class MainMenuInstaller : Component, IInstaller
     {
         var parts = _parts ?? throw new InvalidOperationException("[MainMenuInstaller] The scene did not hand over the menu's parts");
         container.Bind<MainMenuParts>().FromInstance(parts);
-        container.Bind<IMenuFinger>().To<ChibiStudio.Tutorial.TutorialMenuFinger>().AsSingle();
         container.BindInterfacesAndSelfTo<MainMenuView>().AsSingle();
         container.BindInterfacesAndSelfTo<MainMenuController>().AsSingle();
     }

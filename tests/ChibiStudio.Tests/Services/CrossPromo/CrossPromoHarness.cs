@@ -1,7 +1,6 @@
 using System.Diagnostics;
 using ChibiStudio.Dialogs.Common;
 using ChibiStudio.Dialogs.Gate;
-using ChibiStudio.Scenes;
 using ChibiStudio.Shell;
 using ChibiStudio.Tests.Dialogs;
 using Engine.Composition;
@@ -18,6 +17,10 @@ using Engine.Tweens;
 using Engine.UI;
 using Services.Analytics;
 using Services.CrossPromo;
+using ChibiStudio.Kit;
+using Engine.SceneManagement;
+using ChibiStudio.Shell.Platform;
+using ChibiStudio.Storage;
 
 namespace ChibiStudio.Tests.Services.CrossPromo;
 
@@ -39,18 +42,15 @@ public sealed class CrossPromoHarness : IDisposable
         var content = new AppContent(Shell.TestApp.ContentRoot, _ => null, null, null, new Engine.Audio.NullAudio(), texts);
 
         Project = new DiContainer();
-        Project.InstallSignalBus();
-        Project.Bind<Scheduler>().FromInstance(Host.Host.Scheduler);
-        Project.Bind<TweenRunner>().FromInstance(Host.Host.Tweens);
-        Project.Bind<SceneManager>().FromInstance(Host.Scenes);
-        Project.Bind<Localization>().FromInstance(texts);
-        Project.Bind<TapSound>().AsSingle();
+        Project.Install(new PlatformInstaller(Host.Host, PlatformParts.Headless(() => Host.Size) with
+        {
+            Textures = new FrameNotingTextures(Textures, Host.Host.Scheduler, UploadFrames),
+            Codec = Codec,
+            Urls = Urls,
+            Network = Network,
+            Random = new SystemRandomSource(new Random(3)),
+        }) { Store = new MemoryPreferences(), Storage = new DataStorage(new MemoryPreferences(), DataFolder), Content = content });
         Project.Bind<IAnalyticsService>().FromInstance(Analytics);
-        Project.Bind<IUrlOpener>().FromInstance(Urls);
-        Project.Bind<INetworkReachability>().FromInstance(Network);
-        Project.Bind<ITextureFactory>().FromInstance(new FrameNotingTextures(Textures, Host.Host.Scheduler, UploadFrames));
-        Project.Bind<IImageCodec>().FromInstance(Codec);
-        Project.Bind<IRandomSource>().FromInstance(new SystemRandomSource(new Random(3)));
         Project.Install(new CrossPromoServiceInstaller(new CrossPromoSettings(baseAddress, OffersServerFixture.AppId, limits), DataFolder));
         Project.Build();
 

@@ -5,7 +5,7 @@ using Engine.Mathx;
 using Engine.Scene;
 using Engine.UI;
 
-namespace ChibiStudio.Tutorial;
+namespace ChibiStudio.Kit;
 
 /// <summary>
 /// The look of the button a child should press next: a shine sweeps over it while idle; a press

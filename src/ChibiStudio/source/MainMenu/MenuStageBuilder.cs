@@ -1,9 +1,8 @@
 using System.Numerics;
-using ChibiStudio.Shell;
 using Engine.Scene;
-using Source.MainMenu;
+using ChibiStudio.Kit;
 
-namespace ChibiStudio.Scenes;
+namespace Source.MainMenu;
 
 /// <summary>
 /// The menu's scenery in front of the sky: the meadow (reaching far past the layout, so that wide

@@ -1,11 +1,9 @@
 using System.Numerics;
-using ChibiStudio.Scenes;
-using ChibiStudio.Shell;
 using Engine.Animation;
 using Engine.Mathx;
 using Engine.UI;
 
-namespace ChibiStudio.Tutorial;
+namespace ChibiStudio.Kit;
 
 /// <summary>Puts the next-button highlight on a call-to-action button of a scene's tree.</summary>
 public sealed class NextButtonKit(AppContent content) : SceneKit(content)

@@ -2,7 +2,7 @@ using Engine.Audio;
 using Engine.Localization;
 using Engine.Rendering;
 
-namespace ChibiStudio.Shell;
+namespace ChibiStudio.Kit;
 
 /// <summary>
 /// What scene builders need from loaded content: sprites by image id, the app's fonts, its texts,

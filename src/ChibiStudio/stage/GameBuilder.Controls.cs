@@ -1,12 +1,11 @@
 using System.Numerics;
-using ChibiStudio.Stage;
 using Engine.Mathx;
 using Engine.Scene;
 using Engine.UI;
 
-namespace ChibiStudio.Scenes;
+namespace ChibiStudio.Stage;
 
-public sealed partial class GameSceneScene
+public sealed partial class GameBuilder
 {
     /// <summary>
     /// The control layer: home at the top left, music, gallery and backgrounds down the right edge

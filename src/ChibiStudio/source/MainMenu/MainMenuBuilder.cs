@@ -1,23 +1,18 @@
 using System.Numerics;
-using ChibiStudio.Storage;
+using ChibiStudio.Kit;
 using ChibiStudio.Shell;
+using ChibiStudio.Storage;
 using Engine.Animation;
 using Engine.Scene;
-using ChibiStudio.Dialogs.Common;
-using ChibiStudio.Dialogs.Gate;
-using ChibiStudio.Dialogs.Settings;
-using ChibiStudio.Tutorial;
-using Services.CrossPromo;
-using Source.MainMenu;
 
-namespace ChibiStudio.Scenes;
+namespace Source.MainMenu;
 
-/// <summary>The main menu: a dreamy backdrop, drifting clouds, the big start button, settings and the promoted-apps row.</summary>
-public sealed class MainMenuScene(AppContent content, DataStorage storage) : SceneKit(content)
+/// <summary>The main menu's own tree: a dreamy backdrop, the stage with its dolls, drifting clouds, the big start button and the settings button.</summary>
+public sealed class MainMenuBuilder(AppContent content, DataStorage storage) : SceneKit(content)
 {
-    public void Build(LoadedScene scene)
+    /// <summary>Builds the menu on <paramref name="canvas"/>; the scene's installer takes the returned parts.</summary>
+    public MainMenuParts Build(LoadedScene scene, GameObject canvas)
     {
-        var canvas = Canvas(scene);
         var bg = Backdrop(canvas, "Background", "ui/menu/background");
         bg.AddComponent<Background>();
         new MenuStageBuilder(Content).Build(canvas);
@@ -42,19 +37,8 @@ public sealed class MainMenuScene(AppContent content, DataStorage storage) : Sce
 
         var settings = ImageButton(canvas, "SettingsButton", "ui/menu/settings-button", new Vector2(1, 0), new Vector2(-130, 130), new Vector2(170, 170));
 
-        var crossPromo = new CrossPromoBuilder(Content).Build(canvas);
-        new GateBuilder(Content).Build(canvas);
-        new SettingsBuilder(Content).Build(canvas);
-        // Above settings: the confirmation before a backup is restored.
-        new NotificationWindow.WarningBuilder(Content).Build(canvas);
-        Sound(scene.CreateRoot(TapSound.ObjectName), "tap", 0.8f);
-        WindowStack(canvas);
-        new TutorialFingerBuilder(Content).Build(scene);
-
         Music(scene, "menu-music", storage.DownloadSoundState());
-
-        var context = scene.CreateRoot("SceneContext");
-        context.AddComponent<MainMenuInstaller>().Init(new MainMenuParts(start, settings, startAnimation, clip, crossPromo.Panel));
+        return new MainMenuParts(start, settings, startAnimation, clip);
     }
 
     private void Drifting(GameObject parent, string name, string sprite, Vector2 anchor, Vector2 size, float distance, float period)

@@ -1,8 +1,9 @@
 using Engine.Diagnostics;
 using Engine.Input;
+using Engine.Scene;
 using Engine.UI;
 
-namespace Engine.Scene;
+namespace Engine.SceneManagement;
 
 /// <summary>
 /// Scenes by name: each is built by a registered builder (the scene's data). Loads happen at a
@@ -125,7 +126,7 @@ public sealed class SceneManager
         }
         var scene = new LoadedScene(name);
         Active = scene;
-        _inputs[scene] = new InputDispatcher(RootsInDrawOrder);
+        _inputs[scene] = new InputDispatcher(position => UiTree.HitTest(RootsInDrawOrder(), position));
         _builders[name](scene);
         try { SceneActivated?.Invoke(scene); }
         catch (Exception e) { Log.Exception("SceneManager", e); }

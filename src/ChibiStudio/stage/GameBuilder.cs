@@ -1,23 +1,19 @@
 using System.Numerics;
 using ChibiStudio.Character;
-using ChibiStudio.Dialogs.Common;
 using ChibiStudio.Photos;
-using ChibiStudio.Shell;
-using ChibiStudio.Stage;
 using ChibiStudio.Storage;
 using Engine.Mathx;
 using Engine.Scene;
 using Engine.UI;
-using NotificationWindow;
+using ChibiStudio.Kit;
 
-namespace ChibiStudio.Scenes;
+namespace ChibiStudio.Stage;
 
 /// <summary>
-/// The game scene: the stage panel (background, dolls, controls and the slot row), the editor's
-/// and the gallery's panels (one shown at a time), the notice dialog and the scene context.
-/// Positions are reference-layout units, y down.
+/// The game screen's stage panel: background, dolls, controls, the backgrounds chooser and the
+/// slot row. Positions are reference-layout units, y down.
 /// </summary>
-public sealed partial class GameSceneScene(AppContent content, DataStorage storage, CharacterContent characters) : SceneKit(content)
+public sealed partial class GameBuilder(AppContent content, DataStorage storage, CharacterContent characters) : SceneKit(content)
 {
     public const int BackgroundCount = 6;
     public const int SlotCount = 15;
@@ -27,10 +23,9 @@ public sealed partial class GameSceneScene(AppContent content, DataStorage stora
     private static readonly Vector2 TopRight = new(1, 0);
     private static readonly Vector2 Centre = new(0.5f, 0.5f);
 
-    public void Build(LoadedScene scene)
+    /// <summary>The stage panel on <paramref name="canvas"/>; its view goes on the scene's <paramref name="context"/> object.</summary>
+    public GameView Build(LoadedScene scene, GameObject canvas, GameObject context)
     {
-        var canvas = Canvas(scene);
-        var context = scene.CreateRoot("SceneContext");
         var view = context.AddComponent<GameView>();
         view.Backgrounds = Catalogue();
 
@@ -54,20 +49,7 @@ public sealed partial class GameSceneScene(AppContent content, DataStorage stora
         view.Mask.GameObject.SetActive(false);
         view.Screenshot = main.AddComponent<Screenshot>();
         view.PhotoSound = Sound(new GameObject("PhotoSound", main), "camera", 0.9f);
-
-        view.CaracterCustomizationWindow = Fill(canvas, "CaracterCustomizationWindow");
-        view.CaracterCustomizationWindow.SetActive(false);
-        new ChibiStudio.Character.Editor.CustomizationBuilder(Content, characters).Build(view.CaracterCustomizationWindow);
-        view.GalleryWindow = Fill(canvas, "GalleryWindow");
-        view.GalleryWindow.SetActive(false);
-        new GalleryBuilder(Content).Build(view.GalleryWindow);
-
-        Tutorial(scene, context, view);
-        new WarningBuilder(Content).Build(canvas);
-        Sound(scene.CreateRoot(TapSound.ObjectName), "tap", 0.8f);
-        WindowStack(canvas);
-        context.AddComponent<GameInstaller>();
-        view.GalleryWindow.AddComponent<GalleryInstaller>();
+        return view;
     }
 
     private int StoredBackground()
@@ -77,7 +59,7 @@ public sealed partial class GameSceneScene(AppContent content, DataStorage stora
     }
 
     private BackgroundSO Catalogue() => new(Enumerable.Range(0, BackgroundCount)
-        .Select(i => new Stage.Background { Sprite = Content.Sprite($"backgrounds/bg-{i}"), AnaliticID = BackgroundIds[i] })
+        .Select(i => new Background { Sprite = Content.Sprite($"backgrounds/bg-{i}"), AnaliticID = BackgroundIds[i] })
         .ToArray());
 
     /// <summary>A button with its picture on a child, so the picture can move (wobble, squash) inside a steady hit area.</summary>

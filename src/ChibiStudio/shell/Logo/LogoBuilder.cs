@@ -1,14 +1,13 @@
 using System.Numerics;
-using ChibiStudio.Shell;
-using ChibiStudio.Shell.Logo;
 using Engine.Animation;
 using Engine.Mathx;
 using Engine.Scene;
+using ChibiStudio.Kit;
 
-namespace ChibiStudio.Scenes;
+namespace ChibiStudio.Shell.Logo;
 
 /// <summary>The logo screen: backdrop, the emblem popping in with the name, a cover that fades.</summary>
-public sealed class LogotypeScene(AppContent content) : SceneKit(content)
+public sealed class LogoBuilder(AppContent content) : SceneKit(content)
 {
     public void Build(LoadedScene scene)
     {

@@ -1,6 +1,6 @@
 using Engine.Platform;
 
-namespace ChibiStudio.Stage;
+namespace ChibiStudio.Photos;
 
 /// <summary>A photo has been captured at the end of a frame: the window's pixels at their size.</summary>
 public sealed class TakePhotoCompleteSignal

@@ -1,4 +1,4 @@
-namespace ChibiStudio.Stage;
+namespace ChibiStudio.Photos;
 
 /// <summary>The gallery announces how many photos it holds (the photo button's limit reads it).</summary>
 public sealed class UpdatePhotoCounterSignal

@@ -1,11 +1,11 @@
-using ChibiStudio.Shell;
 using Engine.Diagnostics;
 using Engine.Mathx;
 using Engine.Scene;
 using Engine.Skeleton;
 using Engine.UI;
+using ChibiStudio.Kit;
 
-namespace ChibiStudio.Scenes;
+namespace ChibiStudio.Shell.Loading;
 
 /// <summary>The overlay that covers scene changes: one full-screen skeleton with "start" and "cycle".</summary>
 public sealed class LoadingOverlayTemplate(AppContent content) : SceneKit(content)

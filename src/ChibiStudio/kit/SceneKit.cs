@@ -1,5 +1,4 @@
 using System.Numerics;
-using ChibiStudio.Shell;
 using Engine.Audio;
 using Engine.Localization;
 using Engine.Mathx;
@@ -7,7 +6,7 @@ using Engine.Scene;
 using Engine.UI;
 using Fenstry;
 
-namespace ChibiStudio.Scenes;
+namespace ChibiStudio.Kit;
 
 /// <summary>
 /// Small helpers that keep the scene builders readable. Builders derive from it so that every

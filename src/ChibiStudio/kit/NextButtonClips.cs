@@ -1,7 +1,7 @@
 using Engine.Animation;
 using Engine.Tweens;
 
-namespace ChibiStudio.Tutorial;
+namespace ChibiStudio.Kit;
 
 /// <summary>
 /// The nine clips of the next-button highlight for a button of a given width (layout units). The

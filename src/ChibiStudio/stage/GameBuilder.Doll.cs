@@ -1,12 +1,11 @@
 using System.Numerics;
-using ChibiStudio.Stage;
 using Engine.Mathx;
 using Engine.Scene;
 using Engine.UI;
 
-namespace ChibiStudio.Scenes;
+namespace ChibiStudio.Stage;
 
-public sealed partial class GameSceneScene
+public sealed partial class GameBuilder
 {
     /// <summary>A doll at scale 1: its selection frame, and where its pivot (the character's centre) sits in it.</summary>
     public static readonly Vector2 DollSize = new(480, 760);

@@ -1,4 +1,4 @@
-namespace Engine.Scene;
+namespace Engine.SceneManagement;
 
 /// <summary>A scene loading in the background. It switches in only once activation is allowed.</summary>
 public sealed class SceneLoadOperation
