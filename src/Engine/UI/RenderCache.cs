@@ -29,6 +29,7 @@ public sealed class RenderCache : Component
     private IRenderer? _renderer;
     private Texture? _target;
     private RectF _drawnRect;
+    private RectF _drawnAll;
     private Matrix3x2 _drawnWorld;
     private int _drawnSignature;
     private bool _valid;
@@ -57,10 +58,15 @@ public sealed class RenderCache : Component
     internal bool TryDraw(DrawContext context, float alpha, Button? button)
     {
         ShowsPicture = false;
-        var content = ContentBounds(out var all);
-        if (!Overlaps(all, context.Clip)) return true;
         var signature = Signature(button);
         var world = Transform.WorldMatrix;
+        // Unchanged content covers what it covered when pictured, moved as the object moved;
+        // measuring it again (every skeleton's bounds) is left for when it changes.
+        RectF? content = null;
+        RectF all;
+        if (_valid && signature == _drawnSignature) all = Bounds(_drawnAll, Moved(world));
+        else content = ContentBounds(out all);
+        if (!Overlaps(all, context.Clip)) return true;
         // Still since the last frame: a picture made now would hold. A size tween (a press) or an
         // animation is drawn as it is until it ends.
         var stable = signature == _lastSignature && SameScale(world, _lastWorld);
@@ -73,7 +79,9 @@ public sealed class RenderCache : Component
                       && (moving || SamePixelPhase(world, _drawnWorld));
         if (!current)
         {
-            if (!stable || context.CacheRedrawsLeft <= 0 || !Redraw(context, button, content, world, signature)) return false;
+            if (!stable || context.CacheRedrawsLeft <= 0) return false;
+            content ??= ContentBounds(out all);
+            if (!Redraw(context, button, content.Value, all, world, signature)) return false;
         }
         DrawPicture(context, alpha, world);
         for (var i = 0; i < _live.Count; i++)
@@ -82,7 +90,7 @@ public sealed class RenderCache : Component
         return true;
     }
 
-    private bool Redraw(DrawContext context, Button? button, RectF content, Matrix3x2 world, int signature)
+    private bool Redraw(DrawContext context, Button? button, RectF content, RectF all, Matrix3x2 world, int signature)
     {
         var x0 = MathF.Floor(content.X); var y0 = MathF.Floor(content.Y);
         var w = (int)MathF.Ceiling(content.XMax - x0); var h = (int)MathF.Ceiling(content.YMax - y0);
@@ -105,6 +113,7 @@ public sealed class RenderCache : Component
         (context.Clip, context.Tint, context.MissingArt, context.Alpha) = (clip, tint, missing + context.MissingArt, alpha);
         context.CacheRedrawsLeft--;
         _drawnRect = new RectF(x0, y0, w, h);
+        _drawnAll = all;
         _drawnWorld = world;
         _drawnSignature = signature;
         _valid = true;
@@ -112,10 +121,19 @@ public sealed class RenderCache : Component
         return true;
     }
 
+    /// <summary>Where the object has moved since the picture was made (scrolling): the same move for the picture.</summary>
+    private Matrix3x2 Moved(Matrix3x2 world) => Matrix3x2.Invert(_drawnWorld, out var undo) ? undo * world : Matrix3x2.Identity;
+
+    private static RectF Bounds(RectF r, Matrix3x2 m)
+    {
+        var min = new Vector2(float.MaxValue); var max = new Vector2(float.MinValue);
+        Include(r, m, ref min, ref max);
+        return RectF.FromMinMax(min, max);
+    }
+
     private void DrawPicture(DrawContext context, float alpha, Matrix3x2 world)
     {
-        // Where the object has moved since the picture was made (scrolling): the same move for the picture.
-        var moved = Matrix3x2.Invert(_drawnWorld, out var undo) ? undo * world : Matrix3x2.Identity;
+        var moved = Moved(world);
         var r = _drawnRect;
         context.Renderer.DrawQuad(_target, new RectF(0, 0, r.Width, r.Height),
             Vector2.Transform(new Vector2(r.X, r.Y), moved), Vector2.Transform(new Vector2(r.XMax, r.Y), moved),
