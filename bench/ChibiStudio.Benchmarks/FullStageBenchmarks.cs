@@ -29,7 +29,9 @@ namespace ChibiStudio.Benchmarks;
 /// drawing the very quads and clips that frame drew, with the same textures, in the same run.
 /// "Frame" methods time BeginDrawing to the presented frame; "Cpu" methods time only the
 /// submission, with the drawing begun before and presented after the timed call and the clips
-/// (whose flushes both sides share) left out on both sides. Needs a display (Xvfb).
+/// (whose flushes both sides share) left out on both sides. "ReadBack"/"Photo" time a photo's
+/// main-thread part after the frame is drawn: raw Raylib-cs reading the window back against the
+/// game's capture of it. Needs a display (Xvfb).
 /// Run: xvfb-run -a -s '-screen 0 1080x1920x24' dotnet run -c Release --project bench/ChibiStudio.Benchmarks -- --filter '*FullStage*'
 /// </summary>
 [MemoryDiagnoser]
@@ -58,6 +60,7 @@ public class FullStageBenchmarks
     private PointerEventData _near = null!, _far = null!;
     private Call[] _idle = [], _drag = [];
     private int _step;
+    private readonly RaylibScreenCapture _capture = new();
 
     [Params(false, true)]
     public bool Dragging { get; set; }
@@ -222,6 +225,36 @@ public class FullStageBenchmarks
             Rlgl.End();
         }
         Rlgl.SetTexture(0);
+    }
+
+    [IterationSetup(Targets = [nameof(RawReadBack), nameof(EnginePhoto)])]
+    public void DrawUntimed()
+    {
+        BeginDrawing();
+        ClearBackground(Raylib_cs.Color.White);
+        _host.RunFrame(1 / 60f);
+    }
+
+    [IterationCleanup(Targets = [nameof(RawReadBack), nameof(EnginePhoto)])]
+    public void PresentAfterPhoto() => EndDrawing();
+
+    /// <summary>Raw Raylib-cs reading the drawn window back (its own read-back, batch flushed first).</summary>
+    [Benchmark]
+    public int RawReadBack()
+    {
+        Rlgl.DrawRenderBatchActive();
+        var image = LoadImageFromScreen();
+        var width = image.Width;
+        UnloadImage(image);
+        return width;
+    }
+
+    /// <summary>What a photo costs the main thread: the game's capture of the same window, its buffer given back.</summary>
+    [Benchmark]
+    public int EnginePhoto()
+    {
+        using var image = _capture.Capture();
+        return image.Width;
     }
 
     [GlobalCleanup]
