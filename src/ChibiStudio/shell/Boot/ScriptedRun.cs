@@ -132,7 +132,9 @@ public sealed partial class ScriptedRun
             var (_, verb, arg) = _steps[_next++];
             Run(host, app, window, verb, arg);
         }
-        while (_commands.TryDequeue(out var line))
+        // Only what had arrived when the frame began: a command sent in answer to one run now (a
+        // second "locate" to see whether a panel still moves) belongs to the next frame.
+        for (var waiting = _commands.Count; waiting > 0 && _commands.TryDequeue(out var line); waiting--)
         {
             var parts = line.Split(' ', 2, StringSplitOptions.RemoveEmptyEntries);
             Run(host, app, window, parts[0], parts.Length > 1 ? parts[1] : "");
