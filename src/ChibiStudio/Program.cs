@@ -17,6 +17,9 @@ public static class Program
     /// <summary>Names another data folder (tests, portable installs).</summary>
     public const string DataFolderVariable = "CHIBI_STUDIO_DATA";
 
+    /// <summary>The title of a copy started while another copy runs but does not answer.</summary>
+    public const string SecondCopyTitle = "Chibi Studio - another copy is open and not responding: nothing is saved here until it closes";
+
     public static int Main(string[] args)
     {
         var started = Stopwatch.StartNew();
@@ -29,7 +32,15 @@ public static class Program
         if (artCache >= 0) return GameApp.WriteShippedArtCache(artCache + 1 < args.Length ? args[artCache + 1] : "content", everything: true);
 
         var dataFolder = AppDataFolder.GetPath(AppName, DataFolderVariable);
-        var logFile = Path.Combine(dataFolder, "chibi-studio.log");
+        // One copy per data folder: a running one that answers comes to the front and this start ends,
+        // before it touches the running copy's log.
+        using var copies = RunningCopy.Claim(dataFolder, TimeSpan.FromSeconds(2));
+        if (copies.Role == CopyRole.HandedOver)
+        {
+            Console.WriteLine("[Program] The game is already running on this data folder; it was asked to come to the front");
+            return 0;
+        }
+        var logFile = Path.Combine(dataFolder, copies.Role == CopyRole.Unanswered ? "chibi-studio-second-copy.log" : "chibi-studio.log");
         FileAndConsoleLogSink.RotateLogs(logFile);
         Log.Sink = new FileAndConsoleLogSink(logFile);
         // A crash must leave its cause in the log, since the log is all a parent can send us.
@@ -51,9 +62,15 @@ public static class Program
         var audioOpen = Task.Run(() => RaylibAudio.Open(Path.Combine(content, "audio")));
         using var window = new RaylibWindow("Chibi Studio");
         phases.Mark("window");
+        if (copies.Role == CopyRole.Unanswered)
+        {
+            // For grown-ups: the store stays read-only while the other copy holds it.
+            window.SetTitle(SecondCopyTitle);
+            Log.Warning("[Program] Another copy of the game holds this data folder and does not answer; this one shows what is saved and keeps its changes until that copy has quit");
+        }
         using var raylibPointer = new RaylibPointer();
         IPointerSource pointer = new RaylibWheelPointer(raylibPointer);
-        IKeySource keys = new RaylibKeys();
+        IKeySource keys = new RaylibKeys(window);
         if (script != null)
         {
             pointer = script.Wrap(pointer);
@@ -74,6 +91,7 @@ public static class Program
             LoadBoldFont = () => FontLoader.Upload(boldGlyphs.GetAwaiter().GetResult()),
             LoadFont = () => FontLoader.Upload(regularGlyphs.GetAwaiter().GetResult()),
             StrictSignals = false,
+            SecondCopy = copies.Role == CopyRole.Unanswered,
         });
         var frames = new FrameStats();
         try
@@ -86,6 +104,7 @@ public static class Program
                 afterFrame: _ =>
                 {
                     audio.Update();
+                    if (copies.TakeFrontRequest()) window.BringToFront();
                     frames.FramePresented(host.Scheduler.Time);
                     if (first)
                     {

@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Numerics;
 using Engine.Diagnostics;
 using Engine.Hosting;
+using Engine.Platform;
 using Engine.Rendering;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
@@ -12,9 +13,10 @@ namespace Engine.Raylib;
 /// The native window: portrait, sized to fit the screen, resizable, F11 for full screen.
 /// Runs the engine's frame loop until the window closes.
 /// </summary>
-public sealed class RaylibWindow : IDisposable
+public sealed class RaylibWindow : IWindowControl, IDisposable
 {
     private static readonly Raylib_cs.Color Backdrop = new(58, 40, 72, 255);
+    private readonly List<int> _pressed = new();
     private bool _open;
 
     public RaylibWindow(string title, float aspect = 9f / 16f)
@@ -60,9 +62,24 @@ public sealed class RaylibWindow : IDisposable
     /// <summary>Whole hertz of the current display mode (60 when unknown).</summary>
     public int RefreshRate { get; }
 
+    /// <summary>Every key pressed since the last frame, in order, as the library's key codes.</summary>
+    public IReadOnlyList<int> PressedThisFrame => _pressed;
+
     public Vector2 Size => new(GetScreenWidth(), GetScreenHeight());
 
     public static void SetTargetFrameRate(int fps) => SetTargetFPS(fps);
+
+    public void BringToFront()
+    {
+        if (!_open) return;
+        if (IsWindowMinimized()) RestoreWindow();
+        SetWindowFocused();
+    }
+
+    public void SetTitle(string title)
+    {
+        if (_open) SetWindowTitle(title);
+    }
 
     // Even an unchanged picture is presented this often: what another window uncovered is drawn again.
     private const double PresentAtLeastEvery = 0.5;
@@ -84,7 +101,7 @@ public sealed class RaylibWindow : IDisposable
         var size = Size;
         while (!WindowShouldClose() && (keepRunning?.Invoke() ?? true))
         {
-            if (KeyPressedSinceLastFrame(KeyboardKey.F11)) ToggleFullScreen();
+            if (DrainKeyQueue(KeyboardKey.F11)) ToggleFullScreen();
             var started = clock.Elapsed.TotalSeconds;
             var dt = (float)Math.Clamp(started - last, 0, 0.1);
             last = started;
@@ -124,14 +141,18 @@ public sealed class RaylibWindow : IDisposable
     }
 
     /// <summary>
-    /// Reads the library's queue of key presses, which keeps a press even when its release came in
+    /// Reads the library's queue of key presses (keeping the others for <see cref="RaylibKeys"/>), which keeps a press even when its release came in
     /// the same poll (the polled key state would have lost it).
     /// </summary>
-    private static bool KeyPressedSinceLastFrame(KeyboardKey key)
+    private bool DrainKeyQueue(KeyboardKey key)
     {
+        _pressed.Clear();
         var found = false;
         for (var k = GetKeyPressed(); k != 0; k = GetKeyPressed())
+        {
             if (k == (int)key) found = true;
+            else _pressed.Add(k);
+        }
         return found;
     }
 

@@ -49,7 +49,9 @@ public sealed class BootPathWindowTests : IDisposable
             9.6 fire SettingsSignal
             10.2 language ru
             10.4 shot {shots}/settings-ru.png
-            10.6 tap StartButton
+            10.5 fire PrivacyPage
+            10.9 shot {shots}/privacy-ru.png
+            11.0 tap StartButton
             14.5 fire WarningSignal
             15.6 shot {shots}/notice.png
             15.8 quit
@@ -57,7 +59,7 @@ public sealed class BootPathWindowTests : IDisposable
         var (code, output, _) = GameProcess.Run(_screen, script);
         Assert.True(code == 0, output);
         var menu = Pixels(Path.Combine(shots, "menu.png"));
-        foreach (var name in new[] { "gate", "settings-ru", "notice" })
+        foreach (var name in new[] { "gate", "settings-ru", "privacy-ru", "notice" })
         {
             var file = Path.Combine(shots, name + ".png");
             Assert.True(File.Exists(file), $"{name} missing\n{output}");

@@ -20,6 +20,8 @@ public sealed class GameSession : IDisposable
 
     public string DataFolder { get; }
 
+    public int ProcessId => _process.Id;
+
     /// <summary>Everything the game printed so far, for assertion messages.</summary>
     public string Output { get { lock (_lines) return string.Join('\n', _lines.Select(l => l.Line)); } }
 

@@ -153,6 +153,10 @@ public sealed class OffersServerApp : IAsyncDisposable
                     await response.WriteAsync("[" + string.Join(",", Enumerable.Range(0, 10_000).Select(i =>
                         $"{{\"app_name\":\"A{i}\",\"button_url\":\"https://example.com/\",\"id\":{i},\"banner_image\":\"\",\"analytics_name\":\"\"}}")) + "]", abort);
                     break;
+                case "redirect-offers":
+                    response.StatusCode = 302;
+                    response.Headers.Location = "file:///etc/passwd";
+                    break;
                 case "not-found":
                     response.StatusCode = 404;
                     await response.WriteAsync("no offers here", abort);
@@ -163,6 +167,21 @@ public sealed class OffersServerApp : IAsyncDisposable
                     break;
                 case "not-a-picture" or "giant-banner" or "gone-mid-load":
                     await Offers(context, 2, "/faults/" + fault);
+                    break;
+                case "cut-banner" or "hang-banner" or "endless-banner" or "redirect-file" or "redirect-data":
+                    await Offers(context, 3, "/faults/" + fault);
+                    break;
+                case "flood":
+                    response.ContentType = "application/json";
+                    var origin = $"{context.Request.Scheme}://{context.Request.Host}/faults/flood";
+                    await response.WriteAsync(JsonSerializer.Serialize(Enumerable.Range(1, FloodOffers).Select(i => new Dictionary<string, object>
+                    {
+                        ["app_name"] = $"Flood {i}",
+                        ["button_url"] = "https://example.com/flood",
+                        ["id"] = i,
+                        ["banner_image"] = $"{origin}/banners/{i}.png",
+                        ["analytics_name"] = "flood",
+                    })), abort);
                     break;
                 case "empty-first":
                     if (_seenTokens.TryAdd(token ?? "", true))
@@ -202,6 +221,39 @@ public sealed class OffersServerApp : IAsyncDisposable
                 response.ContentType = "image/png";
                 await response.Body.WriteAsync(GiantPngHeader());
                 break;
+            case "flood":
+                response.ContentType = "image/png";
+                response.ContentLength = FloodBanner.Value.Length;
+                await response.Body.WriteAsync(FloodBanner.Value);
+                break;
+            case "cut-banner" when id == 2:
+                // The first 200 bytes of a real banner, with a length that matches them.
+                response.ContentType = "image/png";
+                response.ContentLength = 200;
+                await response.Body.WriteAsync(_banners[id].AsMemory(0, 200));
+                break;
+            case "hang-banner" when id == 2:
+                try { await Task.Delay(TimeSpan.FromSeconds(30), context.RequestAborted); }
+                catch (OperationCanceledException) { }
+                break;
+            case "endless-banner" when id == 2:
+                // 200 MB without a declared length.
+                response.ContentType = "image/png";
+                var zeros = new byte[64 * 1024];
+                try
+                {
+                    for (var i = 0; i < 200 * 16; i++) await response.Body.WriteAsync(zeros, context.RequestAborted);
+                }
+                catch (Exception e) when (e is OperationCanceledException or IOException) { }
+                break;
+            case "redirect-file" when id == 2:
+                response.StatusCode = 302;
+                response.Headers.Location = "file:///etc/passwd";
+                break;
+            case "redirect-data" when id == 2:
+                response.StatusCode = 302;
+                response.Headers.Location = "data:image/png;base64," + Convert.ToBase64String(_banners[1].AsSpan(0, 2048));
+                break;
             case "gone-mid-load" when id > 1:
                 // Half the picture, then the server drops the connection.
                 var png = _banners[id];
@@ -216,6 +268,20 @@ public sealed class OffersServerApp : IAsyncDisposable
                 break;
         }
     }
+
+    /// <summary>Offers in the "flood" fault: as many as the client takes.</summary>
+    public const int FloodOffers = 32;
+
+    /// <summary>The flood's banner: 2048 x 2048 pixels of one colour, about 20 KB as a PNG.</summary>
+    public const int FloodSide = 2048;
+
+    private readonly Lazy<byte[]> FloodBanner = new(() =>
+    {
+        using var bitmap = new SkiaSharp.SKBitmap(FloodSide, FloodSide, SkiaSharp.SKColorType.Rgba8888, SkiaSharp.SKAlphaType.Premul);
+        bitmap.Erase(new SkiaSharp.SKColor(0x7c, 0xc8, 0xf0));
+        using var data = bitmap.Encode(SkiaSharp.SKEncodedImageFormat.Png, 100);
+        return data.ToArray();
+    });
 
     /// <summary>A PNG signature and header that claim 30000 x 30000 pixels, with a little filler after it.</summary>
     private static byte[] GiantPngHeader()

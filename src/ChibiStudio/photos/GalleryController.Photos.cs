@@ -12,8 +12,8 @@ public sealed partial class GalleryController
     /// <summary>
     /// Loads the stored photos: the list is read and the pictures are decoded away from the main
     /// thread; every file then gets its cell at once (so a deletion meanwhile rewrites the whole
-    /// list), and the pictures are shown one per frame. The count is announced at the end; photos
-    /// taken meanwhile land after it.
+    /// list), and the pictures are shown one per frame. The count is announced at the end when there
+    /// are any; photos taken meanwhile land after it.
     /// </summary>
     private async Task DownloadPhoto()
     {
@@ -54,7 +54,9 @@ public sealed partial class GalleryController
         }
         _loading = false;
         if (_disposed) return;
-        _signalBus.Fire(new UpdatePhotoCounterSignal(_photos.Count));
+        // Counters start at none: an empty gallery has nothing to announce (and with nothing stored
+        // the load ends inside the scene's start, before anything listens).
+        if (_photos.Count > 0) _signalBus.Fire(new UpdatePhotoCounterSignal(_photos.Count));
         while (_heldBack.TryDequeue(out var image)) Land(image);
     }
 

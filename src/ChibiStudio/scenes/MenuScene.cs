@@ -1,5 +1,7 @@
 using ChibiStudio.Dialogs.Common;
 using ChibiStudio.Dialogs.Gate;
+using ChibiStudio.Dialogs.Notice;
+using ChibiStudio.Dialogs.Pages;
 using ChibiStudio.Dialogs.Settings;
 using ChibiStudio.Kit;
 using ChibiStudio.Storage;
@@ -11,7 +13,7 @@ using Source.MainMenu;
 
 namespace ChibiStudio.Scenes;
 
-/// <summary>The main menu scene: the menu, the promoted-apps row, the gate, settings and notice dialogs, and the tutorial's finger.</summary>
+/// <summary>The main menu scene: the menu, the promoted-apps row, the gate, settings, the grown-ups' pages and notice, the notification dialog, and the tutorial's finger.</summary>
 public sealed class MenuScene(AppContent content, DataStorage storage) : SceneKit(content)
 {
     public void Build(LoadedScene scene)
@@ -21,6 +23,9 @@ public sealed class MenuScene(AppContent content, DataStorage storage) : SceneKi
         var crossPromo = new CrossPromoBuilder(Content).Build(canvas);
         new GateBuilder(Content).Build(canvas);
         new SettingsBuilder(Content).Build(canvas);
+        new PageBuilder(Content).Build(canvas);
+        // Above settings, the pages and the promoted tiles: what to do when a browser or file manager did not open.
+        new NoticeBuilder(Content).Build(canvas);
         // Above settings: the confirmation before a backup is restored.
         new WarningBuilder(Content).Build(canvas);
         Sound(scene.CreateRoot(TapSound.ObjectName), "tap", 0.8f);

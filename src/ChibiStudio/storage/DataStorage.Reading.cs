@@ -21,17 +21,38 @@ public sealed partial class DataStorage
     private const int MaxSlotSize = 2;
 
     /// <summary>
+    /// Longest stored photo, in base64 characters: a full-screen JPEG of an 8K screen is below it,
+    /// the game's own are well under 1 MB.
+    /// </summary>
+    public const int MaxPhotoChars = 16 << 20;
+
+    /// <summary>Entries looked at before a list is cut off, however many of them had to be dropped.</summary>
+    private const int MaxEntriesRead = 4 * StageLimit;
+
+    /// <summary>
     /// Reads a stored list entry by entry: every entry that can be read is kept, a member of the
     /// wrong kind keeps the value of a new record, and <paramref name="repair"/> brings each entry
-    /// back into the values the game makes (or drops it). Entries past <see cref="ListLimit"/> are
-    /// left out. Whenever anything was left out or changed, the stored text is kept aside and one
-    /// log line names the key and what happened; the stored value itself is never rewritten here.
-    /// Null when the key is missing.
+    /// back into the values the game makes (or drops it). Reading stops at <paramref name="limit"/>
+    /// entries (or after looking at a few times that many), so a huge list costs no more than a full
+    /// one. Whenever anything was left out or changed, the stored text is kept aside, one log line
+    /// names the key and what happened, and the key is rewritten to what the game now shows, so a bad
+    /// value costs one start at most. Null when the key is missing.
     /// </summary>
-    private List<TResult>? LoadList<TStored, TResult>(string key, int limit, Func<TStored, string, List<string>, TResult?> repair)
+    private List<TResult>? LoadList<TStored, TResult>(string key, int limit, Func<TStored, string, List<string>, TResult?> repair,
+        Func<List<TResult>, string>? write = null, int maxEntryChars = int.MaxValue)
         where TStored : class
         where TResult : class
     {
+        var result = ReadList(key, limit, repair, maxEntryChars, out var changed);
+        if (result is not null && changed) _store.SetString(key, (write ?? (list => Serialize(list)))(result));
+        return result;
+    }
+
+    private List<TResult>? ReadList<TStored, TResult>(string key, int limit, Func<TStored, string, List<string>, TResult?> repair, int maxEntryChars, out bool changed)
+        where TStored : class
+        where TResult : class
+    {
+        changed = true;
         if (!_store.HasKey(key)) return null;
         var text = _store.GetString(key, "");
         var notes = new List<string>();
@@ -44,7 +65,7 @@ public sealed partial class DataStorage
 
         var serializer = ReadingSerializer(notes);
         var index = 0;
-        var beyond = 0;
+        var cutOff = false;
         try
         {
             using var reader = new JsonTextReader(new StringReader(text)) { DateParseHandling = DateParseHandling.None };
@@ -61,11 +82,15 @@ public sealed partial class DataStorage
             while (reader.Read() && reader.TokenType != JsonToken.EndArray)
             {
                 var where = $"entry {index}";
-                index++;
-                if (result.Count >= limit)
+                if (result.Count >= limit || index >= MaxEntriesRead)
                 {
-                    reader.Skip();
-                    beyond++;
+                    cutOff = true;
+                    break;
+                }
+                index++;
+                if (reader.TokenType == JsonToken.String && reader.Value is string { Length: var chars } && chars > maxEntryChars)
+                {
+                    notes.Add($"{where} holds {chars} characters, more than the {maxEntryChars} one may; dropped");
                     continue;
                 }
                 // Read the entry's text first, so a break in the text ends the list while a bad
@@ -87,15 +112,16 @@ public sealed partial class DataStorage
                 if (repaired is null) notes.Add($"{where} dropped");
                 else result.Add(repaired);
             }
-            if (reader.TokenType == JsonToken.EndArray && reader.Read())
+            if (!cutOff && reader.TokenType == JsonToken.EndArray && reader.Read())
                 notes.Add("text after the list ignored");
         }
         catch (JsonReaderException e)
         {
             notes.Add($"the text breaks off at entry {index} ({LogText.Cap(e.Message, 120)}), kept the entries before it");
         }
-        if (beyond > 0) notes.Add($"{beyond} entries beyond the limit of {limit} left out");
+        if (cutOff) notes.Add($"the entries past the first {index} left out (at most {limit} are kept)");
         if (notes.Count > 0) Unreadable(key, text, LogText.List(notes), partly: true);
+        changed = notes.Count > 0;
         return result;
     }
 

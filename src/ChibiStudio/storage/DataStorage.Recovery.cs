@@ -14,15 +14,20 @@ public sealed partial class DataStorage
 
     /// <summary>
     /// Logs one line naming the key, what is wrong and what the game does instead, and keeps the
-    /// raw value aside (for a parent or a developer to recover it). The key itself is left as it is.
+    /// raw value aside (for a parent or a developer to recover it); the same finding once per start.
     /// </summary>
     public void ReportBadValue(string key, string raw, string problem, string outcome)
     {
+        // A key read at every scene start ("bg", "sound") is told about once per start.
+        lock (_reported)
+            if (!_reported.Add((key, problem, raw.Length, string.GetHashCode(raw, StringComparison.Ordinal)))) return;
         var kept = raw.Length == 0 ? null : KeepAside(key, raw);
         Log.Warning(kept is null
             ? $"[DataStorage] Stored \"{key}\" {problem}; {outcome}"
             : $"[DataStorage] Stored \"{key}\" {problem}; {outcome}, original kept in {kept}");
     }
+
+    private readonly HashSet<(string Key, string Problem, int Length, int Hash)> _reported = new();
 
     private enum StoredKind { Missing, Integer, Text, NoValue }
 

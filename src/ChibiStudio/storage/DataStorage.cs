@@ -104,7 +104,7 @@ public sealed partial class DataStorage
     }
 
     public List<byte[]> DownloadPhoto() =>
-        LoadList<byte[], byte[]>(PhotosKey, ListLimit, RepairPhoto) ?? new List<byte[]>();
+        LoadList<byte[], byte[]>(PhotosKey, ListLimit, RepairPhoto, SerializePhotos, MaxPhotoChars) ?? new List<byte[]>();
 
     /// <summary>
     /// <see cref="DownloadPhoto"/> on <paramref name="work"/>'s thread: 15 full-window photos are

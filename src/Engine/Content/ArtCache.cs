@@ -5,6 +5,7 @@ using System.Numerics;
 using System.Security.Cryptography;
 using System.Text;
 using Engine.Diagnostics;
+using Engine.Platform;
 using Newtonsoft.Json;
 
 namespace Engine.Content;
@@ -26,8 +27,11 @@ public sealed class ArtCache
     private const int HashLength = 32;
     private const string Extension = ".art";
 
-    /// <summary>Most pixel bytes one entry may decode to; the largest group the game packs is far below.</summary>
-    public const long MaxDecodedBytes = 512L << 20;
+    /// <summary>Most pixel bytes one entry may decode to: the largest group the game packs (the characters) decodes to 78 MB.</summary>
+    public const long MaxDecodedBytes = 192L << 20;
+
+    /// <summary>Largest entry file read: the largest the game writes is about 6 MB.</summary>
+    public const long MaxEntryBytes = 48L << 20;
 
     // Pages are cropped to their regions plus the packer's padding on each side.
     private const int MaxPadding = 64;
@@ -78,10 +82,13 @@ public sealed class ArtCache
     {
         atlas = null;
         var path = EntryPath(group, key);
-        if (!File.Exists(path)) return false;
+        // A link (even a dangling one) or a pipe under the name is a bad entry, not a miss.
+        var info = new FileInfo(path);
+        if (!info.Exists && info.LinkTarget is null) return false;
         try
         {
-            atlas = Read(File.ReadAllBytes(path), MaxPageSize);
+            // Checked as a bounded regular file before a byte is read: the folder is anyone's to write.
+            atlas = Read(OutsideFile.ReadAllBytes(path, MaxEntryBytes), MaxPageSize);
             return true;
         }
         catch (Exception e) when (e is InvalidDataException or IOException or JsonException or UnauthorizedAccessException

@@ -5,7 +5,7 @@ namespace Engine.Platform;
 /// <summary>The snapshots a grown-up can go back to.</summary>
 public interface IStoreSnapshots
 {
-    /// <summary>Newest first.</summary>
+    /// <summary>Newest first: the snapshots and the copies restores set aside (marked), so a restore can be undone.</summary>
     IReadOnlyList<StoreSnapshot> List();
 
     /// <summary>The string values of <paramref name="keys"/> in a snapshot, to describe what it holds.</summary>
@@ -57,6 +57,7 @@ public sealed class BackedUpStore : IPreferences, IStoreSnapshots
         Backups = backups ?? new StoreBackups(dataFolder);
         _store = _open(dataFolder);
         var restored = RestoreIfNothingSurvived();
+        if (!restored) RecoverLostKeys();
         _lastDueCheck = DateTime.UtcNow;
         // A file just restored from a snapshot needs no new one; a sound one gets its start snapshot.
         if (!restored && _store.IsPersistent) SnapshotInBackground();
@@ -81,7 +82,9 @@ public sealed class BackedUpStore : IPreferences, IStoreSnapshots
 
     public void Flush() => _store.Flush();
 
-    public IReadOnlyList<StoreSnapshot> List() => Backups.List();
+    /// <summary>The snapshots and the copies kept before restores, newest first.</summary>
+    public IReadOnlyList<StoreSnapshot> List() =>
+        Backups.List().Concat(Backups.BeforeRestoreCopies()).OrderByDescending(s => s.TakenAt).ToList();
 
     public IReadOnlyDictionary<string, string> ReadStrings(StoreSnapshot snapshot, IEnumerable<string> keys) => StoreBackups.ReadStrings(snapshot, keys);
 
@@ -107,7 +110,7 @@ public sealed class BackedUpStore : IPreferences, IStoreSnapshots
         }
 
         _store.Dispose();
-        var aside = Backups.PutInPlace(snapshot, "before-restore");
+        var aside = Backups.PutInPlace(snapshot, StoreBackups.BeforeRestoreSuffix);
         _store = _open(_dataFolder);
         if (aside is null) return false;
         Log.Info($"[BackedUpStore] Restored the snapshot '{name}'" + (aside.Length > 0 ? $"; the store it replaced is kept as '{aside}'" : ""));
@@ -152,6 +155,32 @@ public sealed class BackedUpStore : IPreferences, IStoreSnapshots
         if (aside is null) return false;
         Log.Warning($"[BackedUpStore] '{SqlitePreferences.FileName}' is damaged ({reason}); kept it as '{aside}' and restored the snapshot of {snapshot.TakenAt:yyyy-MM-dd HH:mm}");
         return true;
+    }
+
+    /// <summary>
+    /// A damaged store that kept some values gets each lost key back from the newest snapshot that
+    /// holds it (the damaged file is already set aside by the store).
+    /// </summary>
+    private void RecoverLostKeys()
+    {
+        if (_store.DamageFound is not { } reason || !_store.IsPersistent) return;
+        var recovered = StoreRecovery.Recover(Backups.List(), _store.Keys, _store.CutValues);
+        foreach (var (key, (value, _)) in recovered) _store.SetString(key, value);
+        // Without a snapshot a list cut through still keeps the entries before the cut.
+        var lost = new List<string>();
+        foreach (var (key, before) in _store.CutValues)
+        {
+            if (recovered.ContainsKey(key)) continue;
+            if (StoreRecovery.CompleteList(before, "[]") is { Length: > 2 } kept) _store.SetString(key, kept);
+            lost.Add(key);
+        }
+        _store.Flush();
+        if (recovered.Count > 0)
+            Log.Warning($"[BackedUpStore] '{SqlitePreferences.FileName}' was damaged ({LogText.Cap(reason, 300)}); took " +
+                        LogText.List(recovered.Select(p => $"\"{p.Key}\" from the snapshot of {p.Value.From.TakenAt:yyyy-MM-dd HH:mm}")) +
+                        (lost.Count > 0 ? $"; no snapshot holds {LogText.List(lost.Select(k => $"\"{k}\""))} (what it had before the damage is kept)" : ""));
+        else if (lost.Count > 0)
+            Log.Warning($"[BackedUpStore] '{SqlitePreferences.FileName}' was damaged ({LogText.Cap(reason, 300)}) and no snapshot holds {LogText.List(lost.Select(k => $"\"{k}\""))}; what it had before the damage is kept");
     }
 
     private void SnapshotInBackground()

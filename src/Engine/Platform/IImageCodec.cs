@@ -11,6 +11,6 @@ public interface IImageCodec
 
     byte[] EncodePng(ReadOnlySpan<byte> rgba, int width, int height);
 
-    /// <summary>Straight RGBA8 pixels and size, or null when the bytes are not a readable image.</summary>
+    /// <summary>Straight RGBA8 pixels and size, or null when the bytes are not a whole readable image (a cut file is none).</summary>
     (byte[] Rgba, int Width, int Height)? Decode(ReadOnlySpan<byte> encoded);
 }

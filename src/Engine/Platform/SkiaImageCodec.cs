@@ -35,8 +35,8 @@ public sealed class SkiaImageCodec : IImageCodec
             try
             {
                 var result = codec.GetPixels(target, handle.AddrOfPinnedObject());
-                // A truncated file still yields the rows it had; the rest stay transparent.
-                if (result != SKCodecResult.Success && result != SKCodecResult.IncompleteInput) return null;
+                // A cut file would still yield the rows it had: only a whole picture counts as one.
+                if (result != SKCodecResult.Success) return null;
             }
             finally { handle.Free(); }
             return (rgba, info.Width, info.Height);

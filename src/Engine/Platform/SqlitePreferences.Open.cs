@@ -45,11 +45,73 @@ public sealed partial class SqlitePreferences
         ReadAtStart(mayRepair: locked);
         if (!locked)
         {
+            // What this copy read is what it may change: a key another copy saves meanwhile is that copy's.
+            lock (_gate)
+            {
+                _readWithoutLock = new Dictionary<string, PreferenceValue>(_values, StringComparer.Ordinal);
+                _changedHere = new HashSet<string>(StringComparer.Ordinal);
+            }
             CannotWrite($"another copy of the game is using it (\"{LockFileName}\" is held); the stored values are shown and changes are saved once that copy has quit");
             return;
         }
         _checked = true;
         if (!TryOpenForWriting(out var reason)) CannotWrite(reason);
+        else RemoveOversize();
+    }
+
+    // Values too large for the store that were copied aside whole: removed from the file once it can be written.
+    private readonly List<string> _oversizeAside = new();
+
+    /// <summary>
+    /// A value larger than the store takes is never loaded: it is copied aside as found (only by the
+    /// copy that holds the store) and the key reads as missing, as if it had never been set.
+    /// </summary>
+    private void SetAsideOversize(List<(string Key, long RowId, long Bytes)> oversize, bool mayRepair)
+    {
+        var kept = new List<string>();
+        foreach (var (key, rowId, bytes) in oversize)
+        {
+            string? path = null;
+            if (mayRepair)
+            {
+                try
+                {
+                    using var connection = new SqliteConnection(ConnectionString(FilePath, SqliteOpenMode.ReadOnly));
+                    connection.Open();
+                    using var blob = new SqliteBlob(connection, "preferences", "string_value", rowId, readOnly: true);
+                    path = KeepAside(key, blob);
+                }
+                catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException or InvalidOperationException)
+                {
+                    Log.Warning($"[SqlitePreferences] Cannot copy the oversized \"{key}\" aside ({LogText.Cap(e.Message)}); it stays in the file");
+                }
+            }
+            if (path is not null) _oversizeAside.Add(key);
+            kept.Add(path is null ? $"\"{key}\" ({bytes} bytes)" : $"\"{key}\" ({bytes} bytes, kept in '{path}')");
+        }
+        Log.Warning($"[SqlitePreferences] {LogText.List(kept)} of '{FilePath}' larger than the {MaxValueBytes} bytes a value may hold; read as missing");
+    }
+
+    private void RemoveOversize()
+    {
+        if (_oversizeAside.Count == 0 || _connection is null) return;
+        try
+        {
+            using var command = _connection.CreateCommand();
+            command.CommandText = "DELETE FROM preferences WHERE key = $key AND octet_length(string_value) > $max";
+            var key = command.Parameters.Add("$key", SqliteType.Text);
+            command.Parameters.AddWithValue("$max", MaxValueBytes);
+            foreach (var k in _oversizeAside)
+            {
+                key.Value = k;
+                command.ExecuteNonQuery();
+            }
+            _oversizeAside.Clear();
+        }
+        catch (SqliteException e)
+        {
+            Log.Warning($"[SqlitePreferences] Cannot remove the oversized values from '{FilePath}' ({LogText.Cap(e.Message)})");
+        }
     }
 
     private void CannotWrite(string reason)
@@ -86,7 +148,9 @@ public sealed partial class SqlitePreferences
         }
         catch (IOException)
         {
-            return false;
+            // Held by another copy, or a file system that takes no writes (a read-only disk): only
+            // a lock that cannot be had even for reading is another copy's.
+            return TryLockReadOnly(path);
         }
     }
 
@@ -151,13 +215,24 @@ public sealed partial class SqlitePreferences
         {
             // Pages past the end read as zeros: a value that reaches into them is not what was stored.
             var damaged = values.Where(p => p.Value.String?.Contains('\0', StringComparison.Ordinal) == true).Select(p => p.Key).ToList();
-            foreach (var key in damaged) values.Remove(key);
+            foreach (var key in damaged)
+            {
+                // What precedes the zeros is what was stored: the start of a list can still be had from it.
+                var text = values[key].String!;
+                _cutValues[key] = text[..text.IndexOf('\0', StringComparison.Ordinal)];
+                values.Remove(key);
+            }
             _mustRebuild = true;
             var reason = read.Broken is null ? cut : $"{cut}; {read.Broken}";
             _damage = damaged.Count == 0 ? reason : $"{reason}; dropped the cut value(s) {LogText.List(damaged.Select(k => $"\"{k}\""))}";
         }
         if (read.Skipped > 0)
             Log.Warning($"[SqlitePreferences] Ignored {read.Skipped} row(s) of '{FilePath}' without a key");
+        if (read.Notes is { } notes)
+        {
+            foreach (var (key, prefix) in notes.Prefixes) _cutValues[key] = prefix;
+            if (notes.Oversize.Count > 0) SetAsideOversize(notes.Oversize, mayRepair);
+        }
         lock (_gate)
         {
             _values.Clear();
@@ -165,22 +240,24 @@ public sealed partial class SqlitePreferences
         }
     }
 
-    private sealed record ReadResult(Dictionary<string, PreferenceValue>? Values, string? Broken, string? Unreachable, int Skipped = 0, bool HasTable = false);
+    private sealed record ReadResult(Dictionary<string, PreferenceValue>? Values, string? Broken, string? Unreachable, int Skipped = 0, bool HasTable = false, RowNotes? Notes = null);
 
     /// <summary>Reads every value on a read-only connection after checking the file.</summary>
-    private static ReadResult ReadFiles(string path)
+    private ReadResult ReadFiles(string path) => ReadFiles(path, MaxValueBytes);
+
+    private static ReadResult ReadFiles(string path, long maxValueBytes)
     {
         try
         {
             using var connection = new SqliteConnection(ConnectionString(path, SqliteOpenMode.ReadOnly));
             connection.Open();
             var integrity = Integrity(connection);
-            if (integrity is not null) return Salvage(connection, integrity);
+            if (integrity is not null) return Salvage(connection, integrity, maxValueBytes);
             if (!CheckSchema(connection)) return new ReadResult(new Dictionary<string, PreferenceValue>(StringComparer.Ordinal), null, null);
-            var damaged = new List<string>();
-            var values = LoadValues(connection, out var skipped, damaged);
-            var broken = damaged.Count == 0 ? null : $"cannot read {LogText.List(damaged)}";
-            return new ReadResult(values, broken, null, skipped, HasTable: true);
+            var notes = new RowNotes(maxValueBytes);
+            var values = LoadValues(connection, out var skipped, notes);
+            var broken = notes.Damaged.Count == 0 ? null : $"cannot read {LogText.List(notes.Damaged)}";
+            return new ReadResult(values, broken, null, skipped, HasTable: true, notes);
         }
         catch (BrokenStoreException e)
         {
@@ -197,14 +274,14 @@ public sealed partial class SqlitePreferences
     }
 
     /// <summary>Every row that still reads from a file that failed its check: what the player made, as far as it survives.</summary>
-    private static ReadResult Salvage(SqliteConnection connection, string reason)
+    private static ReadResult Salvage(SqliteConnection connection, string reason, long maxValueBytes)
     {
         try
         {
             if (!CheckSchema(connection)) return new ReadResult(null, reason, null);
-            var damaged = new List<string>();
-            var values = LoadValues(connection, out var skipped, damaged);
-            return new ReadResult(values, reason, null, skipped, HasTable: true);
+            var notes = new RowNotes(maxValueBytes);
+            var values = LoadValues(connection, out var skipped, notes);
+            return new ReadResult(values, reason, null, skipped, HasTable: true, notes);
         }
         catch (Exception e) when (e is SqliteException or BrokenStoreException)
         {
@@ -273,18 +350,17 @@ public sealed partial class SqlitePreferences
         }
         if (!_checked && File.Exists(FilePath))
         {
-            // The lock came free later: another copy wrote the file meanwhile, so check it again.
+            // The lock came free later: another copy wrote the file meanwhile, so check it again and
+            // take what it saved; what this copy found at start no longer counts.
             var check = ReadFiles(FilePath);
             if (check.Unreachable is not null)
             {
                 reason = check.Unreachable;
                 return false;
             }
-            if (check.Broken is not null)
-            {
-                _mustRebuild = true;
-                _damage = check.Broken;
-            }
+            _mustRebuild = check.Broken is not null || CutFile() is not null;
+            if (check.Broken is not null) _damage = check.Broken;
+            TakeOverFrom(check.Values ?? new Dictionary<string, PreferenceValue>(StringComparer.Ordinal));
         }
         _checked = true;
 
@@ -353,7 +429,14 @@ public sealed partial class SqlitePreferences
         var fresh = FilePath + FreshSuffix;
         foreach (var suffix in new[] { "", "-wal", "-shm", "-journal" }) DeleteIfPresent(fresh + suffix);
         Dictionary<string, PreferenceValue> snapshot;
-        lock (_gate) snapshot = new Dictionary<string, PreferenceValue>(_values, StringComparer.Ordinal);
+        lock (_gate)
+        {
+            snapshot = new Dictionary<string, PreferenceValue>(_values, StringComparer.Ordinal);
+            // A key another copy saved keeps that copy's value in the fresh file too.
+            foreach (var key in _theirs)
+                if (_theirValues.TryGetValue(key, out var theirs)) snapshot[key] = theirs;
+                else snapshot.Remove(key);
+        }
         try
         {
             using (var connection = new SqliteConnection(ConnectionString(fresh, SqliteOpenMode.ReadWriteCreate)))
@@ -465,19 +548,35 @@ public sealed partial class SqlitePreferences
         return true;
     }
 
-    private static Dictionary<string, PreferenceValue> LoadValues(SqliteConnection connection, out int skipped, List<string> damaged)
+    /// <summary>What reading the rows found beside the values.</summary>
+    private sealed class RowNotes(long maxValueBytes)
+    {
+        public long MaxValueBytes { get; } = maxValueBytes;
+        public List<string> Damaged { get; } = new();
+        /// <summary>Of each value that cannot be read whole, the text that still reads before the damage.</summary>
+        public Dictionary<string, string> Prefixes { get; } = new(StringComparer.Ordinal);
+        /// <summary>Values larger than any the store takes: left on disk, not read.</summary>
+        public List<(string Key, long RowId, long Bytes)> Oversize { get; } = new();
+    }
+
+    // The text of a value too large to keep is not loaded: its size is read without its content.
+    private const string SelectColumns =
+        "SELECT key, int_value, CASE WHEN octet_length(string_value) > $max THEN NULL ELSE string_value END, octet_length(string_value) > $max, rowid, octet_length(string_value) FROM preferences";
+
+    private static Dictionary<string, PreferenceValue> LoadValues(SqliteConnection connection, out int skipped, RowNotes notes)
     {
         var values = new Dictionary<string, PreferenceValue>(StringComparer.Ordinal);
         skipped = 0;
         try
         {
             using var command = connection.CreateCommand();
-            command.CommandText = "SELECT key, int_value, string_value FROM preferences";
+            command.CommandText = SelectColumns;
+            command.Parameters.AddWithValue("$max", notes.MaxValueBytes);
             using var reader = command.ExecuteReader();
             while (reader.Read())
             {
                 if (reader.IsDBNull(0)) skipped++;
-                else values[KeyOf(reader)] = Read(reader);
+                else Take(reader, values, notes);
             }
             return values;
         }
@@ -485,6 +584,7 @@ public sealed partial class SqlitePreferences
         {
             // A value that reaches into a lost or broken page: read row by row, keep every other one.
             values.Clear();
+            notes.Oversize.Clear();
             skipped = 0;
         }
 
@@ -503,11 +603,12 @@ public sealed partial class SqlitePreferences
             }
             catch (SqliteException e) when (IsDamage(e))
             {
-                damaged.Add("(the rest of the table)");
+                notes.Damaged.Add("(the rest of the table)");
             }
         }
         using var one = connection.CreateCommand();
-        one.CommandText = "SELECT key, int_value, string_value FROM preferences WHERE rowid = $id";
+        one.CommandText = SelectColumns + " WHERE rowid = $id";
+        one.Parameters.AddWithValue("$max", notes.MaxValueBytes);
         var id = one.Parameters.Add("$id", SqliteType.Integer);
         foreach (var (rowId, key) in rows)
         {
@@ -515,14 +616,58 @@ public sealed partial class SqlitePreferences
             try
             {
                 using var reader = one.ExecuteReader();
-                if (reader.Read()) values[key] = Read(reader);
+                if (reader.Read()) Take(reader, values, notes);
             }
             catch (SqliteException e) when (IsDamage(e))
             {
-                damaged.Add($"\"{key}\"");
+                notes.Damaged.Add($"\"{key}\"");
+                if (ReadPrefix(connection, rowId, notes.MaxValueBytes) is { Length: > 0 } prefix) notes.Prefixes[key] = prefix;
             }
         }
         return values;
+    }
+
+    private static void Take(SqliteDataReader reader, Dictionary<string, PreferenceValue> values, RowNotes notes)
+    {
+        var key = KeyOf(reader);
+        if (!reader.IsDBNull(3) && reader.GetInt64(3) != 0)
+        {
+            notes.Oversize.Add((key, reader.GetInt64(4), reader.GetInt64(5)));
+            return;
+        }
+        values[key] = Read(reader);
+    }
+
+    /// <summary>The text of a damaged value up to the first page that cannot be read, page by page.</summary>
+    private static string? ReadPrefix(SqliteConnection connection, long rowId, long maxBytes)
+    {
+        try
+        {
+            using var blob = new SqliteBlob(connection, "preferences", "string_value", rowId, readOnly: true);
+            var length = Math.Min(blob.Length, maxBytes);
+            var bytes = new byte[length];
+            var done = 0;
+            while (done < length)
+            {
+                try
+                {
+                    var read = blob.Read(bytes, done, (int)Math.Min(4096, length - done));
+                    if (read <= 0) break;
+                    done += read;
+                }
+                catch (SqliteException)
+                {
+                    break;
+                }
+            }
+            var text = System.Text.Encoding.UTF8.GetString(bytes, 0, done);
+            var zero = text.IndexOf('\0', StringComparison.Ordinal);
+            return zero >= 0 ? text[..zero] : text;
+        }
+        catch (Exception e) when (e is SqliteException or InvalidOperationException)
+        {
+            return null;
+        }
     }
 
     private static bool IsDamage(SqliteException e) => (e.SqliteErrorCode & 0xFF) is SqliteCorrupt or SqliteIoError;

@@ -81,6 +81,7 @@ public sealed partial class SqlitePreferences
             return;
         }
 
+        SetAsideTheirs(batch);
         try
         {
             WriteRows(_connection!, batch);

@@ -21,6 +21,9 @@ public sealed partial class SqlitePreferences : IPreferences
 {
     public const string FileName = "preferences.db";
 
+    /// <summary>Folder beside the store where values it could not keep are written as found ("recovered").</summary>
+    public const string AsideFolderName = "recovered";
+
     private readonly object _gate = new();
     private readonly Dictionary<string, PreferenceValue> _values = new(StringComparer.Ordinal);
     private Dictionary<string, PreferenceValue> _pending = new(StringComparer.Ordinal);
@@ -31,16 +34,20 @@ public sealed partial class SqlitePreferences : IPreferences
     private bool _stopping;
     private bool _disposed;
 
+    /// <summary>Largest value read by default: far above anything the game writes (15 photos are about 10 MB).</summary>
+    public const long DefaultMaxValueBytes = 64L << 20;
+
     /// <summary>Opens (or creates) the store in <paramref name="dataFolder"/>.</summary>
     public SqlitePreferences(string dataFolder)
         : this(dataFolder, onWriteConnection: null)
     {
     }
 
-    internal SqlitePreferences(string dataFolder, Action<SqliteConnection>? onWriteConnection)
+    internal SqlitePreferences(string dataFolder, Action<SqliteConnection>? onWriteConnection, long maxValueBytes = DefaultMaxValueBytes)
     {
         ArgumentNullException.ThrowIfNull(dataFolder);
         DataFolder = dataFolder;
+        MaxValueBytes = maxValueBytes;
         FilePath = Path.Combine(dataFolder, FileName);
         _onWriteConnection = onWriteConnection;
         Open();
@@ -51,6 +58,9 @@ public sealed partial class SqlitePreferences : IPreferences
 
     public string DataFolder { get; }
 
+    /// <summary>A stored value larger than this is not read (see <c>SetAsideOversize</c>).</summary>
+    public long MaxValueBytes { get; }
+
     public string FilePath { get; }
 
     /// <summary>False while nothing can be written (the values wait in memory and are retried with every write).</summary>
@@ -58,6 +68,17 @@ public sealed partial class SqlitePreferences : IPreferences
 
     /// <summary>What was wrong with the file found at start; null when it was sound.</summary>
     public string? DamageFound => _damage;
+
+    /// <summary>Of each value dropped because the file was cut through it, the text before the cut.</summary>
+    public IReadOnlyDictionary<string, string> CutValues => _cutValues;
+
+    private readonly Dictionary<string, string> _cutValues = new(StringComparer.Ordinal);
+
+    /// <summary>The keys that hold a value now.</summary>
+    public IReadOnlyList<string> Keys
+    {
+        get { lock (_gate) return _values.Keys.ToList(); }
+    }
 
     /// <summary>How many keys hold a value now.</summary>
     public int Count
@@ -148,6 +169,7 @@ public sealed partial class SqlitePreferences : IPreferences
         lock (_gate)
         {
             _values[key] = value;
+            _changedHere?.Add(key);
             if (_writer is null || _disposed) return;
             // Later sets of a key replace earlier queued ones: only the newest value needs the disk.
             _pending[key] = value;

@@ -4,8 +4,11 @@ using Microsoft.Data.Sqlite;
 
 namespace Engine.Platform;
 
-/// <summary>One snapshot of the preferences file, named after the moment it was taken.</summary>
-public sealed record StoreSnapshot(string Path, DateTime TakenAt, long Bytes);
+/// <summary>
+/// One snapshot of the preferences file, named after the moment it was taken; or, with
+/// <paramref name="BeforeRestore"/>, the live file a restore set aside, so the restore can be undone.
+/// </summary>
+public sealed record StoreSnapshot(string Path, DateTime TakenAt, long Bytes, bool BeforeRestore = false);
 
 /// <summary>
 /// Snapshots of the preferences file in the folder "backups" beside it, made with SQLite's own
@@ -22,10 +25,16 @@ public sealed class StoreBackups
     public const int KeepDays = 7;
     public const long DefaultMaxTotalBytes = 256L * 1024 * 1024;
 
+    /// <summary>What a restore calls the live file it sets aside: "preferences.db.before-restore-" and a time stamp.</summary>
+    public const string BeforeRestoreSuffix = "before-restore";
+
     private const string Prefix = "preferences-";
     private const string Extension = ".db";
     private const string PartialExtension = ".partial";
     private const string StampFormat = "yyyyMMdd-HHmmss-fff";
+    // To the millisecond, so a copy set aside within a second of a snapshot still lists after it; older copies have seconds.
+    private const string AsideStampFormat = "yyyyMMddHHmmssfff";
+    private static readonly string[] AsideStampFormats = [AsideStampFormat, "yyyyMMddHHmmss"];
 
     private readonly Func<DateTime> _now;
     private readonly object _gate = new();
@@ -66,6 +75,40 @@ public sealed class StoreBackups
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Warning($"[StoreBackups] Cannot list '{Folder}': {e.Message}");
+        }
+
+        return list.OrderByDescending(s => s.TakenAt).ToList();
+    }
+
+    /// <summary>
+    /// The store files that restores set aside beside the store (their journal files aside), newest
+    /// first. Never pruned: each is what the store held just before a restore.
+    /// </summary>
+    public IReadOnlyList<StoreSnapshot> BeforeRestoreCopies()
+    {
+        var folder = System.IO.Path.GetDirectoryName(StorePath)!;
+        var prefix = SqlitePreferences.FileName + "." + BeforeRestoreSuffix + "-";
+        var list = new List<StoreSnapshot>();
+        try
+        {
+            foreach (var file in Directory.EnumerateFiles(folder, prefix + "*"))
+            {
+                var rest = System.IO.Path.GetFileName(file)[prefix.Length..];
+                // A stamp, then "-1", "-2"… for a second restore within the same second; never a journal.
+                var dash = rest.IndexOf('-', StringComparison.Ordinal);
+                var stamp = dash < 0 ? rest : rest[..dash];
+                if (dash >= 0 && !rest[(dash + 1)..].All(char.IsAsciiDigit)) continue;
+                if (!DateTime.TryParseExact(stamp, AsideStampFormats, CultureInfo.InvariantCulture, DateTimeStyles.None, out var at)) continue;
+                if (dash >= 0 && int.TryParse(rest[(dash + 1)..], NumberStyles.None, CultureInfo.InvariantCulture, out var n)) at = at.AddTicks(n);
+                long bytes;
+                try { bytes = new FileInfo(file).Length; }
+                catch (IOException) { continue; }
+                list.Add(new StoreSnapshot(file, at, bytes, BeforeRestore: true));
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"[StoreBackups] Cannot list '{folder}': {e.Message}");
         }
 
         return list.OrderByDescending(s => s.TakenAt).ToList();
@@ -132,9 +175,21 @@ public sealed class StoreBackups
                 keep.RemoveAt(keep.Count - 1);
             }
 
-            foreach (var old in all.Except(keep)) TryDelete(old.Path);
+            var candidates = all.Except(keep).ToList();
+            if (candidates.Count == 0) return;
+            // A snapshot holding a key the live store lacks holds something the store lost: kept while that lasts.
+            if (LiveKeys() is not { } live) return;
+            foreach (var old in candidates)
+            {
+                var holds = ReadKeys(old.Path).Where(k => !live.Contains(k)).ToList();
+                if (holds.Count == 0) TryDelete(old.Path);
+            }
         }
     }
+
+    /// <summary>The keys of the live store; null when it cannot be read (then nothing is pruned).</summary>
+    private HashSet<string>? LiveKeys() =>
+        File.Exists(StorePath) && TryReadKeys(StorePath, out var keys, any: true) ? new HashSet<string>(keys, StringComparer.Ordinal) : null;
 
     /// <summary>Null when the file at <paramref name="path"/> is a sound preferences file, else what is wrong with it.</summary>
     public static string? Problem(string path) => Examine(path, out _);
@@ -179,9 +234,14 @@ public sealed class StoreBackups
         return problem is not null && damage;
     }
 
+    /// <summary>Largest snapshot file opened: the size bound of all snapshots together.</summary>
+    private const long MaxSnapshotBytes = DefaultMaxTotalBytes;
+
     private static string? Examine(string path, out bool damage)
     {
         damage = true;
+        // Checked as a bounded regular file before SQLite opens it: a pipe would hang it, a link lead anywhere.
+        if (OutsideFile.Problem(path, MaxSnapshotBytes) is { } unfit) return unfit;
         try
         {
             using var connection = new SqliteConnection(ConnectionString(path, SqliteOpenMode.ReadOnly));
@@ -222,17 +282,56 @@ public sealed class StoreBackups
         return null;
     }
 
+    /// <summary>The keys a snapshot holds; empty when it cannot be read.</summary>
+    public static IReadOnlyList<string> ReadKeys(StoreSnapshot snapshot) => ReadKeys(snapshot.Path);
+
+    private static List<string> ReadKeys(string path)
+    {
+        if (OutsideFile.Problem(path, MaxSnapshotBytes) is null && TryReadKeys(path, out var keys)) return keys;
+        keys = new List<string>();
+        Log.Warning($"[StoreBackups] Cannot read the keys of '{System.IO.Path.GetFileName(path)}'");
+        return keys;
+    }
+
+    private static bool TryReadKeys(string path, out List<string> keys, bool any = false)
+    {
+        keys = new List<string>();
+        try
+        {
+            using var connection = new SqliteConnection(ConnectionString(path, SqliteOpenMode.ReadOnly));
+            connection.Open();
+            using var command = connection.CreateCommand();
+            // A value too large for the store is no loss to make good: the store itself set it aside.
+            command.CommandText = "SELECT key FROM preferences WHERE key IS NOT NULL AND coalesce(octet_length(string_value), 0) <= $max";
+            command.Parameters.AddWithValue("$max", any ? long.MaxValue : SqlitePreferences.DefaultMaxValueBytes);
+            using var reader = command.ExecuteReader();
+            while (reader.Read()) keys.Add(Convert.ToString(reader.GetValue(0), CultureInfo.InvariantCulture) ?? "");
+            return true;
+        }
+        catch (SqliteException)
+        {
+            keys.Clear();
+            return false;
+        }
+    }
+
     /// <summary>The string values of <paramref name="keys"/> in a snapshot (missing keys are absent); empty when it cannot be read.</summary>
     public static IReadOnlyDictionary<string, string> ReadStrings(StoreSnapshot snapshot, IEnumerable<string> keys)
     {
         ArgumentNullException.ThrowIfNull(snapshot);
         var values = new Dictionary<string, string>(StringComparer.Ordinal);
+        if (OutsideFile.Problem(snapshot.Path, MaxSnapshotBytes) is { } unfit)
+        {
+            Log.Warning($"[StoreBackups] Cannot read '{System.IO.Path.GetFileName(snapshot.Path)}': {unfit}");
+            return values;
+        }
         try
         {
             using var connection = new SqliteConnection(ConnectionString(snapshot.Path, SqliteOpenMode.ReadOnly));
             connection.Open();
             using var command = connection.CreateCommand();
-            command.CommandText = "SELECT string_value FROM preferences WHERE key = $key AND string_value IS NOT NULL";
+            command.CommandText = "SELECT string_value FROM preferences WHERE key = $key AND string_value IS NOT NULL AND octet_length(string_value) <= $max";
+            command.Parameters.AddWithValue("$max", SqlitePreferences.DefaultMaxValueBytes);
             var key = command.Parameters.Add("$key", SqliteType.Text);
             foreach (var k in keys)
             {
@@ -304,7 +403,7 @@ public sealed class StoreBackups
 
     private string SetAside(string suffix)
     {
-        var stamp = _now().ToString("yyyyMMddHHmmss", CultureInfo.InvariantCulture);
+        var stamp = _now().ToString(AsideStampFormat, CultureInfo.InvariantCulture);
         var target = StorePath + "." + suffix + "-" + stamp;
         for (var n = 1; File.Exists(target); n++) target = StorePath + "." + suffix + "-" + stamp + "-" + n;
         File.Move(StorePath, target);

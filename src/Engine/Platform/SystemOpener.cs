@@ -8,7 +8,8 @@ namespace Engine.Platform;
 /// Starts the platform's opener (xdg-open, open, or the Windows handlers) with one already checked
 /// argument, never through a shell, and tells whether it worked: an opener that is missing, or
 /// that exits with an error within a few seconds (no browser or file manager set up), fails.
-/// One still running after that has handed the target over.
+/// One still running after that has handed the target over. A desktop without a browser or file
+/// manager is normal, so a failure is information in the log; the caller shows what to do instead.
 /// </summary>
 public static class SystemOpener
 {
@@ -53,13 +54,13 @@ public static class SystemOpener
         }
         catch (Exception e) when (e is Win32Exception or InvalidOperationException or IOException or PlatformNotSupportedException)
         {
-            Log.Error($"[{owner}] Cannot start {info.FileName}: {e.Message}");
+            Log.Info($"[{owner}] Cannot start {info.FileName}: {e.Message}");
             return false;
         }
 
         if (process is null)
         {
-            Log.Error($"[{owner}] Cannot start {info.FileName}");
+            Log.Info($"[{owner}] Cannot start {info.FileName}");
             return false;
         }
 
@@ -78,7 +79,7 @@ public static class SystemOpener
             }
 
             if (process.ExitCode == 0) return true;
-            Log.Error($"[{owner}] {info.FileName} failed (exit code {process.ExitCode})");
+            Log.Info($"[{owner}] {info.FileName} failed (exit code {process.ExitCode})");
             return false;
         }
     }

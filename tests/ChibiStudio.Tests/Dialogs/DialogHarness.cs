@@ -25,7 +25,7 @@ public sealed class DialogHarness : IDisposable
 {
     private readonly IDisposable _logScope;
 
-    public DialogHarness(int seed = 7, IPreferences? store = null, SiteSettings? site = null)
+    public DialogHarness(int seed = 7, IPreferences? store = null, SiteSettings? site = null, global::Services.CrossPromo.CrossPromoSettings? offers = null)
     {
         Store = store ?? new MemoryPreferences();
         Storage = new ChibiStudio.Storage.DataStorage(Store, System.IO.Path.Combine(System.IO.Path.GetTempPath(), "chibi-harness-recovered"));
@@ -42,8 +42,11 @@ public sealed class DialogHarness : IDisposable
             Urls = Urls,
             Folders = Album,
             Random = new SystemRandomSource(new Random(seed)),
+            Clock = Clock,
         }) { Store = Store, Storage = Storage, Content = content, Site = site ?? new SiteSettings("https://example.com/") });
         Project.Bind<IAnalyticsService>().FromInstance(Analytics);
+        Project.Bind<ChibiStudio.Dialogs.Pages.PageFacts>().FromInstance(Facts);
+        Project.Bind<global::Services.CrossPromo.CrossPromoSettings>().FromInstance(offers ?? new global::Services.CrossPromo.CrossPromoSettings(null, "com.example.chibistudio"));
         Project.Build();
 
         Host.Scenes.Register("Dialogs", scene =>
@@ -56,6 +59,8 @@ public sealed class DialogHarness : IDisposable
             Music.Play();
             new GateBuilder(content).Build(canvas);
             new SettingsBuilder(content).Build(canvas);
+            new ChibiStudio.Dialogs.Pages.PageBuilder(content).Build(canvas);
+            new ChibiStudio.Dialogs.Notice.NoticeBuilder(content).Build(canvas);
             new WarningBuilder(content).Build(canvas);
             SceneKit.WindowStack(canvas);
             new TapSoundKit(content).Build(scene);
@@ -69,6 +74,7 @@ public sealed class DialogHarness : IDisposable
     }
 
     public HeadlessHost Host { get; } = new(1080, 1920);
+    public ChibiStudio.Tests.Photos.SteppedClock Clock { get; } = new(new DateTimeOffset(2026, 5, 4, 10, 0, 0, TimeSpan.Zero));
     public ListLogSink LogLines { get; } = new();
     public NullAudio Audio { get; } = new();
     public Localization Texts { get; }
@@ -88,12 +94,23 @@ public sealed class DialogHarness : IDisposable
     public GateView Gate => Scene!.Resolve<GateView>();
     public SettingsView Settings => Scene!.Resolve<SettingsView>();
     public SettingsController SettingsController => Scene!.Resolve<SettingsController>();
+    public ChibiStudio.Dialogs.Pages.PageView Page => Scene!.Resolve<ChibiStudio.Dialogs.Pages.PageView>();
+    public ChibiStudio.Dialogs.Pages.PageController PageController => Scene!.Resolve<ChibiStudio.Dialogs.Pages.PageController>();
+    public ChibiStudio.Dialogs.Notice.NoticeView Notice => Scene!.Resolve<ChibiStudio.Dialogs.Notice.NoticeView>();
+    public ChibiStudio.Dialogs.Pages.PageFacts Facts { get; } = new("/home/grown-up/.local/share/ChibiStudio", "/home/grown-up/Pictures/album");
 
     public int Taps => Audio.Played.Count(c => c == "tap");
 
     public void Tap(GameObject target) => Host.Tap(target);
 
     public void Step(double seconds) => Host.Step(seconds);
+
+    /// <summary>Moves the engine's and the wall clock together, in coarse frames.</summary>
+    public void Wait(double seconds, float frame = 0.1f)
+    {
+        Clock.Now += TimeSpan.FromSeconds(seconds);
+        Host.Step(seconds, frame);
+    }
 
     public void Dispose()
     {

@@ -81,40 +81,24 @@ public sealed class SettingsGrownUpTests : IDisposable
     }
 
     [Fact]
-    public void Without_a_browser_the_notice_shows_the_address_to_type()
-    {
-        _app.Urls.Works = false;
-        OpenSettings();
-        _app.Tap(View.TermsOfServiceButton.GameObject);
-        _app.Step(0.1);
-
-        Assert.True(View.Notice.ActiveSelf);
-        Assert.Equal("https://example.com/terms_of_use.html", View.NoticeAddress.Value);
-        Assert.Equal(_app.Texts.Get(Localization.MainTable, "text_Settings_NoBrowser"), View.NoticeMessage.Value);
-        _app.Tap(View.NoticeOk.GameObject);
-        Assert.False(View.Notice.ActiveSelf);
-        Assert.True(View.GameObject.ActiveSelf);
-
-        _app.Urls.Works = true;
-        _app.Tap(View.PrivacyPolicyButton.GameObject);
-        _app.Step(0.1);
-        Assert.False(View.Notice.ActiveSelf);
-    }
-
-    [Fact]
-    public void Where_are_the_photos_opens_the_album_folder_or_shows_it_when_it_cannot()
+    public void Where_are_the_photos_opens_the_album_folder_or_shows_its_path_as_information()
     {
         OpenSettings();
         _app.Tap(View.PhotosButton.GameObject);
         _app.Step(0.1);
         Assert.Equal([_app.Album.Folder], _app.Album.Opened);
-        Assert.False(View.Notice.ActiveSelf);
+        Assert.False(_app.Notice.GameObject.ActiveSelf);
 
         _app.Album.Works = false;
         _app.Tap(View.PhotosButton.GameObject);
         _app.Step(0.1);
-        Assert.True(View.Notice.ActiveSelf);
-        Assert.Equal(_app.Album.Folder, View.NoticeAddress.Value);
+        Assert.True(_app.Notice.GameObject.ActiveSelf);
+        Assert.Equal(_app.Album.Folder, _app.Notice.Address.Value.Replace("\n", "", StringComparison.Ordinal));
+        Assert.Equal(_app.Texts.Get(Localization.MainTable, "text_Settings_NoFileManager"), _app.Notice.Message.Value);
+        Assert.Contains(_app.LogLines.Lines, l => l.StartsWith("[SettingsController] Could not open", StringComparison.Ordinal));
+        _app.Tap(_app.Notice.Ok.GameObject);
+        Assert.False(_app.Notice.GameObject.ActiveSelf);
+        Assert.True(View.GameObject.ActiveSelf);
     }
 
     [Fact]

@@ -94,4 +94,60 @@ public sealed class BackupRestoreTests : IDisposable
         Assert.Empty(Directory.GetFiles(_data, "preferences.db.before-restore-*"));
         Assert.True(Resolve<SettingsView>(app).GameObject.ActiveSelf);
     }
+
+    [Fact]
+    public async Task The_copy_kept_before_a_restore_is_listed_marked_and_restoring_it_undoes_the_restore()
+    {
+        Seed(_data, slots: 3, photos: 2);
+        using var app = new TestApp(dataFolder: _data);
+        await ((BackedUpStore)app.App.Preferences).PendingSnapshot;
+        app.Headless.Step(7);
+        // Later play, which the first restore throws away.
+        app.App.Storage.SaveButtonsList([new List<SavedChibi> { new() { ChibiSkinData = new string[19] } }]);
+        app.App.Storage.SavePhoto([[7], [8], [9], [10], [11]]);
+        app.App.Preferences.SetString("language", "de");
+        var before = Values(app.App.Preferences);
+
+        RestoreRow(app, 0);
+        Assert.Equal(3, app.App.Storage.DownloadButtonsList().Count);
+
+        // The copy of what was replaced comes first, marked, and holds the later play.
+        Resolve<SignalBus>(app).Fire(new SettingsSignal());
+        app.Headless.Step(0.1);
+        var controller = Resolve<SettingsController>(app);
+        Assert.Equal(2, controller.Backups.Count);
+        Assert.True(controller.Backups[0].Snapshot.BeforeRestore);
+        Assert.False(controller.Backups[1].Snapshot.BeforeRestore);
+        var row = Resolve<SettingsView>(app).BackupRows[0];
+        Assert.StartsWith("Before a restore · ", row.Date.Value, StringComparison.Ordinal);
+        Assert.Equal("Characters: 1 · On stage: 1 · Photos: 5", row.Contents.Value);
+
+        RestoreRow(app, 0);
+        Assert.Equal(before, Values(app.App.Preferences));
+        Assert.Equal(2, Directory.GetFiles(_data, "preferences.db.before-restore-*").Count(f => !f.EndsWith("-wal", StringComparison.Ordinal) && !f.EndsWith("-shm", StringComparison.Ordinal)));
+    }
+
+    private static void RestoreRow(TestApp app, int index)
+    {
+        Resolve<SignalBus>(app).Fire(new SettingsSignal());
+        app.Headless.Step(0.1);
+        app.Headless.Tap(Resolve<SettingsView>(app).BackupRows[index].Restore.GameObject);
+        app.Headless.Step(0.6);
+        app.Headless.Tap(Resolve<WarningView>(app).TrueButton);
+        app.Headless.Step(0.5);
+    }
+
+    /// <summary>Every row of the live store file, once what was set has been written.</summary>
+    private List<string> Values(IPreferences store)
+    {
+        store.Flush();
+        using var connection = new Microsoft.Data.Sqlite.SqliteConnection($"Data Source={Path.Combine(_data, SqlitePreferences.FileName)};Mode=ReadOnly;Pooling=False");
+        connection.Open();
+        using var command = connection.CreateCommand();
+        command.CommandText = "SELECT key, int_value, string_value FROM preferences ORDER BY key";
+        using var reader = command.ExecuteReader();
+        var rows = new List<string>();
+        while (reader.Read()) rows.Add($"{reader.GetValue(0)}={reader.GetValue(1)}|{reader.GetValue(2)}");
+        return rows;
+    }
 }

@@ -1,3 +1,4 @@
+using ChibiStudio.Tests.Dialogs;
 using ChibiStudio.Shell;
 using ChibiStudio.Shell.Boot;
 using ChibiStudio.Shell.Loading;
@@ -149,7 +150,7 @@ public class BootPathTests
         Assert.True(gate.GameObject.ActiveSelf);
         Assert.False(settings.GameObject.ActiveSelf);
 
-        t.Headless.Tap(gate.GameObject.Find("TrueButton")!);
+        gate.TypeAnswer(t.Headless.Tap);
         t.Headless.Step(2);
         Assert.False(gate.GameObject.ActiveSelf);
         Assert.True(settings.GameObject.ActiveSelf);

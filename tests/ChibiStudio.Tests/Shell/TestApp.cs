@@ -20,7 +20,7 @@ public sealed class TestApp : IDisposable
     /// <param name="loadArt">rasterise (or read from the data folder's cache) and upload the real art, into <see cref="Textures"/></param>
     public TestApp(MemoryPreferences? store = null, IPhotoAlbum? album = null, IFreeSpace? freeSpace = null,
         IBackgroundWork? work = null, TimeProvider? clock = null, string? dataFolder = null, bool loadCharacters = true,
-        bool loadArt = false)
+        bool loadArt = false, bool secondCopy = false)
     {
         Store = store ?? new MemoryPreferences();
         Headless = new HeadlessHost(540, 960);
@@ -43,6 +43,7 @@ public sealed class TestApp : IDisposable
             Preferences = dataFolder is null ? new KeepOpen(Store) : null,
             LoadArt = loadArt,
             LoadCharacters = loadCharacters,
+            SecondCopy = secondCopy,
         });
         App.Start();
         while (!App.IsBooted) Headless.Frame();

@@ -56,13 +56,27 @@ public sealed class DataStorageReadingTests : IDisposable
         };
 
         Assert.Equal(0, count);
-        Assert.Equal(text, _fx.Store.GetString(key));
+        Assert.Equal("[]", _fx.Store.GetString(key)); // what the game shows; the text itself is kept aside
+
         Assert.Equal(3, _fx.Storage.DownloadBackground());
         var line = Assert.Single(_fx.Lines("DataStorage"));
         Assert.Contains($"\"{key}\"", line, StringComparison.Ordinal);
         var file = Assert.Single(RecoveredFiles());
         Assert.Matches($@"{key}-\d{{8}}-\d{{6}}\.json$", file);
         Assert.Equal(text, File.ReadAllText(file));
+    }
+
+    [Fact]
+    public void A_bad_single_value_read_at_every_scene_start_is_logged_once()
+    {
+        _fx.Store.SetString("bg", "abc");
+        _fx.Store.SetString("sound", "loud");
+        for (var start = 0; start < 3; start++)
+        {
+            Assert.Equal(0, _fx.Storage.DownloadBackground());
+            Assert.False(_fx.Storage.DownloadSoundState());
+        }
+        Assert.Equal(2, _fx.Lines("DataStorage").Count);
     }
 
     [Fact]

@@ -59,6 +59,7 @@ public sealed class TamperedValueTests : IDisposable
     [InlineData("chibis", null, "{placed:20}", "16 on stage")] // a pair placed at 14 makes 16, so 16 is a stage the game made
     [InlineData("photos", null, "[\"/9j/\",\"not base64!\",\"AAE=\"]", "3B 2B")]
     [InlineData("photos", null, "{photos:20}", "15 photos")]
+    [InlineData("photos", null, "[\"/9j/\",{huge:1},\"AAE=\"]", "3B 2B")]            // one entry larger than any photo
     [InlineData("bg", null, "abc", "0")]
     [InlineData("bg", "abc", null, "0")]
     [InlineData("bg", -1, null, "0")]
@@ -100,9 +101,19 @@ public sealed class TamperedValueTests : IDisposable
         Assert.Contains($"\"{key}\"", line, StringComparison.Ordinal);
         Assert.True(line.Length < 2500, $"{line.Length} characters");
         Assert.Equal(raw, File.ReadAllText(Assert.Single(Directory.GetFiles(Path.Combine(_folder, "recovered")))));
-        // Reading never rewrites a key; only the play count is written again, as at every start.
-        if (key != "playCount")
+        if (key is "buttons" or "chibis" or "photos")
+        {
+            // A list is rewritten to what the game shows: the next start reads it as it is, quietly.
+            var seen = _log.Lines.Count;
+            using var again = new SqlitePreferences(_folder);
+            Assert.Equal(shows, Show(key, (again, new DataStorage(again, Path.Combine(_folder, "recovered")))));
+            Assert.DoesNotContain(_log.Lines.Skip(seen), l => l.StartsWith("[DataStorage]", StringComparison.Ordinal));
+        }
+        else if (key != "playCount")
+        {
+            // A single value stays as it is (the play count is written again, as at every start).
             Assert.Equal(text ?? (object?)integer?.ToString(), Sql("SELECT coalesce(string_value, CAST(int_value AS TEXT)) FROM preferences WHERE key = $key", key, null, null));
+        }
     }
 
     /// <summary>What the game shows for a key; with no store, what it shows for the good values.</summary>
@@ -151,6 +162,8 @@ public sealed class TamperedValueTests : IDisposable
 
     private static string? Expand(string? text)
     {
+        if (text?.Contains("{huge:1}", StringComparison.Ordinal) == true)
+            return text.Replace("{huge:1}", "\"" + new string('A', DataStorage.MaxPhotoChars + 4) + "\"", StringComparison.Ordinal);
         if (text is null || !text.StartsWith('{') || !text.EndsWith('}') || !text.Contains(':', StringComparison.Ordinal)) return text;
         var parts = text.Trim('{', '}').Split(':');
         var count = int.Parse(parts[1], CultureInfo.InvariantCulture);

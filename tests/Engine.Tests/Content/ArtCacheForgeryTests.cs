@@ -22,6 +22,8 @@ public sealed class ArtCacheForgeryTests
         { "one page of 32768 x 32768", [[32768, 32768]], "[{\"Id\":\"a\",\"Page\":0,\"Rect\":[0,0,32768,32768],\"Art\":[0,0,1,1,1,1]}]" },
         { "nine full pages, more than any group", Enumerable.Repeat(new[] { 4096, 4096 }, 9).ToArray(),
             "[" + string.Join(",", Enumerable.Range(0, 9).Select(i => $"{{\"Id\":\"r{i}\",\"Page\":{i},\"Rect\":[0,0,4096,4096],\"Art\":[0,0,1,1,1,1]}}")) + "]" },
+        { "eight full pages, 512 MB, far more than the largest group's 78", Enumerable.Repeat(new[] { 4096, 4096 }, 8).ToArray(),
+            "[" + string.Join(",", Enumerable.Range(0, 8).Select(i => $"{{\"Id\":\"r{i}\",\"Page\":{i},\"Rect\":[0,0,4096,4096],\"Art\":[0,0,1,1,1,1]}}")) + "]" },
         { "a page far larger than its regions", [[4096, 4096]], "[{\"Id\":\"a\",\"Page\":0,\"Rect\":[0,0,10,10],\"Art\":[0,0,1,1,1,1]}]" },
         { "a page that holds no region", [[16, 16], [16, 16]], "[{\"Id\":\"a\",\"Page\":0,\"Rect\":[0,0,16,16],\"Art\":[0,0,1,1,1,1]}]" },
     };
@@ -44,6 +46,37 @@ public sealed class ArtCacheForgeryTests
         Assert.Null(atlas);
         Assert.True(allocated < 32L << 20, $"{why}: allocated {allocated >> 20} MB");
         Assert.False(File.Exists(path), why);
+        Assert.Contains(log.Sink.Lines, l => l.StartsWith("[ArtCache]", StringComparison.Ordinal));
+    }
+
+    public static TheoryData<string, Action<string>> NoEntries => new()
+    {
+        { "a sparse file of 1.5 GB", path => { using var f = File.Create(path); f.SetLength(1536L << 20); } },
+        { "a link to an endless device", path => File.CreateSymbolicLink(path, "/dev/zero") },
+        { "a pipe", path => System.Diagnostics.Process.Start("mkfifo", path).WaitForExit() },
+    };
+
+    [Theory]
+    [MemberData(nameof(NoEntries))]
+    public async Task A_file_that_cannot_be_an_entry_is_refused_before_it_is_read(string why, Action<string> make)
+    {
+        using var folder = new TempFolder();
+        using var log = new LogCapture();
+        var cache = new ArtCache(folder.Path);
+        var path = cache.EntryPath("backgrounds", "key");
+        make(path);
+
+        var load = Task.Run(() =>
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            var loaded = cache.TryLoad("backgrounds", "key", out _);
+            return (loaded, allocated: GC.GetAllocatedBytesForCurrentThread() - before);
+        });
+        Assert.True(await Task.WhenAny(load, Task.Delay(TimeSpan.FromSeconds(10))) == load, $"{why}: the load never ended");
+        var (loaded, allocated) = await load;
+
+        Assert.False(loaded, why);
+        Assert.True(allocated < 32L << 20, $"{why}: allocated {allocated >> 20} MB");
         Assert.Contains(log.Sink.Lines, l => l.StartsWith("[ArtCache]", StringComparison.Ordinal));
     }
 

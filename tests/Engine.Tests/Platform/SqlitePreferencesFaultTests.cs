@@ -26,12 +26,14 @@ public sealed class SqlitePreferencesFaultTests : IDisposable
     private readonly TempFolder _folder = new();
     private readonly LogCapture _log = new();
     private bool _full;
+    private bool _mounted;
     private SqlitePreferences? _otherCopy;
 
     public void Dispose()
     {
         _otherCopy?.Dispose();
         _log.Dispose();
+        if (_mounted) Unmount(_folder.Path);
         Unprotect(_folder.Path);
         _folder.Dispose();
     }
@@ -47,6 +49,7 @@ public sealed class SqlitePreferencesFaultTests : IDisposable
     [InlineData("a full disk at the first start", false, false)]
     [InlineData("a full disk when a good file is opened", false, false)]
     [InlineData("a read-only folder with a cleanly closed file", false, false)]
+    [InlineData("a read-only file system with a cleanly closed file", false, false)]
     [InlineData("another copy of the game holding the store", false, false)]
     [InlineData("a row with both columns null", true, false)]
     public void After_a_fault_the_values_hold_and_the_next_save_reaches_the_disk(string why, bool writesAtOnce, bool setsAside)
@@ -73,6 +76,10 @@ public sealed class SqlitePreferencesFaultTests : IDisposable
                 if (!Protect(_folder.Path)) return; // nothing here can make a folder read-only
                 heal = () => Unprotect(_folder.Path);
                 break;
+            case "a read-only file system with a cleanly closed file":
+                if (!MountReadOnly(_folder.Path)) return; // only root may mount
+                heal = () => Unmount(_folder.Path);
+                break;
             case "another copy of the game holding the store":
                 _otherCopy = new SqlitePreferences(_folder.Path);
                 heal = () => { _otherCopy.Dispose(); _otherCopy = null; };
@@ -90,6 +97,7 @@ public sealed class SqlitePreferencesFaultTests : IDisposable
             Assert.True(string.Join(", ", lost) == (why.Contains("cut", StringComparison.Ordinal) ? "photos" : ""), $"{why}: lost {string.Join(", ", lost)} {string.Join(" / ", _log.Sink.Lines)}");
             Assert.True(writesAtOnce == store.IsPersistent, why);
             Assert.True(StoreLines().Count <= 1, $"{why}: {string.Join(" / ", StoreLines())}");
+            Assert.True(why.Contains("another copy", StringComparison.Ordinal) || !StoreLines().Any(l => l.Contains("another copy", StringComparison.Ordinal)), $"{why}: {string.Join(" / ", StoreLines())}");
 
             store.SetInt("bg", 4);
             store.Flush();
@@ -131,6 +139,37 @@ public sealed class SqlitePreferencesFaultTests : IDisposable
         Assert.Empty(Directory.GetFiles(_folder.Path, "*.broken-*"));
         Assert.Equal(5L, Sql(DbPath, "SELECT int_value FROM preferences WHERE key = 'bg'"));
         Assert.Equal("[]", Sql(DbPath, "SELECT string_value FROM preferences WHERE key = 'buttons'"));
+    }
+
+    [Fact]
+    public void Two_copies_at_once_nothing_the_first_saved_is_lost_when_the_second_writes_after_it()
+    {
+        WriteGood();
+        var first = new SqlitePreferences(_folder.Path);
+        using var second = new SqlitePreferences(_folder.Path);
+        Assert.False(second.IsPersistent);
+        first.SetString("photos", "[\"taken in the first\"]");
+        first.SetInt("bg", 5);
+        first.Flush();
+        // The second changes a key the first saved meanwhile, and one only it touched.
+        second.SetString("photos", "[\"taken in the second\"]");
+        second.SetInt("tutor", 7);
+        second.Flush();
+
+        first.Dispose();
+        second.SetString("buttons", "[]"); // its next write finds the store free
+        second.Flush();
+        Assert.True(second.IsPersistent);
+
+        Assert.Equal("[\"taken in the first\"]", Sql(DbPath, "SELECT string_value FROM preferences WHERE key = 'photos'"));
+        Assert.Equal(5L, Sql(DbPath, "SELECT int_value FROM preferences WHERE key = 'bg'"));
+        Assert.Equal(7L, Sql(DbPath, "SELECT int_value FROM preferences WHERE key = 'tutor'"));
+        Assert.Equal("[]", Sql(DbPath, "SELECT string_value FROM preferences WHERE key = 'buttons'"));
+        Assert.Equal(Old["chibis"], Sql(DbPath, "SELECT string_value FROM preferences WHERE key = 'chibis'"));
+        // What the second made of the key is kept aside, not lost either.
+        var aside = Directory.GetFiles(Path.Combine(_folder.Path, SqlitePreferences.AsideFolderName), "photos-*");
+        Assert.Equal("[\"taken in the second\"]", File.ReadAllText(Assert.Single(aside)));
+        Assert.Contains(StoreLines(), l => l.Contains("\"photos\"", StringComparison.Ordinal) && l.Contains("other copy", StringComparison.Ordinal));
     }
 
     private static readonly object Present = new();
@@ -214,6 +253,25 @@ public sealed class SqlitePreferencesFaultTests : IDisposable
         using var command = connection.CreateCommand();
         command.CommandText = sql;
         return command.ExecuteScalar();
+    }
+
+    /// <summary>The folder mounted over itself read-only, as a read-only disk: every write fails with EROFS.</summary>
+    private bool MountReadOnly(string folder)
+    {
+        if (!OperatingSystem.IsLinux() || Environment.UserName != "root") return false;
+        Run("mount", $"--bind \"{folder}\" \"{folder}\"");
+        Run("mount", $"-o remount,ro,bind \"{folder}\"");
+        _mounted = true;
+        if (!Writable(folder)) return true;
+        Unmount(folder);
+        return false;
+    }
+
+    private void Unmount(string folder)
+    {
+        if (!_mounted) return;
+        Run("umount", $"-l \"{folder}\""); // lazily: the store still holds its lock file open
+        _mounted = false;
     }
 
     /// <summary>Makes the folder refuse new files: by its mode, or for a user that modes do not stop, by the immutable flag.</summary>

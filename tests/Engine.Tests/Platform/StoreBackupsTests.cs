@@ -24,6 +24,27 @@ public sealed class StoreBackupsTests : IDisposable
     private static string ValueIn(StoreSnapshot snapshot) =>
         StoreBackups.ReadStrings(snapshot, ["buttons"]).GetValueOrDefault("buttons") ?? "(none)";
 
+    public static TheoryData<string> Strangers => new() { "a pipe", "a link to an endless device", "a link to the live store" };
+
+    [Theory]
+    [MemberData(nameof(Strangers))]
+    public async Task A_file_named_like_a_newer_snapshot_that_is_none_is_passed_over_without_waiting_on_it(string what)
+    {
+        WriteStore("[1]");
+        var good = Backups().Take()!;
+        var stranger = Path.Combine(Backups().Folder, "preferences-20261202-090000-000.db");
+        switch (what)
+        {
+            case "a pipe": System.Diagnostics.Process.Start("mkfifo", stranger).WaitForExit(); break;
+            case "a link to an endless device": File.CreateSymbolicLink(stranger, "/dev/zero"); break;
+            default: File.CreateSymbolicLink(stranger, DbPath); break;
+        }
+
+        var pick = Task.Run(() => Backups().NewestGood());
+        Assert.True(await Task.WhenAny(pick, Task.Delay(TimeSpan.FromSeconds(10))) == pick, $"{what}: still waiting");
+        Assert.Equal(good.Path, (await pick)?.Path);
+    }
+
     [Fact]
     public void Keeps_the_five_newest_and_the_last_of_each_of_the_seven_days()
     {
@@ -182,5 +203,29 @@ public sealed class StoreBackupsTests : IDisposable
         Assert.False(store.Restore(snapshot));
         Assert.Equal("live", store.GetString("buttons"));
         Assert.Empty(Directory.GetFiles(_folder.Path, "*.before-restore-*"));
+    }
+
+    [Fact]
+    public void The_copies_set_aside_by_restores_are_listed_newest_first_without_journals_or_other_files()
+    {
+        foreach (var name in new[]
+                 {
+                     "preferences.db.before-restore-20261130080000",     // written to the second by older builds
+                     "preferences.db.before-restore-20261201090000123",
+                     "preferences.db.before-restore-20261201090000123-2", // a second restore within the same millisecond
+                     "preferences.db.before-restore-20261201090000123-wal",
+                     "preferences.db.before-restore-20261201090000123-shm",
+                     "preferences.db.broken-20261201090000",
+                     "preferences.db.before-restore-yesterday",
+                 })
+            File.WriteAllText(Path.Combine(_folder.Path, name), "x");
+
+        var copies = Backups().BeforeRestoreCopies();
+        Assert.Equal(
+            ["preferences.db.before-restore-20261201090000123-2", "preferences.db.before-restore-20261201090000123", "preferences.db.before-restore-20261130080000"],
+            copies.Select(c => Path.GetFileName(c.Path)));
+        Assert.All(copies, c => Assert.True(c.BeforeRestore));
+        Assert.Equal(new DateTime(2026, 11, 30, 8, 0, 0), copies[^1].TakenAt);
+        Assert.Empty(Backups().List());
     }
 }

@@ -8,46 +8,92 @@ using ChibiStudio.Kit;
 
 namespace ChibiStudio.Dialogs.Gate;
 
-/// <summary>The parental gate's object tree ("Gate"): a sum, four answer frames (one right) and a close button.</summary>
+/// <summary>
+/// The parental gate's object tree ("Gate"): a sum, two boxes for the typed answer, a number pad
+/// (1 to 9, then 0 and a backspace key) and a close button; in place of the sum and the pad, the
+/// rest's sleeping moon and countdown.
+/// </summary>
 public sealed class GateBuilder(AppContent content) : DialogKit(content)
 {
+    public const float PanelHeight = 1480;
+    private const float Top = -PanelHeight / 2;
+    private static readonly Vector2 KeySize = new(200, 164);
+
     public GateView Build(GameObject canvasRoot)
     {
         var root = DialogRoot(canvasRoot, "Gate");
         var background = Backdrop(root);
-        var solver = Panel(root, new Vector2(0, OffScreenY), new Vector2(PanelWidth, 1000));
+        var solver = Panel(root, new Vector2(0, OffScreenY), new Vector2(PanelWidth, PanelHeight));
         Ribbon(solver, "text_Gate_Title");
-        var close = IconButton(solver, "CloseButton", "ui/dialog/close", new Vector2(375, -425), new Vector2(140, 140), Color.FromHex("ffa69a"));
+        var close = IconButton(solver, "CloseButton", "ui/dialog/close", new Vector2(375, Top + 75), new Vector2(140, 140), Color.FromHex("ffa69a"));
 
-        // Large enough to read in a small window on a laptop screen (about a third of the canvas size).
-        var hint = Node(solver, "Hint", Centre, new Vector2(0, -255), new Vector2(820, 170));
-        var hintText = Localized(Label(hint, "", 76, Plum), "text_Gate_Hint");
+        var asking = Fill(solver, "Asking");
+        // Large enough to read in a small window on a laptop screen.
+        var hint = Node(asking, "Hint", Centre, new Vector2(0, Top + 215), new Vector2(800, 130));
+        var hintText = Localized(Label(hint, "", 64, Plum), "text_Gate_Hint");
         hintText.BestFit = true;
-        hintText.MinFontSize = 56;
+        hintText.MinFontSize = 44;
+        hintText.AvoidLoneWords = true;
 
-        var math = Node(solver, "MathText", Centre, new Vector2(0, -45), new Vector2(760, 220));
-        var mathText = Label(math, "", 160, Plum, outline: 6);
+        var math = Node(asking, "MathText", Centre, new Vector2(0, Top + 360), new Vector2(760, 170));
+        var mathText = Label(math, "", 140, Plum, outline: 6);
 
-        var answers = Node(solver, "Answers", Centre, new Vector2(0, 250), new Vector2(860, 200));
-        var places = new[] { -318f, -106f, 106f, 318f };
-        var buttons = new GameObject[places.Length];
-        var labels = new Text[places.Length];
-        for (var i = 0; i < places.Length; i++)
+        var typed = new Text[2];
+        var boxes = new Image[2];
+        for (var i = 0; i < typed.Length; i++)
         {
-            var frame = Node(answers, "Answer" + i, Centre, new Vector2(places[i], 0), new Vector2(196, 196));
-            Picture(frame, "ui/dialog/answer", preserveAspect: false);
-            var button = Fill(frame, i == 0 ? "TrueButton" : "FalseButton" + i);
-            var hit = Flat(button, new Color(1, 1, 1, 0), raycast: true);
-            button.AddComponent<Button>().TargetGraphic = hit;
-            var label = Fill(button, "Label");
-            label.Transform.SizeDelta = new Vector2(0, -20);
-            labels[i] = Label(label, "", 96, Plum);
-            buttons[i] = button;
+            var box = Node(asking, "Box" + i, Centre, new Vector2(-90 + i * 180, Top + 545), new Vector2(160, 180));
+            boxes[i] = Picture(box, "ui/dialog/answer", preserveAspect: false);
+            var label = Fill(box, "Digit");
+            label.Transform.SizeDelta = new Vector2(0, -24);
+            typed[i] = Label(label, "", 120, Plum);
+            typed[i].Font = Content.BoldFont;
         }
 
+        var pad = Node(asking, "Pad", Centre, new Vector2(0, Top + 1060), new Vector2(660, 720));
+        var digits = new Button[10];
+        for (var d = 1; d <= 9; d++) digits[d] = Key(pad, d, Place((d - 1) % 3, (d - 1) / 3));
+        digits[0] = Key(pad, 0, Place(1, 3));
+        var backspace = Node(pad, "Backspace", Centre, Place(2, 3), KeySize);
+        var backspaceFrame = Picture(backspace, "ui/dialog/answer", preserveAspect: false);
+        backspaceFrame.RaycastTarget = true;
+        var icon = Node(backspace, "Icon", Centre, new Vector2(0, -4), new Vector2(150, 150));
+        Picture(icon, "ui/dialog/backspace");
+        var backspaceButton = backspace.AddComponent<Button>();
+        backspaceButton.TargetGraphic = backspaceFrame;
+
+        var resting = Fill(solver, "Resting");
+        var moon = Node(resting, "Picture", Centre, new Vector2(0, Top + 560), new Vector2(560, 560));
+        Picture(moon, "ui/dialog/rest");
+        var countdown = Node(resting, "Countdown", Centre, new Vector2(0, Top + 1010), new Vector2(600, 190));
+        var countdownText = Label(countdown, "", 150, Plum, outline: 6);
+        countdownText.Font = Content.BoldFont;
+        // For the grown-up; the picture and the falling number say enough to a child.
+        var why = Node(resting, "Why", Centre, new Vector2(0, Top + 1230), new Vector2(780, 150));
+        var whyText = Localized(Label(why, "", 50, Plum), "text_Gate_Rest");
+        whyText.BestFit = true;
+        whyText.MinFontSize = 34;
+        whyText.AvoidLoneWords = true;
+        resting.SetActive(false);
+
         var view = root.AddComponent<GateView>();
-        view.Bind(solver, close.GetComponent<Button>()!, buttons[0], buttons[1..], labels[0], labels[1..], mathText, background);
+        view.Bind(solver, close.GetComponent<Button>()!, digits, backspaceButton, typed, boxes, mathText, asking, resting, countdownText, background);
         root.AddComponent<GateInstaller>();
         return view;
+    }
+
+    private static Vector2 Place(int column, int row) => new((column - 1) * 220, -270 + row * 180);
+
+    private Button Key(GameObject pad, int digit, Vector2 position)
+    {
+        var key = Node(pad, "Key" + digit, Centre, position, KeySize);
+        var frame = Picture(key, "ui/dialog/answer", preserveAspect: false);
+        frame.RaycastTarget = true;
+        var label = Fill(key, "Label");
+        label.Transform.SizeDelta = new Vector2(0, -20);
+        Label(label, GateExercises.Text(digit), 96, Plum);
+        var button = key.AddComponent<Button>();
+        button.TargetGraphic = frame;
+        return button;
     }
 }

@@ -1,81 +1,189 @@
 using System.Globalization;
 using ChibiStudio.Dialogs.Common;
 using Engine.Diagnostics;
+using Engine.Input;
 using Engine.Mathx;
+using Engine.Platform;
 using Engine.Scene;
+using Engine.SceneManagement;
 using Engine.Signals;
+using Engine.Timing;
 using Engine.Tweens;
 using Engine.UI;
 
 namespace ChibiStudio.Dialogs.Gate;
 
 /// <summary>
-/// The parental gate: a sum and a row of numbers, one attempt per opening. The right number closes
-/// the gate and then runs the request's callback; a wrong one shakes the panel and closes it.
-/// The answer frames change places at every opening, so the right answer is never learnt by position,
-/// and every opening asks a new two-digit sum with distinct two-digit numbers near its answer.
+/// The parental gate: a two-digit sum whose answer is typed on a number pad (or the keyboard's
+/// digits), one attempt per opening. Random typing hits the answer about one time in a hundred.
+/// The right answer closes the gate and then runs the request's callback; a wrong one flashes the
+/// boxes, shakes the panel and closes it. After three wrong answers in a row the gate rests for a
+/// minute, across openings and restarts: it shows a sleeping moon and a countdown instead of the
+/// pad, and asks again when the minute is over.
 /// </summary>
 public sealed class GateController : DialogController<GateView>
 {
     /// <summary>Every question the gate can ask, to its answer.</summary>
     public static readonly IReadOnlyDictionary<string, string> MathPopUpExercises = GateExercises.All;
 
-    // A wrong press keeps the frame light enough for the dark number on it to stay readable.
     private static readonly Color RightFlash = new(0.45f, 0.95f, 0.5f, 1);
+    // Light enough for the dark digits on it to stay readable.
     private static readonly Color WrongFlash = new(1f, 0.55f, 0.55f, 1);
 
     private readonly GateView _view;
     private readonly SignalBus _signalBus;
     private readonly IRandomSource _random;
+    private readonly SceneManager _scenes;
+    private readonly Scheduler _scheduler;
+    private readonly GateRest _rest;
+    private readonly List<int> _typed = new();
     private Action? _callback;
     private int _exerciseNumber;
+    private string _answer = "";
+    private bool _listening;
+    private bool _accepting;
+    private InputDispatcher? _input;
+    private Routine? _countdown;
+    private int _shownSeconds = -1;
 
-    public GateController(GateView view, SignalBus signalBus, IRandomSource random, TweenRunner tweens, TapSound tapSound)
+    public GateController(GateView view, SignalBus signalBus, IRandomSource random, TweenRunner tweens, TapSound tapSound,
+        SceneManager scenes, Scheduler scheduler, IPreferences store, TimeProvider clock)
         : base(view, tweens, tapSound)
     {
         _view = view;
         _signalBus = signalBus;
         _random = random;
+        _scenes = scenes;
+        _scheduler = scheduler;
+        _rest = new GateRest(store, clock);
         _signalBus.Subscribe<GateSignal>(OnOpenGateController);
     }
 
     public int ExerciseNumber => _exerciseNumber;
 
+    /// <summary>The rest after too many wrong answers, as stored.</summary>
+    public GateRest Rest => _rest;
+
     protected override GameObject Panel => _view.Solver;
 
     protected override Image? Backdrop => _view.Background.GetComponent<Image>();
 
-    public override void Dispose() => _signalBus.TryUnsubscribe<GateSignal>(OnOpenGateController);
-
-    private IEnumerable<GameObject> AnswerButtons => _view.FalseButtons.Prepend(_view.TrueButton);
+    public override void Dispose()
+    {
+        _signalBus.TryUnsubscribe<GateSignal>(OnOpenGateController);
+        StopListening();
+        StopCountdown();
+    }
 
     private void OnOpenGateController(GateSignal signal) => Open(() =>
     {
-        ResetFrames();
-        ButtonInit();
+        ResetBoxes();
         _callback = signal.Callback;
-        SetMathExercises();
-        ShuffleAnswers();
+        Listen();
+        if (_rest.IsResting) ShowRest();
+        else Ask();
     });
 
-    private void ButtonInit()
+    private void Ask()
     {
-        RemoveButtonListeners();
-        var trueFrame = FrameOf(_view.TrueButton);
-        _view.TrueButton.GetComponent<Button>()?.OnClick.AddListener(() => TrueButtonHandler(trueFrame));
-        foreach (var wrong in _view.FalseButtons)
-        {
-            var frame = FrameOf(wrong);
-            wrong.GetComponent<Button>()?.OnClick.AddListener(() => FalseButtonHandler(frame));
-        }
-
-        _view.CloseButton.OnClick.AddListener(() => CloseHandler(null));
+        StopCountdown();
+        _view.Resting.SetActive(false);
+        _view.Asking.SetActive(true);
+        SetMathExercises();
+        _typed.Clear();
+        ShowTyped();
+        _accepting = true;
     }
 
-    private void RemoveButtonListeners()
+    private void ShowRest()
     {
-        foreach (var button in AnswerButtons) button.GetComponent<Button>()?.OnClick.RemoveAllListeners();
-        _view.CloseButton.OnClick.RemoveAllListeners();
+        _accepting = false;
+        _view.Asking.SetActive(false);
+        _view.Resting.SetActive(true);
+        _shownSeconds = -1;
+        ShowCountdown();
+        StopCountdown();
+        _countdown = _scheduler.EveryFrame(_ =>
+        {
+            if (!_rest.IsResting) Ask();
+            else ShowCountdown();
+        }, nameof(GateController));
+    }
+
+    private void ShowCountdown()
+    {
+        // A new text only when the second changes: the countdown runs every frame.
+        var seconds = (int)Math.Ceiling(_rest.Remaining.TotalSeconds);
+        if (seconds == _shownSeconds) return;
+        _shownSeconds = seconds;
+        _view.Countdown.Value = string.Create(CultureInfo.InvariantCulture, $"{seconds / 60}:{seconds % 60:00}");
+    }
+
+    private void StopCountdown()
+    {
+        _countdown?.Stop();
+        _countdown = null;
+    }
+
+    private void Listen()
+    {
+        if (!_listening)
+        {
+            for (var d = 0; d < _view.DigitKeys.Count; d++)
+            {
+                var digit = d;
+                _view.DigitKeys[d].OnClick.AddListener(() => Type(digit));
+            }
+
+            _view.BackspaceKey.OnClick.AddListener(Erase);
+            _view.CloseButton.OnClick.AddListener(() => CloseHandler(null));
+            _listening = true;
+        }
+
+        _input = _scenes.Input;
+        if (_input is not null) _input.KeyPressed += OnKeyPressed;
+    }
+
+    private void StopListening()
+    {
+        if (_listening)
+        {
+            foreach (var key in _view.DigitKeys) key.OnClick.RemoveAllListeners();
+            _view.BackspaceKey.OnClick.RemoveAllListeners();
+            _view.CloseButton.OnClick.RemoveAllListeners();
+            _listening = false;
+        }
+
+        if (_input is not null) _input.KeyPressed -= OnKeyPressed;
+        _input = null;
+    }
+
+    private void OnKeyPressed(Key key)
+    {
+        if (key == Key.Escape) CloseHandler(null);
+        else if (key == Key.Backspace) Erase();
+        else if (key.DigitOf() is var digit and >= 0) Type(digit);
+    }
+
+    private void Type(int digit)
+    {
+        if (!_accepting || _typed.Count >= _answer.Length) return;
+        _typed.Add(digit);
+        ShowTyped();
+        if (_typed.Count == _answer.Length) Check();
+    }
+
+    private void Erase()
+    {
+        if (!_accepting || _typed.Count == 0) return;
+        _typed.RemoveAt(_typed.Count - 1);
+        ShowTyped();
+    }
+
+    private void ShowTyped()
+    {
+        for (var i = 0; i < _view.Typed.Count; i++)
+            _view.Typed[i].Value = i < _typed.Count ? GateExercises.Text(_typed[i]) : "";
     }
 
     private void SetMathExercises()
@@ -83,43 +191,54 @@ public sealed class GateController : DialogController<GateView>
         var (question, answer) = GateExercises.Pick(_random);
         _exerciseNumber = GateExercises.IndexOf(question);
         _view.MathText.Value = question;
-        _view.TrueButtonText.Value = answer;
-        var wrong = GateExercises.WrongAnswers(_random, int.Parse(answer, CultureInfo.InvariantCulture), _view.FalseButtonTexts.Count);
-        for (var i = 0; i < wrong.Length; i++) _view.FalseButtonTexts[i].Value = GateExercises.Text(wrong[i]);
+        _answer = answer;
     }
 
-    /// <summary>Deals the answer frames' places out again (Fisher–Yates over their positions).</summary>
-    private void ShuffleAnswers()
+    private void Check()
     {
-        var frames = AnswerButtons.Select(b => b.Parent ?? b).ToList();
-        var places = frames.Select(f => f.Transform.AnchoredPosition).ToList();
-        for (var i = places.Count - 1; i > 0; i--)
-        {
-            var j = _random.Range(0, i);
-            (places[i], places[j]) = (places[j], places[i]);
-        }
-
-        for (var i = 0; i < frames.Count; i++) frames[i].Transform.AnchoredPosition = places[i];
+        _accepting = false;
+        var typed = string.Concat(_typed.Select(GateExercises.Text));
+        if (typed == _answer) TrueButtonHandler();
+        else FalseButtonHandler();
     }
 
-    private void TrueButtonHandler(Image? image)
+    private void TrueButtonHandler()
     {
-        RemoveButtonListeners();
+        _rest.RecordRight();
         if (_callback is null) Log.Error("[GateController] No callback function provided");
-        DoColorChange(image, RightFlash);
+        Flash(RightFlash);
         CloseHandler(Callback);
     }
 
-    private void FalseButtonHandler(Image? image)
+    /// <summary>A wrong answer shakes the panel; then the gate closes, or rests after the third in a row.</summary>
+    private void FalseButtonHandler()
     {
-        RemoveButtonListeners();
-        DoColorChange(image, WrongFlash);
-        Tweens.Shake(_view.Solver.Transform, 1f, 50f, 10).OnComplete(() => CloseHandler(null));
+        var rests = _rest.RecordWrong();
+        // Nothing answers during the shake, the close button included.
+        StopListening();
+        Flash(WrongFlash);
+        var opening = Openings;
+        Tweens.Shake(_view.Solver.Transform, 1f, 50f, 10).OnComplete(() =>
+        {
+            if (opening != Openings) return;
+            if (!rests)
+            {
+                CloseHandler(null);
+                return;
+            }
+
+            TapSoundSource?.Play();
+            ResetBoxes();
+            Listen();
+            ShowRest();
+        });
     }
 
     private void CloseHandler(Action? continuation)
     {
-        RemoveButtonListeners();
+        _accepting = false;
+        StopListening();
+        StopCountdown();
         Close(continuation);
     }
 
@@ -130,23 +249,22 @@ public sealed class GateController : DialogController<GateView>
         callback?.Invoke();
     }
 
-    private void DoColorChange(Image? image, Color color)
+    private void Flash(Color color)
     {
-        if (image is null) return;
-        Tweens.Kill(image);
-        Tweens.ColorTo(image, color, 0.4f).OnComplete(() => Tweens.ColorTo(image, Color.White, 0.4f));
+        foreach (var box in _view.Boxes)
+        {
+            Tweens.Kill(box);
+            Tweens.ColorTo(box, color, 0.4f).OnComplete(() => Tweens.ColorTo(box, Color.White, 0.4f));
+        }
     }
 
     /// <summary>A flash left over from the last opening must not tint the new one.</summary>
-    private void ResetFrames()
+    private void ResetBoxes()
     {
-        foreach (var button in AnswerButtons)
-            if (FrameOf(button) is { } frame)
-            {
-                Tweens.Kill(frame);
-                frame.Color = Color.White;
-            }
+        foreach (var box in _view.Boxes)
+        {
+            Tweens.Kill(box);
+            box.Color = Color.White;
+        }
     }
-
-    private static Image? FrameOf(GameObject button) => button.Parent?.GetComponent<Image>();
 }

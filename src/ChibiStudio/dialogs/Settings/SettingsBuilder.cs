@@ -10,9 +10,9 @@ namespace ChibiStudio.Dialogs.Settings;
 
 /// <summary>
 /// The settings window's object tree ("Settings"), filling the canvas from top to bottom: music,
-/// language, where the photos are, the maker's pages, and a scrolling list of backups. A notice
-/// over it shows an address when no browser or file manager could be started. It opens at once,
-/// without motion.
+/// language, where the photos are, the grown-ups' pages, and a scrolling list of backups. The
+/// labels of a row share one size, the largest at which the longest of the current language fits.
+/// It opens at once, without motion.
 /// </summary>
 public sealed class SettingsBuilder(AppContent content) : DialogKit(content)
 {
@@ -42,6 +42,7 @@ public sealed class SettingsBuilder(AppContent content) : DialogKit(content)
         var soundLabel = Node(sound.GameObject, "Label", new Vector2(0, 0.5f), new Vector2(460, -4), new Vector2(540, 130));
         var soundText = Localized(Label(soundLabel, "", 60, Plum), "text_Settings_MusicOn");
         soundText.BestFit = true;
+        soundText.AvoidLoneWords = true;
         soundText.MinFontSize = 40;
         view.BindSound(sound, iconImage, soundText, Content.Sprite("ui/settings/music-on"), Content.Sprite("ui/settings/music-off"));
 
@@ -57,30 +58,35 @@ public sealed class SettingsBuilder(AppContent content) : DialogKit(content)
         var secondRow = LanguageChoice.Languages.Skip(2).ToArray();
         for (var i = 0; i < secondRow.Length; i++)
             languages.Add(Chip(panel, secondRow[i].Code, secondRow[i].Name, new Vector2(-292.5f + i * 195, Top + 590), new Vector2(185, 100)));
+        var names = panel.AddComponent<TextSizeGroup>();
+        foreach (var language in languages.Skip(1)) names.Add(language.Label);
         view.BindLanguages(languages.ToArray(), Content.Font, Content.BoldFont);
 
         // The photos and the maker's pages.
-        var photos = TextButton(panel, "PhotosButton", "text_Settings_Photos", new Vector2(-127.5f, Top + 735), new Vector2(525, 130), Peach, 56);
+        var photosRow = panel.AddComponent<TextSizeGroup>();
+        var photos = TextButton(panel, "PhotosButton", "text_Settings_Photos", new Vector2(-127.5f, Top + 735), new Vector2(525, 130), Peach, 52, photosRow);
         view.BindPhotos(photos);
         // For grown-ups only (this window is behind the gate); hidden without a review address.
-        var rate = TextButton(panel, "RateUsButton", "text_Settings_Rate", new Vector2(270, Top + 735), new Vector2(240, 130), Color.FromHex("ffd98a"), 46);
+        var rate = TextButton(panel, "RateUsButton", "text_Settings_Rate", new Vector2(270, Top + 735), new Vector2(240, 130), Color.FromHex("ffd98a"), 52, photosRow);
         view.BindRateUs(rate);
-        var privacy = TextButton(panel, "PrivacyPolicyButton", "text_Settings_Privacy", new Vector2(-197.5f, Top + 885), new Vector2(385, 135), Sky, 46);
-        var terms = TextButton(panel, "TermsOfServiceButton", "text_Settings_Terms", new Vector2(197.5f, Top + 885), new Vector2(385, 135), Sky, 46);
+        var pagesRow = panel.AddComponent<TextSizeGroup>();
+        // A row each, full width: their names are long in several languages.
+        var privacy = TextButton(panel, "PrivacyPolicyButton", "text_Settings_Privacy", new Vector2(0, Top + 870), new Vector2(780, 112), Sky, 50, pagesRow);
+        var terms = TextButton(panel, "TermsOfServiceButton", "text_Settings_Terms", new Vector2(0, Top + 995), new Vector2(780, 112), Sky, 50, pagesRow);
         view.Bind(close.GetComponent<Button>()!, privacy, terms);
+        view.BindRows([names, photosRow, pagesRow]);
 
         // Backups.
-        Heading(panel, "BackupsHeading", "text_Settings_Backups", Top + 1020);
+        Heading(panel, "BackupsHeading", "text_Settings_Backups", Top + 1110);
         BuildBackups(panel, view);
-        BuildNotice(root, view);
         root.AddComponent<SettingsInstaller>();
         return view;
     }
 
     private void BuildBackups(GameObject panel, SettingsView view)
     {
-        const float listHeight = 660;
-        var list = Node(panel, "BackupList", Centre, new Vector2(0, Top + 1080 + listHeight / 2), new Vector2(800, listHeight));
+        const float listHeight = 580;
+        var list = Node(panel, "BackupList", Centre, new Vector2(0, Top + 1170 + listHeight / 2), new Vector2(800, listHeight));
         Flat(list, Color.FromHex("f3e8f5"), raycast: true);
         var scroll = list.AddComponent<ScrollRect>();
         var rowsRoot = new GameObject("Rows", list);
@@ -88,12 +94,13 @@ public sealed class SettingsBuilder(AppContent content) : DialogKit(content)
         scroll.Content = rowsRoot.Transform;
 
         var rows = new BackupRow[BackupRowCount];
+        var restores = list.AddComponent<TextSizeGroup>();
         for (var i = 0; i < rows.Length; i++)
         {
             var row = new GameObject("Backup" + i, rowsRoot);
             row.Transform.Place(Vector2.Zero, new Vector2(0, i * RowHeight), new Vector2(800, RowHeight), Vector2.Zero);
             var stripe = Node(row, "Stripe", Centre, Vector2.Zero, new Vector2(780, RowHeight - 12));
-            Flat(stripe, i % 2 == 0 ? Color.FromHex("fffaf2") : Color.FromHex("fdf1e4"));
+            Flat(stripe, i % 2 == 0 ? SettingsView.EvenStripe : SettingsView.OddStripe);
             var date = Node(row, "Date", new Vector2(0, 0.5f), new Vector2(280, -32), new Vector2(520, 66));
             var dateText = Label(date, "", 48, Plum);
             dateText.Font = Content.BoldFont;
@@ -104,7 +111,7 @@ public sealed class SettingsBuilder(AppContent content) : DialogKit(content)
             holdsText.Alignment = Engine.UI.TextAnchor.MiddleLeft;
             holdsText.BestFit = true;
             holdsText.MinFontSize = 26;
-            var restore = TextButton(row, "RestoreButton", "text_Settings_Restore", new Vector2(280, 0), new Vector2(210, 110), Mint, 40);
+            var restore = TextButton(row, "RestoreButton", "text_Settings_Restore", new Vector2(280, 0), new Vector2(210, 110), Mint, 40, restores);
             rows[i] = new BackupRow(row, dateText, holdsText, restore);
             row.SetActive(false);
         }
@@ -112,26 +119,8 @@ public sealed class SettingsBuilder(AppContent content) : DialogKit(content)
         var none = Node(list, "NoBackups", Centre, Vector2.Zero, new Vector2(720, 300));
         var noneText = Localized(Label(none, "", 48, Plum), "text_Settings_NoBackups");
         noneText.BestFit = true;
+        noneText.AvoidLoneWords = true;
         view.BindBackups(rows, none, scroll);
-    }
-
-    private void BuildNotice(GameObject root, SettingsView view)
-    {
-        var notice = Fill(root, "Notice");
-        Flat(notice, BackdropColor.WithAlpha(0.6f), raycast: true);
-        var panel = Panel(notice, Vector2.Zero, new Vector2(PanelWidth, 900));
-        var message = Node(panel, "Message", Centre, new Vector2(0, -230), new Vector2(780, 300));
-        var messageText = Label(message, "", 56, Plum);
-        messageText.BestFit = true;
-        messageText.MinFontSize = 36;
-        var address = Node(panel, "Address", Centre, new Vector2(0, 40), new Vector2(800, 220));
-        var addressText = Label(address, "", 72, Plum);
-        addressText.Font = Content.BoldFont;
-        addressText.BestFit = true;
-        addressText.MinFontSize = 40;
-        var ok = IconButton(panel, "OkButton", "ui/dialog/ok", new Vector2(0, 300), new Vector2(380, 160), Color.FromHex("8fe0a6"));
-        notice.SetActive(false);
-        view.BindNotice(notice, messageText, addressText, ok.GetComponent<Button>()!);
     }
 
     private void Heading(GameObject panel, string name, string key, float y)
@@ -155,18 +144,21 @@ public sealed class SettingsBuilder(AppContent content) : DialogKit(content)
         var text = Label(label, code.Length == 0 ? "" : labelOrKey, 54, Plum);
         text.BestFit = true;
         text.MinFontSize = 28;
+        text.AvoidLoneWords = true;
         if (code.Length == 0) Localized(text, labelOrKey);
         return new LanguageButton(code, button, pill, text);
     }
 
-    private Button TextButton(GameObject parent, string name, string key, Vector2 position, Vector2 size, Color fallback, float fontSize)
+    private Button TextButton(GameObject parent, string name, string key, Vector2 position, Vector2 size, Color fallback, float fontSize, TextSizeGroup row)
     {
         var button = PillButton(parent, name, position, size, fallback);
         var label = Node(button.GameObject, "Label", Centre, new Vector2(0, -4), size - new Vector2(36, 24));
         var text = Localized(Label(label, "", fontSize, Plum), key);
         text.BestFit = true;
-        text.MinFontSize = 30;
+        text.MinFontSize = 26;
         text.LineSpacing = 1f;
+        text.AvoidLoneWords = true;
+        row.Add(text);
         return button;
     }
 

@@ -1,5 +1,7 @@
 using System.Globalization;
 using ChibiStudio.Dialogs.Common;
+using ChibiStudio.Dialogs.Notice;
+using ChibiStudio.Dialogs.Pages;
 using ChibiStudio.Shell;
 using ChibiStudio.Shell.Loading;
 using ChibiStudio.Storage;
@@ -20,8 +22,9 @@ namespace ChibiStudio.Dialogs.Settings;
 
 /// <summary>
 /// The settings window: music on or off (the same stored "sound" the game screen's sound button
-/// uses), the language, where the photos are, the maker's pages, and the backups with a restore.
-/// Whatever cannot be opened for want of a browser or file manager is shown as an address to type.
+/// uses), the language, where the photos are, the privacy and terms pages (inside the game), and
+/// the backups with a restore, the copies kept before restores among them. Whatever cannot be
+/// opened for want of a browser or file manager is shown as an address or a folder to go to.
 /// </summary>
 public sealed class SettingsController : DialogController<SettingsView>, IInitializable
 {
@@ -36,6 +39,7 @@ public sealed class SettingsController : DialogController<SettingsView>, IInitia
     private readonly IUrlOpener _urlOpener;
     private readonly SiteSettings _site;
     private readonly SettingsServices _services;
+    private readonly OutsideOpening _opening;
     private List<BackupSummary> _backups = [];
     private bool _open;
 
@@ -49,6 +53,7 @@ public sealed class SettingsController : DialogController<SettingsView>, IInitia
         _urlOpener = urlOpener;
         _site = site;
         _services = services;
+        _opening = new OutsideOpening(signalBus, services.Scheduler);
         _signalBus.Subscribe<SettingsSignal>(OpenSettingsWindow);
     }
 
@@ -62,7 +67,6 @@ public sealed class SettingsController : DialogController<SettingsView>, IInitia
         _view.SubscribeServiceButton(TermsOfServiceButtonBehaviour);
         _view.SoundButton.OnClick.AddListener(OnSoundButtonClicked);
         _view.PhotosButton.OnClick.AddListener(OnPhotosButtonClicked);
-        _view.NoticeOk.OnClick.AddListener(() => _view.Notice.SetActive(false));
         foreach (var choice in _view.LanguageButtons)
         {
             var code = choice.Code;
@@ -78,6 +82,7 @@ public sealed class SettingsController : DialogController<SettingsView>, IInitia
         _services.Texts.LanguageChanged += OnLanguageChanged;
         // Grown-ups only reach this window through the gate; without a review address there is nothing to offer.
         _view.RateUsButton?.GameObject.SetActive(_site.ReviewPage is not null);
+        if (_site.ReviewPage is null) _view.WidenPhotos();
         _view.SubscribeRateUsButton(RateUsButtonBehaviour);
     }
 
@@ -93,7 +98,6 @@ public sealed class SettingsController : DialogController<SettingsView>, IInitia
         Open(() =>
         {
             _open = true;
-            _view.Notice.SetActive(false);
             // Another screen may have changed these since the last opening.
             _view.ShowSound(_services.Storage.DownloadSoundState());
             _view.ShowLanguage(LanguageChoice.Stored(_services.Store));
@@ -141,58 +145,24 @@ public sealed class SettingsController : DialogController<SettingsView>, IInitia
     private void OnPhotosButtonClicked()
     {
         var folder = _services.Album.Folder;
-        Watch(_services.Album.Open(folder), "text_Settings_NoFileManager", folder);
+        _opening.Watch(_services.Album.Open(folder), "text_Settings_NoFileManager", folder, nameof(SettingsController));
     }
 
     private void PrivacyPolicyButtonBehaviour()
     {
         _analyticsService.SendReport(AnalyticsConstants.SettingsPrivacyClick);
-        OpenPage(PrivacyPage);
+        _signalBus.Fire(new PageSignal(PageKind.Privacy, _site.MakerPage(PrivacyPage)));
     }
 
     private void TermsOfServiceButtonBehaviour()
     {
         _analyticsService.SendReport(AnalyticsConstants.SettingsTermsClick);
-        OpenPage(TermsPage);
+        _signalBus.Fire(new PageSignal(PageKind.Terms, _site.MakerPage(TermsPage)));
     }
 
     private void RateUsButtonBehaviour()
     {
-        if (_site.ReviewPage is { } page) Watch(_urlOpener.Open(page), "text_Settings_NoBrowser", page);
-    }
-
-    private void OpenPage(string page)
-    {
-        var address = _site.MakerPage(page);
-        if (address is null)
-        {
-            Log.Error($"[SettingsController] The maker's site is not a secure address: \"{_site.MakerSite}\"");
-            return;
-        }
-
-        Watch(_urlOpener.Open(address), "text_Settings_NoBrowser", address);
-    }
-
-    /// <summary>When the opening fails, the notice shows the address for a grown-up to type; nothing fails silently.</summary>
-    private void Watch(Task<bool> opening, string messageKey, string address)
-    {
-        // A refusal is known at once; a browser that fails to start reports later, from another thread.
-        if (opening.IsCompleted) Report(opening, messageKey, address);
-        else opening.ContinueWith(t => _services.Scheduler.Post(() => Report(t, messageKey, address)), TaskScheduler.Default);
-    }
-
-    private void Report(Task<bool> opening, string messageKey, string address)
-    {
-        if (opening.IsFaulted) Log.Exception(nameof(SettingsController), opening.Exception!.GetBaseException());
-        if (!(opening.IsCompletedSuccessfully && opening.Result)) ShowNotice(messageKey, address);
-    }
-
-    private void ShowNotice(string messageKey, string address)
-    {
-        if (!_view.GameObject.ActiveSelf) return;
-        _view.NoticeMessage.Value = _services.Texts.Get(Table, messageKey);
-        _view.NoticeAddress.Value = address;
-        _view.Notice.SetActive(true);
+        if (_site.ReviewPage is { } page) _opening.Watch(_urlOpener.Open(page), "text_Settings_NoBrowser", page, nameof(SettingsController));
     }
 
     private void LoadBackups()
@@ -209,13 +179,19 @@ public sealed class SettingsController : DialogController<SettingsView>, IInitia
     {
         var culture = Culture(_services.Texts.Language);
         var format = _services.Texts.Get(Table, "text_Settings_BackupHolds");
+        var beforeRestore = _services.Texts.Get(Table, "text_Settings_BeforeRestore");
         for (var i = 0; i < _view.BackupRows.Count; i++)
         {
             var row = _view.BackupRows[i];
             row.Root.SetActive(i < _backups.Count);
             if (i >= _backups.Count) continue;
             var backup = _backups[i];
-            row.Date.Value = Readable(backup.Snapshot.TakenAt.ToString("dddd, d MMMM yyyy, HH:mm", culture));
+            var taken = backup.Snapshot.TakenAt;
+            // A copy a restore set aside is marked, so a grown-up sees which one undoes the last restore.
+            row.Date.Value = backup.Snapshot.BeforeRestore
+                ? Readable(Format(beforeRestore, culture, taken.ToString(culture.DateTimeFormat.ShortDatePattern + ", HH:mm", culture)))
+                : Readable(taken.ToString("dddd, d MMMM yyyy, HH:mm", culture));
+            _view.MarkBeforeRestore(i, backup.Snapshot.BeforeRestore);
             row.Contents.Value = Readable(Format(format, culture, backup));
         }
 
@@ -238,6 +214,19 @@ public sealed class SettingsController : DialogController<SettingsView>, IInitia
         {
             Log.Warning($"[SettingsController] The text \"{format}\" is not a format of three numbers");
             return string.Create(culture, $"{backup.Characters} · {backup.StageDolls} · {backup.Photos}");
+        }
+    }
+
+    private static string Format(string format, CultureInfo culture, string value)
+    {
+        try
+        {
+            return string.Format(culture, format, value);
+        }
+        catch (FormatException)
+        {
+            Log.Warning($"[SettingsController] The text \"{format}\" is not a format of one value");
+            return value;
         }
     }
 
@@ -264,7 +253,7 @@ public sealed class SettingsController : DialogController<SettingsView>, IInitia
     {
         if (!_services.Snapshots.Restore(backup.Snapshot))
         {
-            ShowNotice("text_Settings_RestoreFailed", Path.GetFileName(backup.Snapshot.Path));
+            _signalBus.Fire(new NoticeSignal("text_Settings_RestoreFailed", Path.GetFileName(backup.Snapshot.Path)));
             return;
         }
 

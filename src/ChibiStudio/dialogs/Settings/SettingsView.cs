@@ -12,11 +12,14 @@ public sealed record BackupRow(GameObject Root, Text Date, Text Contents, Button
 /// <summary>One choice of the language row; <see cref="Code"/> is "" for following the computer.</summary>
 public sealed record LanguageButton(string Code, Button Button, Image Background, Text Label);
 
-/// <summary>The settings window's controls: close, music, language, photos, the maker's pages, the backups and a notice.</summary>
+/// <summary>The settings window's controls: close, music, language, photos, the grown-ups' pages and the backups.</summary>
 public sealed class SettingsView : UiView
 {
     public static readonly Color Chosen = Color.White;
     public static readonly Color NotChosen = new(1, 1, 1, 0.45f);
+    public static readonly Color EvenStripe = Color.FromHex("fffaf2");
+    public static readonly Color OddStripe = Color.FromHex("fdf1e4");
+    public static readonly Color BeforeRestoreStripe = Color.FromHex("fff0b8");
 
     private Button _closeButton = null!;
     private Button _privacyPolicyButton = null!;
@@ -41,10 +44,7 @@ public sealed class SettingsView : UiView
     private Button[] _rowRestores = [];
     private GameObject _noBackups = null!;
     private ScrollRect _backupScroll = null!;
-    private GameObject _notice = null!;
-    private Text _noticeMessage = null!;
-    private Text _noticeAddress = null!;
-    private Button _noticeOk = null!;
+    private TextSizeGroup[] _rows = [];
 
     public Button CloseButton => _closeButton;
 
@@ -71,13 +71,8 @@ public sealed class SettingsView : UiView
 
     public ScrollRect BackupScroll => _backupScroll;
 
-    public GameObject Notice => _notice;
-
-    public Text NoticeMessage => _noticeMessage;
-
-    public Text NoticeAddress => _noticeAddress;
-
-    public Button NoticeOk => _noticeOk;
+    /// <summary>The rows whose labels share one size.</summary>
+    public IReadOnlyList<TextSizeGroup> Rows => _rows;
 
     public void SubscribeCloseButton(Action callback) => _closeButton.OnClick.AddListener(callback);
 
@@ -134,6 +129,25 @@ public sealed class SettingsView : UiView
 
     internal void BindRateUs(Button button) => _rateUsButton = button;
 
+    /// <summary>A copy kept before a restore stands out in warm yellow; a snapshot keeps its stripe.</summary>
+    public void MarkBeforeRestore(int row, bool marked)
+    {
+        if (_rowRoots[row].Find("Stripe")?.GetComponent<Image>() is not { } stripe) return;
+        stripe.Color = marked ? BeforeRestoreStripe : row % 2 == 0 ? EvenStripe : OddStripe;
+    }
+
+    /// <summary>Without "Rate us" beside it, the photos button takes the whole row.</summary>
+    public void WidenPhotos()
+    {
+        var rect = _photosButton.Transform;
+        var grow = 780 - rect.SizeDelta.X;
+        if (grow <= 0) return;
+        rect.AnchoredPosition = rect.AnchoredPosition with { X = 0 };
+        rect.SizeDelta = rect.SizeDelta with { X = 780 };
+        if (_photosButton.GameObject.Find("Label") is { } label)
+            label.Transform.SizeDelta = label.Transform.SizeDelta with { X = label.Transform.SizeDelta.X + grow };
+    }
+
     public Button? RateUsButton => _rateUsButton;
 
     public void SubscribeRateUsButton(Action callback) => _rateUsButton?.OnClick.AddListener(callback);
@@ -148,13 +162,7 @@ public sealed class SettingsView : UiView
         _backupScroll = scroll;
     }
 
-    internal void BindNotice(GameObject notice, Text message, Text address, Button ok)
-    {
-        _notice = notice;
-        _noticeMessage = message;
-        _noticeAddress = address;
-        _noticeOk = ok;
-    }
+    internal void BindRows(TextSizeGroup[] rows) => _rows = rows;
 
     protected override void OnDestroy()
     {
@@ -164,7 +172,6 @@ public sealed class SettingsView : UiView
         _termsOfServiceButton?.OnClick.RemoveAllListeners();
         _soundButton?.OnClick.RemoveAllListeners();
         _photosButton?.OnClick.RemoveAllListeners();
-        _noticeOk?.OnClick.RemoveAllListeners();
         foreach (var button in _languageButtonList) button.OnClick.RemoveAllListeners();
         foreach (var button in _rowRestores) button.OnClick.RemoveAllListeners();
     }

@@ -4,7 +4,10 @@ using Newtonsoft.Json.Linq;
 
 namespace ChibiStudio.Dialogs.Settings;
 
-/// <summary>The maker's web addresses from content/settings.json.</summary>
+/// <summary>
+/// The maker's web addresses from content/settings.json. Only real addresses count: a placeholder
+/// on a name reserved for examples and tests is treated as no address, so nothing links to it.
+/// </summary>
 public sealed class SiteSettings
 {
     public const string FileName = "settings.json";
@@ -13,7 +16,7 @@ public sealed class SiteSettings
     {
         MakerSite = makerSite;
         OffersServer = offersServer;
-        ReviewPage = UrlOpener.IsAllowed(reviewPage, out var review) ? review.AbsoluteUri : null;
+        ReviewPage = UrlOpener.IsAllowed(reviewPage, out var review) && IsReal(review) ? review.AbsoluteUri : null;
     }
 
     public string? MakerSite { get; }
@@ -26,9 +29,19 @@ public sealed class SiteSettings
     /// <summary>A page of the maker's site, or null when the site is not an absolute https address.</summary>
     public string? MakerPage(string page)
     {
-        if (!Uri.TryCreate(MakerSite, UriKind.Absolute, out var site) || site.Scheme != Uri.UriSchemeHttps) return null;
+        if (!Uri.TryCreate(MakerSite, UriKind.Absolute, out var site) || site.Scheme != Uri.UriSchemeHttps || !IsReal(site)) return null;
         if (!site.AbsolutePath.EndsWith('/')) site = new Uri(site.AbsoluteUri + "/");
         return new Uri(site, page).AbsoluteUri;
+    }
+
+    /// <summary>False for the names reserved for examples and tests (example.com, .test, .invalid, localhost…), which no real page lives on.</summary>
+    public static bool IsReal(Uri address)
+    {
+        ArgumentNullException.ThrowIfNull(address);
+        var host = address.IdnHost.TrimEnd('.').ToLowerInvariant();
+        if (host.Length == 0 || host == "localhost" || address.HostNameType is UriHostNameType.IPv4 or UriHostNameType.IPv6) return false;
+        string[] reserved = ["example.com", "example.net", "example.org", "example", "test", "invalid", "localhost", "local"];
+        return !reserved.Any(r => host == r || host.EndsWith("." + r, StringComparison.Ordinal));
     }
 
     /// <summary>A missing or unreadable file gives empty settings; the failure is logged.</summary>

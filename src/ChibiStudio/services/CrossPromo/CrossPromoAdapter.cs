@@ -1,5 +1,6 @@
 using System.Numerics;
 using ChibiStudio.Dialogs.Gate;
+using ChibiStudio.Dialogs.Notice;
 using Engine.Composition;
 using Engine.Diagnostics;
 using Engine.Mathx;
@@ -36,6 +37,7 @@ public sealed class CrossPromoAdapter : IListAdapter, IInitializable, IDisposabl
     private readonly Scheduler _scheduler;
     private readonly TweenRunner _tweens;
     private readonly CancellationTokenSource _life = new();
+    private readonly OutsideOpening _opening;
     private readonly List<Texture> _uploaded = new();
     private RawItem[] _rawData = [];
     private bool _rightMove;
@@ -59,6 +61,7 @@ public sealed class CrossPromoAdapter : IListAdapter, IInitializable, IDisposabl
         _textures = textures;
         _scheduler = scheduler;
         _tweens = tweens;
+        _opening = new OutsideOpening(signalBus, scheduler);
     }
 
     /// <summary>The list's items: the offers' tiles twice over.</summary>
@@ -197,7 +200,8 @@ public sealed class CrossPromoAdapter : IListAdapter, IInitializable, IDisposabl
     {
         if (Reachable && index < _rawData.Length)
             _analyticService.SendReport([.. AnalyticsConstants.FunnelCrossPromoClick, _rawData[index].app_name]);
-        _urlOpener.Open(model.url);
+        // Without a browser the grown-up who passed the gate gets the address to type.
+        _opening.Watch(_urlOpener.Open(model.url), "text_Settings_NoBrowser", model.url, nameof(CrossPromoAdapter));
     }
 
     /// <summary>Drifts left until a swipe has chosen a side; then keeps to that side.</summary>

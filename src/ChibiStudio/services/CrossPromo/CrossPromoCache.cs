@@ -1,4 +1,5 @@
 using Engine.Diagnostics;
+using Engine.Platform;
 
 namespace Services.CrossPromo;
 
@@ -34,26 +35,43 @@ public sealed class CrossPromoCache
         get
         {
             Recover();
-            return File.Exists(Path.Combine(Folder, ListFile));
+            // A link or a pipe under the name is a damaged cache to report, not no cache at all.
+            var list = new FileInfo(Path.Combine(Folder, ListFile));
+            return list.Exists || list.LinkTarget is not null;
         }
     }
 
-    /// <summary>The cached offers and their picture files' bytes; throws when the cache is damaged.</summary>
+    /// <summary>
+    /// The cached offers and their picture files' bytes; throws when the cache is damaged. Each file
+    /// is read only as a regular file within the size this cache writes (no links, pipes or devices).
+    /// </summary>
     public List<(RawItem Offer, byte[] Picture)> Read(CrossPromoLimits limits)
     {
         Recover();
-        var list = Path.Combine(Folder, ListFile);
-        if (new FileInfo(list).Length > limits.MaxOffersBytes) throw new CrossPromoException($"{ListFile} is larger than {limits.MaxOffersBytes} bytes");
-        var offers = OffersJson.ReadBackToBack(File.ReadAllText(list), limits.MaxOffers);
+        var offers = OffersJson.ReadBackToBack(Checked(() => OutsideFile.ReadAllText(Path.Combine(Folder, ListFile), limits.MaxOffersBytes)), limits.MaxOffers);
         var result = new List<(RawItem, byte[])>(offers.Count);
         for (var k = 0; k < offers.Count; k++)
         {
-            var file = new FileInfo(Path.Combine(Folder, PictureName(k)));
-            if (!file.Exists) throw new CrossPromoException($"{file.Name} is missing");
-            if (file.Length > limits.MaxBannerBytes) throw new CrossPromoException($"{file.Name} is larger than {limits.MaxBannerBytes} bytes");
-            result.Add((offers[k], File.ReadAllBytes(file.FullName)));
+            var path = Path.Combine(Folder, PictureName(k));
+            result.Add((offers[k], Checked(() => OutsideFile.ReadAllBytes(path, limits.MaxBannerBytes))));
         }
         return result;
+    }
+
+    private static T Checked<T>(Func<T> read)
+    {
+        try
+        {
+            return read();
+        }
+        catch (FileNotFoundException e)
+        {
+            throw new CrossPromoException(e.Message.Replace("does not exist", "is missing", StringComparison.Ordinal));
+        }
+        catch (IOException e)
+        {
+            throw new CrossPromoException(e.Message);
+        }
     }
 
     /// <summary>Writes a whole new copy beside the old one, then puts it in the old one's place.</summary>

@@ -20,4 +20,11 @@ public sealed record CrossPromoLimits
 
     /// <summary>Longest side a banner may declare; larger ones are refused before decoding.</summary>
     public int MaxBannerSide { get; init; } = 2048;
+
+    /// <summary>
+    /// Decoded pixels of the whole row, checked against each banner's header before it is decoded:
+    /// one banner of the largest side, or about twenty of the sample server's 640 x 320. The row
+    /// shrinks to the offers that fit.
+    /// </summary>
+    public long MaxRowPixels { get; init; } = 2048L * 2048;
 }

@@ -27,8 +27,12 @@ public sealed class CrossPromoLoader : IDisposable
 
     public CrossPromoCache Cache => _cache;
 
-    /// <summary>The offers and their banners from the server; the cache is replaced only when all of it arrived.
-    /// An empty list leaves the cache as it is. Null when the load failed (logged).</summary>
+    /// <summary>
+    /// The offers and their banners from the server. A banner that cannot be had (cut, undecodable,
+    /// too slow, too large, past the row's pixel budget) drops its offer only; the cache is replaced
+    /// only when every offer arrived whole, so the last good row stays on disk otherwise. An empty
+    /// list leaves the cache as it is. Null when the load failed (logged).
+    /// </summary>
     public Task<List<Banner>?> LoadOnlineAsync(CancellationToken cancel) => Task.Run(() => Guarded(async () =>
     {
         var limits = _settings.Limits;
@@ -37,18 +41,28 @@ public sealed class CrossPromoLoader : IDisposable
         try
         {
             var offers = await _client.GetOffersAsync(_settings.OffersAddress!, whole.Token).ConfigureAwait(false);
+            foreach (var offer in offers)
+                if (!UrlOpener.IsAllowed(offer.button_url, out _)) throw new CrossPromoException($"Offer {offer.id} links to \"{OffersClient.Shorten(offer.button_url)}\"");
             var banners = new List<Banner>(offers.Count);
-            var files = new List<(RawItem, byte[])>(offers.Count);
+            var dropped = new List<string>();
+            var budget = new PixelBudget(limits.MaxRowPixels);
             foreach (var offer in offers)
             {
-                if (!UrlOpener.IsAllowed(offer.button_url, out _)) throw new CrossPromoException($"Offer {offer.id} links to \"{OffersClient.Shorten(offer.button_url)}\"");
-                var bytes = await _client.GetBannerAsync(offer.banner_image, whole.Token).ConfigureAwait(false);
-                var banner = Decode(offer, bytes);
-                banners.Add(banner);
-                files.Add((offer, _codec.EncodePng(banner.Rgba, banner.Width, banner.Height)));
+                try
+                {
+                    var bytes = await _client.GetBannerAsync(offer.banner_image, whole.Token).ConfigureAwait(false);
+                    banners.Add(Decode(offer, bytes, budget));
+                }
+                catch (Exception e) when (!whole.IsCancellationRequested && e is CrossPromoException or HttpRequestException or IOException)
+                {
+                    dropped.Add($"offer {offer.id}: {(e is CrossPromoException ? e.Message : $"the download broke off ({e.Message})")}");
+                }
             }
             whole.Token.ThrowIfCancellationRequested();
-            if (files.Count > 0) _cache.Replace(files);
+            if (dropped.Count > 0)
+                Log.Warning($"[CrossPromoLoader] Left out {dropped.Count} of {offers.Count} offers ({LogText.Cap(LogText.List(dropped, 4), 600)}); the cached row is kept");
+            else if (banners.Count > 0)
+                _cache.Replace(banners.Select(b => (b.Offer, _codec.EncodePng(b.Rgba, b.Width, b.Height))).ToList());
             return banners;
         }
         catch (OperationCanceledException) when (!cancel.IsCancellationRequested)
@@ -62,16 +76,30 @@ public sealed class CrossPromoLoader : IDisposable
     {
         if (!_cache.Exists) return Task.FromResult<List<Banner>>([]);
         var banners = new List<Banner>();
+        var budget = new PixelBudget(_settings.Limits.MaxRowPixels);
         foreach (var (offer, picture) in _cache.Read(_settings.Limits))
         {
             cancel.ThrowIfCancellationRequested();
-            banners.Add(Decode(offer, picture));
+            banners.Add(Decode(offer, picture, budget));
         }
         return Task.FromResult(banners);
     }));
 
-    /// <summary>Size and declared pixels are checked before the decoder sees a byte.</summary>
-    private Banner Decode(RawItem offer, byte[] bytes)
+    /// <summary>What is left of the row's decoded pixels.</summary>
+    private sealed class PixelBudget(long pixels)
+    {
+        public long Left { get; private set; } = pixels;
+
+        public bool TryTake(long count)
+        {
+            if (count > Left) return false;
+            Left -= count;
+            return true;
+        }
+    }
+
+    /// <summary>Size, declared pixels and the row's budget are checked before the decoder sees a byte; only a whole picture is taken.</summary>
+    private Banner Decode(RawItem offer, byte[] bytes, PixelBudget budget)
     {
         var limits = _settings.Limits;
         if (bytes.Length > limits.MaxBannerBytes) throw new CrossPromoException($"Banner of offer {offer.id} is larger than {limits.MaxBannerBytes} bytes");
@@ -79,6 +107,8 @@ public sealed class CrossPromoLoader : IDisposable
             throw new CrossPromoException($"Banner of offer {offer.id} is not a PNG or JPEG picture");
         if (width > limits.MaxBannerSide || height > limits.MaxBannerSide)
             throw new CrossPromoException($"Banner of offer {offer.id} declares {width}x{height} pixels, more than {limits.MaxBannerSide} a side");
+        if (!budget.TryTake((long)width * height))
+            throw new CrossPromoException($"Banner of offer {offer.id} ({width}x{height}) would take the row past {limits.MaxRowPixels} pixels");
         var decoded = _codec.Decode(bytes) ?? throw new CrossPromoException($"Banner of offer {offer.id} cannot be decoded");
         if (decoded.Width != width || decoded.Height != height) throw new CrossPromoException($"Banner of offer {offer.id} is not the size it declares");
         RoundCorners(decoded.Rgba, width, height);
@@ -110,7 +140,10 @@ public sealed class CrossPromoLoader : IDisposable
         rgba[a] = (byte)MathF.Min(rgba[a], MathF.Round(rgba[a] * cover));
     }
 
-    private static async Task<List<Banner>?> Guarded(Func<Task<List<Banner>>> load)
+    // The server being out of reach is no fault of the game: said once per start, as information.
+    private bool _unreachableTold;
+
+    private async Task<List<Banner>?> Guarded(Func<Task<List<Banner>>> load)
     {
         try
         {
@@ -123,6 +156,12 @@ public sealed class CrossPromoLoader : IDisposable
         catch (Exception e) when (e is CrossPromoException or HttpRequestException or IOException or UnauthorizedAccessException
                                       or Newtonsoft.Json.JsonException or ArgumentException or InvalidOperationException)
         {
+            if (e is HttpRequestException { InnerException: System.Net.Sockets.SocketException } or HttpRequestException { HttpRequestError: HttpRequestError.ConnectionError or HttpRequestError.NameResolutionError })
+            {
+                if (!_unreachableTold) Log.Info($"[CrossPromoLoader] The offers server cannot be reached ({LogText.Cap(e.Message, 200)}); no new offers this time");
+                _unreachableTold = true;
+                return null;
+            }
             Log.Error($"[CrossPromoLoader] {Describe(e)}");
             return null;
         }

@@ -6,7 +6,8 @@ namespace Services.CrossPromo;
 
 /// <summary>
 /// The HTTP side of the offers: every request is bounded in time (headers, then body) and in
-/// size, and only http(s) addresses are asked for.
+/// size, and only http(s) addresses are asked for. Redirects are followed here, not by the
+/// handler, so one that leads out of http(s) is refused with the same error handling as any other.
 /// </summary>
 public sealed class OffersClient : IDisposable
 {
@@ -19,14 +20,15 @@ public sealed class OffersClient : IDisposable
         _http = new HttpClient(new SocketsHttpHandler
         {
             ConnectTimeout = limits.HeaderTimeout,
-            AllowAutoRedirect = true,
-            MaxAutomaticRedirections = 3,
+            AllowAutoRedirect = false,
             AutomaticDecompression = DecompressionMethods.None,
         })
         {
             Timeout = Timeout.InfiniteTimeSpan,
         };
     }
+
+    public const int MaxRedirects = 3;
 
     public async Task<List<RawItem>> GetOffersAsync(string address, CancellationToken cancel)
     {
@@ -47,7 +49,7 @@ public sealed class OffersClient : IDisposable
         var phase = "headers";
         try
         {
-            using var response = await _http.GetAsync(uri, HttpCompletionOption.ResponseHeadersRead, timer.Token).ConfigureAwait(false);
+            using var response = await GetFollowingRedirects(uri, timer.Token).ConfigureAwait(false);
             if (!response.IsSuccessStatusCode) throw new CrossPromoException($"{uri.AbsolutePath} answered {(int)response.StatusCode}");
             if (response.Content.Headers.ContentLength > maxBytes)
                 throw new CrossPromoException($"{uri.AbsolutePath} declares {response.Content.Headers.ContentLength} bytes, more than {maxBytes}");
@@ -59,6 +61,26 @@ public sealed class OffersClient : IDisposable
         catch (OperationCanceledException) when (!cancel.IsCancellationRequested)
         {
             throw new CrossPromoException($"{uri.AbsolutePath}: no {phase} within the time limit");
+        }
+    }
+
+    /// <summary>The first answer that is no redirect; each hop must stay on http(s).</summary>
+    private async Task<HttpResponseMessage> GetFollowingRedirects(Uri uri, CancellationToken cancel)
+    {
+        for (var hop = 0; ; hop++)
+        {
+            var response = await _http.GetAsync(uri, HttpCompletionOption.ResponseHeadersRead, cancel).ConfigureAwait(false);
+            var code = (int)response.StatusCode;
+            if (code is < 300 or > 399 || code == 304) return response;
+            // Read as text: a location too long or odd for a Uri (a big data: address) is refused all the same.
+            var location = response.Headers.TryGetValues("Location", out var values) ? values.FirstOrDefault() : null;
+            response.Dispose();
+            if (string.IsNullOrEmpty(location)) throw new CrossPromoException($"{uri.AbsolutePath} answered {code} without a location");
+            if (hop >= MaxRedirects) throw new CrossPromoException($"{uri.AbsolutePath} redirects more than {MaxRedirects} times");
+            var next = Uri.TryCreate(uri, location, out var resolved) ? resolved.OriginalString : location;
+            if (!UrlOpener.IsAllowed(next, out var allowed))
+                throw new CrossPromoException($"{uri.AbsolutePath} redirects to \"{Shorten(next)}\", not an http(s) address");
+            uri = allowed;
         }
     }
 

@@ -99,6 +99,9 @@ public sealed partial class GameApp : IDisposable
         _host.Scheduler.StartRoutine(FinishBoot(texts, audio, loadingData, store), nameof(GameApp));
     }
 
+    /// <summary>The notice of a copy started beside an unanswering one; null otherwise.</summary>
+    public SecondCopyNotice? SecondCopyNotice { get; private set; }
+
     private IEnumerator FinishBoot(Engine.Localization.Localization texts, IAudioBackend audio, Task<SkeletonData> loadingData, Task<IPreferences> store)
     {
         yield return null; // the first frame is drawn with the logo alone
@@ -117,6 +120,7 @@ public sealed partial class GameApp : IDisposable
         // files): spread over frames while the logo plays, its checks beside a frame on the thread pool.
         ProjectContainer = new DiContainer();
         ProjectContainer.Install(new PlatformInstaller(_host, _options.Platform) { Store = Preferences, Storage = Storage, Content = Content, Characters = Characters });
+        ProjectContainer.Bind<Dialogs.Pages.PageFacts>().FromInstance(new Dialogs.Pages.PageFacts(_options.DataFolder, _options.Platform.Folders.Folder));
         ProjectContainer.Install(new ProjectInstaller(_options.Platform.Display));
         yield return null;
         _eventLog = new LocalEventLog(Path.Combine(_options.DataFolder, LocalEventLog.FileName));
@@ -136,6 +140,7 @@ public sealed partial class GameApp : IDisposable
         yield return null;
         // The logo scene was built before there was a container to give it one.
         if (_host.Scenes.Active is { Context: null } logo) BuildSceneContainer(logo);
+        if (_options.SecondCopy) SecondCopyNotice = new SecondCopyNotice(_host.Scenes);
         IsBooted = true;
         _host.Scheduler.EveryFrame(_ => UploadArtStep(), nameof(GameApp));
     }

@@ -42,4 +42,7 @@ public sealed class GameAppOptions
 
     /// <summary>Without art, whether the catalogue and the chibi skeleton are still read (tests of a start before they arrive say no).</summary>
     public bool LoadCharacters { get; init; } = true;
+
+    /// <summary>Started while another copy holds the data folder without answering: grown-ups are told on the first menu.</summary>
+    public bool SecondCopy { get; init; }
 }

@@ -91,6 +91,10 @@ public sealed partial class ScriptedRun
         {
             case "SettingsSignal": bus!.Fire(new Dialogs.Settings.SettingsSignal()); break;
             case "WarningSignal": bus!.Fire(new NotificationWindow.WarningSignal("text_Pop-up_BackToMenu", NotificationWindow.TypeAction.ActionSelection)); break;
+            case "GateSignal": bus!.Fire(new Dialogs.Gate.GateSignal(() => bus.Fire(new Dialogs.Settings.SettingsSignal()))); break;
+            case "PrivacyPage": bus!.Fire(new Dialogs.Pages.PageSignal(Dialogs.Pages.PageKind.Privacy)); break;
+            case "TermsPage": bus!.Fire(new Dialogs.Pages.PageSignal(Dialogs.Pages.PageKind.Terms)); break;
+            case "NoticeSignal": bus!.Fire(new Dialogs.Notice.NoticeSignal("text_Settings_NoBrowser", "https://chibi-makers.app/apps/chibi-bakery")); break;
             default: Log.Warning($"[ScriptedRun] Unknown signal {what}"); break;
         }
     }

@@ -43,18 +43,37 @@ public sealed class CrossPromoCacheTests : IDisposable
         { "the list is cut short", folder => File.WriteAllText(Path.Combine(folder, "JSON.json"), "{\"app_name\":\"One\",\"button_") },
         { "a picture is not one", folder => File.WriteAllText(Path.Combine(folder, "Pic0.png"), "not a picture") },
         { "the list is not objects", folder => File.WriteAllText(Path.Combine(folder, "JSON.json"), "[1,2,3]") },
+        { "a pipe in place of a picture", folder => MakePipe(Path.Combine(folder, "Pic0.png")) },
+        { "a picture links to an endless device", folder => LinkToZero(Path.Combine(folder, "Pic0.png")) },
+        { "the list links to an endless device", folder => LinkToZero(Path.Combine(folder, "JSON.json")) },
+        { "a picture larger than any banner", folder => { using var f = File.OpenWrite(Path.Combine(folder, "Pic1.png")); f.SetLength(1L << 30); } },
     };
+
+    private static void MakePipe(string path)
+    {
+        File.Delete(path);
+        using var mkfifo = System.Diagnostics.Process.Start("mkfifo", path);
+        mkfifo.WaitForExit();
+    }
+
+    private static void LinkToZero(string path)
+    {
+        File.Delete(path);
+        File.CreateSymbolicLink(path, "/dev/zero");
+    }
 
     [Theory]
     [MemberData(nameof(Damages))]
-    public void A_damaged_cache_gives_no_row_and_says_why(string damage, Action<string> spoil)
+    public async Task A_damaged_cache_gives_no_row_and_says_why(string damage, Action<string> spoil)
     {
         var log = new ListLogSink();
         using var _ = Log.Capture(log);
         var cache = new CrossPromoCache(_data);
         cache.Replace([(Offer(1, "One", "https://example.com/one"), Png()), (Offer(2, "Two", "https://example.com/two"), Png())]);
         spoil(cache.Folder);
-        Assert.Null(LoadCached(cache));
+        var load = Task.Run(() => LoadCached(cache));
+        Assert.True(await Task.WhenAny(load, Task.Delay(TimeSpan.FromSeconds(10))) == load, $"{damage}: the load never ended");
+        Assert.Null(await load);
         Assert.Single(log.Lines, l => l.StartsWith("[CrossPromoLoader]", StringComparison.Ordinal));
         Assert.True(File.Exists(Path.Combine(cache.Folder, "JSON.json")), damage); // nothing of it is thrown away
     }

@@ -30,10 +30,9 @@ public sealed class CrossPromoFaultTests(OffersServerFixture server)
         { "many", "More than 32 offers" },                      // 10 000 offers
         { "not-found", "answered 404" },
         { "server-error", "answered 500" },
-        { "not-a-picture", "is not a PNG or JPEG picture" },
-        { "giant-banner", "declares 30000x30000 pixels" },
-        { "gone-mid-load", "(HttpRequest|IO)Exception" },               // the connection drops half-way through a banner
-        { "nobody-listening", "HttpRequestException" },         // the server is gone altogether
+        { "not-a-picture", "offer 1.*is not a PNG or JPEG picture" },   // every banner: nothing to show
+        { "giant-banner", "offer 2.*declares 30000x30000 pixels" },
+        { "nobody-listening", "offers server cannot be reached" }, // the server is gone altogether
     };
 
     [Theory]
@@ -56,6 +55,18 @@ public sealed class CrossPromoFaultTests(OffersServerFixture server)
         Assert.Empty(h.Adapter.RawData);
         Assert.Equal(before, Snapshot(cache));
         Assert.Equal([CrossPromoCache.FolderName], Directory.GetDirectories(data).Select(Path.GetFileName));
+    }
+
+    [Fact]
+    public void An_offers_server_out_of_reach_is_one_line_of_information_however_often_the_row_retries()
+    {
+        using var h = new CrossPromoHarness(ClosedPortAddress(), limits: Tight);
+        h.RunUntil(() => h.Adapter.OnlineLoads == 1, seconds: 8);
+        h.Host.Frame(CrossPromoAdapter.RetryMilliseconds / 1000f + 0.1f);
+        h.RunUntil(() => h.Adapter.OnlineLoads == 2, seconds: 8);
+
+        var line = Assert.Single(h.LogLines.Lines, l => l.StartsWith("[CrossPromoLoader]", StringComparison.Ordinal));
+        Assert.Contains("cannot be reached", line, StringComparison.Ordinal);
     }
 
     private static Dictionary<string, string> Snapshot(string folder) =>

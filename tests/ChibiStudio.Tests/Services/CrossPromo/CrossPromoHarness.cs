@@ -59,6 +59,7 @@ public sealed class CrossPromoHarness : IDisposable
             var canvas = SceneKit.Canvas(scene);
             Parts = new CrossPromoBuilder(content).Build(canvas);
             new GateBuilder(content).Build(canvas);
+            new ChibiStudio.Dialogs.Notice.NoticeBuilder(content).Build(canvas);
             SceneKit.WindowStack(canvas);
             new TapSoundKit(content).Build(scene);
         });
@@ -87,6 +88,7 @@ public sealed class CrossPromoHarness : IDisposable
     public CrossPromoAdapter Adapter => Scene!.Resolve<CrossPromoAdapter>();
     public VirtualizedHorizontalList List => Parts.List;
     public GateView Gate => Scene!.Resolve<GateView>();
+    public ChibiStudio.Dialogs.Notice.NoticeView Notice => Scene!.Resolve<ChibiStudio.Dialogs.Notice.NoticeView>();
     public string CacheFolder => Path.Combine(DataFolder, CrossPromoCache.FolderName);
 
     /// <summary>The names on the tiles of every item, left to right.</summary>

@@ -1,3 +1,4 @@
+using ChibiStudio.Tests.Dialogs;
 using System.Numerics;
 using Engine.UI;
 using Services.CrossPromo;
@@ -33,7 +34,7 @@ public sealed class CrossPromoRowTests(OffersServerFixture server)
             h.Host.Step(1);
             Assert.True(h.Gate.GameObject.ActiveSelf, $"tile {j} did not open the gate");
             Assert.Equal(j, h.Urls.Opened.Count); // nothing opened before the answer
-            h.Host.Tap(h.Gate.GameObject.Find("TrueButton")!);
+            h.Gate.TypeAnswer(h.Host.Tap);
             h.Host.Step(1.5);
             Assert.Equal($"https://example.com/apps/{new[] { "chibi-bakery", "chibi-beach", "chibi-sports" }[j % 3]}", h.Urls.Opened[^1]);
             Assert.Equal($"funnel/main.menu/crosspromo.click/{SampleNames[j % 3]}", h.Analytics.Reports[^1]);
@@ -78,6 +79,22 @@ public sealed class CrossPromoRowTests(OffersServerFixture server)
     }
 
     [Fact]
+    public void Without_a_browser_a_promoted_tile_shows_its_address_after_the_gate()
+    {
+        using var h = new CrossPromoHarness(server.Address + "/sample/3", server.CopyOfSeededData(), online: false);
+        h.RunUntil(() => h.Adapter.Data.Count > 0);
+        h.Urls.Works = false;
+        h.Host.Tap(h.TileOf(0));
+        h.Host.Step(1);
+        h.Gate.TypeAnswer(h.Host.Tap);
+        h.Host.Step(1.5);
+
+        Assert.True(h.Notice.GameObject.ActiveSelf);
+        Assert.Equal("https://example.com/apps/\nchibi-bakery", h.Notice.Address.Value);
+        Assert.DoesNotContain(h.LogLines.Lines, l => l.Contains("[CrossPromoAdapter]", StringComparison.Ordinal) && l.Contains("rror", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void Offline_a_cache_of_two_offers_gives_four_tiles_that_open_their_links_without_a_report()
     {
         using var h = new CrossPromoHarness(server.Address + "/sample/3", server.CopyOfSeededData(), online: false);
@@ -86,7 +103,7 @@ public sealed class CrossPromoRowTests(OffersServerFixture server)
         Assert.Empty(h.Adapter.RawData);
         h.Host.Tap(h.TileOf(3));
         h.Host.Step(1);
-        h.Host.Tap(h.Gate.GameObject.Find("TrueButton")!);
+        h.Gate.TypeAnswer(h.Host.Tap);
         h.Host.Step(1.5);
         Assert.Equal(["https://example.com/apps/chibi-beach"], h.Urls.Opened);
         Assert.DoesNotContain(h.Analytics.Reports, r => r.Contains("crosspromo", StringComparison.Ordinal));
