@@ -17,7 +17,7 @@ namespace Engine.UI;
 public sealed class RenderCache : Component
 {
     /// <summary>Pictures made in one frame at most: a scene full of them fills in over a few frames, drawn as they are meanwhile.</summary>
-    public const int RedrawsPerFrame = 4;
+    public const int RedrawsPerFrame = 2;
 
     // The skeleton's canvas is where a character stands; hats, wings and hair reach past it.
     private const float SkeletonMargin = 0.25f;
@@ -25,7 +25,11 @@ public sealed class RenderCache : Component
     // Largest picture kept; bigger content is drawn as it is.
     private const int MaxSide = 2048;
 
+    // Frames drawn as they are after a picture that missed art, before the next try.
+    private const int IncompleteRetryFrames = 20;
+
     private List<GameObject> _live = new();
+    private int _waitAfterIncomplete;
     private IRenderer? _renderer;
     private Texture? _target;
     private RectF _drawnRect;
@@ -80,6 +84,13 @@ public sealed class RenderCache : Component
         if (!current)
         {
             if (!stable || context.CacheRedrawsLeft <= 0) return false;
+            // Art still on its way: drawn as it is for a while before it is pictured again, since
+            // making a picture waits for the GPU (scene starts would stall on every arriving image).
+            if (_incomplete && _waitAfterIncomplete > 0)
+            {
+                _waitAfterIncomplete--;
+                return false;
+            }
             content ??= ContentBounds(out all);
             if (!Redraw(context, button, content.Value, all, world, signature)) return false;
         }
@@ -110,6 +121,7 @@ public sealed class RenderCache : Component
         try { UiTree.DrawContent(GameObject, context, 1f, button, GameObject.GetComponent<RectMask>(), this); }
         finally { renderer.EndOffscreen(); }
         _incomplete = context.MissingArt > 0;
+        if (_incomplete) _waitAfterIncomplete = IncompleteRetryFrames;
         (context.Clip, context.Tint, context.MissingArt, context.Alpha) = (clip, tint, missing + context.MissingArt, alpha);
         context.CacheRedrawsLeft--;
         _drawnRect = new RectF(x0, y0, w, h);

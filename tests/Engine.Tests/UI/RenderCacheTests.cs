@@ -202,9 +202,12 @@ public class RenderCacheTests
         card.Face.Sprite = late;
         card.Frame(2);
         Assert.Equal(1, card.Cache.Redraws);
+        // Drawn as it is meanwhile, so the image shows as soon as it arrives; pictured again a little later.
         late.Texture = new Texture(64, 64, "late");
-        card.Frame(3);
+        Assert.Equal((3, 0), card.Measure());
+        card.Frame(25);
         Assert.Equal(2, card.Cache.Redraws);
+        Assert.Equal((2, 0), card.Measure());
     }
 
     [Fact]
