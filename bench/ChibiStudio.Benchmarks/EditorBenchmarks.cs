@@ -54,9 +54,10 @@ public class EditorBenchmarks
         var texts = new Localization(LocalizationTables.LoadFolder(Path.Combine(root, "localization")));
         var content = new AppContent(root, _ => null, null, null, new NullAudio(), texts);
         var characters = new CharacterContent();
-        characters.Set(CatalogueLoader.Load(Path.Combine(root, "catalogue")), SkeletonJson.ReadFile(Path.Combine(root, "skeletons", "chibi.json")));
+        var (catalogue, skeleton) = CharacterContent.ReadFiles(root);
+        characters.Set(catalogue, skeleton);
         var store = new MemoryPreferences();
-        store.SetInt(CustomizationController.TutorKey, 1);
+        store.SetInt(DataStorage.TutorialKey, 1);
         _project = new DiContainer();
         _project.Install(new PlatformInstaller(_host.Host, PlatformParts.Headless(() => _host.Size) with { Random = new SystemRandomSource(new Random(3)) })
         {
@@ -92,7 +93,7 @@ public class EditorBenchmarks
 
     private void Open()
     {
-        NumberChibiForEdit.Number = 0;
+        _scene.Resolve<NumberChibiForEdit>().Number = 0;
         _bus.Fire(new OpenCustomizationSignal(_pairSlot));
         while (!_controller.Opening.IsCompleted) _host.Frame();
         _host.Frame();
@@ -143,6 +144,7 @@ public class EditorBenchmarks
         {
             container.DeclareSignal<CloseCharacterCustomizationSignal>();
             container.DeclareSignal<CompleteTutorialSignal>();
+            container.Bind<NumberChibiForEdit>().AsSingle();
         }
     }
 }

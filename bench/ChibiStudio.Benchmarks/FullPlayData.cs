@@ -15,8 +15,8 @@ public static class FullPlayData
     public static int Run(string[] args)
     {
         var folder = args[1];
-        var slots = args.Length > 2 ? int.Parse(args[2]) : DataStorage.ListLimit;
-        var onStage = args.Length > 3 ? int.Parse(args[3]) : DataStorage.ListLimit;
+        var slots = args.Length > 2 ? int.Parse(args[2]) : Limits.Slots;
+        var onStage = args.Length > 3 ? int.Parse(args[3]) : Limits.OnStage;
         Directory.CreateDirectory(folder);
         using var prefs = new SqlitePreferences(folder);
         Write(prefs, folder, slots, onStage);

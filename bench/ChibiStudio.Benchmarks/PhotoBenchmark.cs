@@ -42,7 +42,7 @@ public class PhotoBenchmark
                 _frame[i + 3] = 255;
             }
         _storage = new DataStorage(new MemoryPreferences(), Path.GetTempPath());
-        _jpeg = _codec.EncodeJpeg(_frame, Width, Height, GalleryController.JpegQuality);
+        _jpeg = _codec.EncodeJpeg(_frame, Width, Height, PhotoLibrary.JpegQuality);
         _fourteen = Enumerable.Repeat(_jpeg, 14).ToList();
     }
 
@@ -69,19 +69,19 @@ public class PhotoBenchmark
     public int PreviousFirstPhoto()
     {
         var image = new ScreenImage(Width, Height, _frame.ToArray());
-        var jpeg = _codec.EncodeJpeg(image.Rgba.ToArray(), image.Width, image.Height, GalleryController.JpegQuality);
-        var cell = PictureFit.DecodeFitted(jpeg, GalleryController.CellPictureWidth, GalleryController.CellPictureHeight, GalleryController.MaxStoredPixels, out _)!.Value;
+        var jpeg = _codec.EncodeJpeg(image.Rgba.ToArray(), image.Width, image.Height, PhotoLibrary.JpegQuality);
+        var cell = PictureFit.DecodeFitted(jpeg, PhotoLibrary.CellPictureWidth, PhotoLibrary.CellPictureHeight, PhotoLibrary.MaxStoredPixels, out _)!.Value;
         _storage.SavePhoto([jpeg]);
         return jpeg.Length + cell.Width;
     }
 
     [Benchmark(Description = "cell picture from the captured pixels")]
     public int CellFromPixels() =>
-        PictureFit.Downscale(_frame, Width, Height, GalleryController.CellPictureWidth, GalleryController.CellPictureHeight).Width;
+        PictureFit.Downscale(_frame, Width, Height, PhotoLibrary.CellPictureWidth, PhotoLibrary.CellPictureHeight).Width;
 
     [Benchmark(Description = "cell picture decoded from the JPEG")]
     public int CellFromJpeg() =>
-        PictureFit.DecodeFitted(_jpeg, GalleryController.CellPictureWidth, GalleryController.CellPictureHeight, GalleryController.MaxStoredPixels, out _)!.Value.Width;
+        PictureFit.DecodeFitted(_jpeg, PhotoLibrary.CellPictureWidth, PhotoLibrary.CellPictureHeight, PhotoLibrary.MaxStoredPixels, out _)!.Value.Width;
 
     /// <summary>What the gallery does with a capture, the read-back's copy into the kept buffer included.</summary>
     private int Photo(List<byte[]> list)
@@ -90,8 +90,8 @@ public class PhotoBenchmark
         _frame.CopyTo(buffer);
         using var image = new ScreenImage(Width, Height, buffer, _buffers, PixelRows.FlipAndMakeOpaque);
         var pixels = image.Rgba;
-        var jpeg = _codec.EncodeJpeg(pixels, image.Width, image.Height, GalleryController.JpegQuality);
-        var cell = PictureFit.Downscale(pixels, image.Width, image.Height, GalleryController.CellPictureWidth, GalleryController.CellPictureHeight);
+        var jpeg = _codec.EncodeJpeg(pixels, image.Width, image.Height, PhotoLibrary.JpegQuality);
+        var cell = PictureFit.Downscale(pixels, image.Width, image.Height, PhotoLibrary.CellPictureWidth, PhotoLibrary.CellPictureHeight);
         list.Add(jpeg);
         _storage.SavePhoto(list);
         return jpeg.Length + cell.Width;

@@ -27,9 +27,9 @@ public static class Program
         var sheets = Array.IndexOf(args, "--contact-sheets");
         if (sheets >= 0) return Character.ContactSheets.ContactSheetCommand.Run(args);
         var logoCache = Array.IndexOf(args, "--logo-cache");
-        if (logoCache >= 0) return GameApp.WriteShippedArtCache(logoCache + 1 < args.Length ? args[logoCache + 1] : "content");
+        if (logoCache >= 0) return ArtResidency.WriteShippedArtCache(logoCache + 1 < args.Length ? args[logoCache + 1] : "content");
         var artCache = Array.IndexOf(args, "--art-cache");
-        if (artCache >= 0) return GameApp.WriteShippedArtCache(artCache + 1 < args.Length ? args[artCache + 1] : "content", everything: true);
+        if (artCache >= 0) return ArtResidency.WriteShippedArtCache(artCache + 1 < args.Length ? args[artCache + 1] : "content", everything: true);
 
         var dataFolder = AppDataFolder.GetPath(AppName, DataFolderVariable);
         // One copy per data folder: a running one that answers comes to the front and this start ends,
@@ -70,7 +70,8 @@ public static class Program
         }
         using var raylibPointer = new RaylibPointer();
         IPointerSource pointer = new RaylibWheelPointer(raylibPointer);
-        IKeySource keys = new RaylibKeys(window);
+        var raylibKeys = new RaylibKeys();
+        IKeySource keys = raylibKeys;
         if (script != null)
         {
             pointer = script.Wrap(pointer);
@@ -100,7 +101,7 @@ public static class Program
             app.Start();
             phases.Mark("start");
             var first = true;
-            window.Run(host, picture,
+            window.Run(host, raylibKeys, picture,
                 afterFrame: _ =>
                 {
                     audio.Update();

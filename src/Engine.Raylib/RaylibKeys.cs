@@ -1,23 +1,37 @@
 using Engine.Input;
 using Raylib_cs;
+using static Raylib_cs.Raylib;
 
 namespace Engine.Raylib;
 
 /// <summary>
-/// The keyboard keys the app listens to, taken from the presses the window drained from the
-/// library's key queue this frame (the queue keeps a press whose release came in the same poll).
+/// The keyboard keys the app listens to, read from the library's queue of key presses once a frame.
+/// The queue keeps a press whose release came in the same poll, which the polled key state loses.
 /// </summary>
-public sealed class RaylibKeys(RaylibWindow window) : IKeySource
+public sealed class RaylibKeys : IKeySource
 {
-    public IReadOnlyList<Key> ReadPressed()
+    private readonly List<Key> _pressed = new();
+
+    /// <summary>Whether the full-screen key was among this frame's presses.</summary>
+    public bool FullScreenPressed { get; private set; }
+
+    /// <summary>Drains the queue; called once at the start of every frame, before the engine reads the keys.</summary>
+    public void Poll()
     {
-        var pressed = window.PressedThisFrame;
-        if (pressed.Count == 0) return [];
-        var keys = new List<Key>(pressed.Count);
-        foreach (var code in pressed)
-            if (Map((KeyboardKey)code) is { } key) keys.Add(key);
-        return keys;
+        _pressed.Clear();
+        FullScreenPressed = false;
+        for (var k = GetKeyPressed(); k != 0; k = GetKeyPressed())
+        {
+            if (k == (int)KeyboardKey.F11)
+            {
+                FullScreenPressed = true;
+                continue;
+            }
+            if (Map((KeyboardKey)k) is { } key) _pressed.Add(key);
+        }
     }
+
+    public IReadOnlyList<Key> ReadPressed() => _pressed;
 
     private static Key? Map(KeyboardKey code) => code switch
     {

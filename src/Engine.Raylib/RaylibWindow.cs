@@ -16,7 +16,6 @@ namespace Engine.Raylib;
 public sealed class RaylibWindow : IWindowControl, IDisposable
 {
     private static readonly Raylib_cs.Color Backdrop = new(58, 40, 72, 255);
-    private readonly List<int> _pressed = new();
     private bool _open;
 
     public RaylibWindow(string title, float aspect = 9f / 16f)
@@ -62,9 +61,6 @@ public sealed class RaylibWindow : IWindowControl, IDisposable
     /// <summary>Whole hertz of the current display mode (60 when unknown).</summary>
     public int RefreshRate { get; }
 
-    /// <summary>Every key pressed since the last frame, in order, as the library's key codes.</summary>
-    public IReadOnlyList<int> PressedThisFrame => _pressed;
-
     public Vector2 Size => new(GetScreenWidth(), GetScreenHeight());
 
     public static void SetTargetFrameRate(int fps) => SetTargetFPS(fps);
@@ -92,7 +88,8 @@ public sealed class RaylibWindow : IWindowControl, IDisposable
     /// frame runs (input, clock, animations), but one whose picture is the last one again is
     /// neither drawn nor presented: the loop sleeps until the next frame is due instead.
     /// </summary>
-    public void Run(EngineHost host, PictureRecorder picture, Action<float>? afterFrame = null, Func<bool>? keepRunning = null, Action? beforePresent = null)
+    /// <param name="keys">the one reader of the key-press queue: draining it twice a frame would lose presses</param>
+    public void Run(EngineHost host, RaylibKeys keys, PictureRecorder picture, Action<float>? afterFrame = null, Func<bool>? keepRunning = null, Action? beforePresent = null)
     {
         _picture = picture;
         var clock = Stopwatch.StartNew();
@@ -101,7 +98,8 @@ public sealed class RaylibWindow : IWindowControl, IDisposable
         var size = Size;
         while (!WindowShouldClose() && (keepRunning?.Invoke() ?? true))
         {
-            if (DrainKeyQueue(KeyboardKey.F11)) ToggleFullScreen();
+            keys.Poll();
+            if (keys.FullScreenPressed) ToggleFullScreen();
             var started = clock.Elapsed.TotalSeconds;
             var dt = (float)Math.Clamp(started - last, 0, 0.1);
             last = started;
@@ -138,22 +136,6 @@ public sealed class RaylibWindow : IWindowControl, IDisposable
         ClearBackground(Backdrop);
         _picture.Replay();
         _drawing = true;
-    }
-
-    /// <summary>
-    /// Reads the library's queue of key presses (keeping the others for <see cref="RaylibKeys"/>), which keeps a press even when its release came in
-    /// the same poll (the polled key state would have lost it).
-    /// </summary>
-    private bool DrainKeyQueue(KeyboardKey key)
-    {
-        _pressed.Clear();
-        var found = false;
-        for (var k = GetKeyPressed(); k != 0; k = GetKeyPressed())
-        {
-            if (k == (int)key) found = true;
-            else _pressed.Add(k);
-        }
-        return found;
     }
 
     /// <summary>Saves this frame's picture as a PNG (call between drawing and presenting).</summary>

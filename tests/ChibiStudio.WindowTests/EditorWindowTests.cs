@@ -24,7 +24,9 @@ public sealed class EditorWindowTests : IDisposable
             prefs.Flush();
         }
         var script = $"""
+            7.4 wait MainMenu
             7.5 tap StartButton
+            11.0 wait GameScene
             12.0 tap CreateChibiButton
             12.8 shot {shots}/set0.png
             13.0 tap CategoryHairFront

@@ -24,17 +24,6 @@ public sealed class GalleryWindowTests : IDisposable
         return new DataStorage(store, Path.Combine(dataFolder, "recovered")).DownloadPhoto();
     }
 
-    /// <summary>A data folder as a player has it after the first-run tutorial (the hub buttons answer).</summary>
-    private static string AfterTutorial()
-    {
-        var data = TestFolders.NewDataFolder();
-        Directory.CreateDirectory(data);
-        using var prefs = new SqlitePreferences(data);
-        prefs.SetInt("tutor", 1);
-        prefs.Flush();
-        return data;
-    }
-
     [Fact]
     public void Photos_land_in_the_gallery_one_is_deleted_and_one_saved_byte_for_byte_into_the_album()
     {
@@ -42,7 +31,9 @@ public sealed class GalleryWindowTests : IDisposable
         var shots = Path.Combine(Path.GetTempPath(), "chibi-shots-" + Guid.NewGuid().ToString("N"));
         // Photo 1 of the stage, photo 2 of the open gallery (so it differs), photo 3 of the stage.
         var script = $"""
+            8.9 wait MainMenu
             9.0 tap StartButton
+            12.0 wait GameScene
             13.0 measure photo
             13.0 photo
             13.6 report photo
@@ -62,7 +53,7 @@ public sealed class GalleryWindowTests : IDisposable
             19.8 tap OkButton
             20.2 quit
             """;
-        var (code, output, data) = GameProcess.Run(_screen, script, AfterTutorial(), environment: Env);
+        var (code, output, data) = GameProcess.Run(_screen, script, TestFolders.AfterTutorial(), environment: Env);
         Assert.True(code == 0, output);
         Assert.DoesNotContain("Exception", output);
         foreach (var name in new[] { "01-gallery-one", "02-gallery-three", "03-delete-asks", "04-after-delete", "05-saved" })
@@ -89,16 +80,18 @@ public sealed class GalleryWindowTests : IDisposable
     public void Fifteen_full_window_photos_load_at_scene_start_without_long_frames()
     {
         Assert.True(_screen.Display != null, _screen.Problem);
-        var data = AfterTutorial();
+        var data = TestFolders.AfterTutorial();
         var take = string.Join('\n', Enumerable.Range(0, 15).Select(i => $"{13.0 + 0.25 * i:0.00} photo"));
-        var (code, output, _) = GameProcess.Run(_screen, $"9.0 tap StartButton\n12.9 measure photos\n{take}\n17.5 report photos\n17.6 quit\n", data, environment: Env);
+        var (code, output, _) = GameProcess.Run(_screen, $"8.9 wait MainMenu\n9.0 tap StartButton\n12.0 wait GameScene\n12.9 measure photos\n{take}\n17.5 report photos\n17.6 quit\n", data, environment: Env);
         Assert.True(code == 0, output);
         Assert.Equal(15, StoredPhotos(data).Count);
 
         var shots = Path.Combine(data, "shots");
         (code, output, _) = GameProcess.Run(_screen, $"""
+            8.8 wait MainMenu
             8.9 measure start
             9.0 tap StartButton
+            12.0 wait GameScene
             13.0 report start
             13.2 tap GalleryButton
             14.2 shot {shots}/gallery-fifteen.png

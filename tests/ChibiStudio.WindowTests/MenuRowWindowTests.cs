@@ -18,6 +18,7 @@ public sealed class MenuRowWindowTests : IDisposable
         await using var server = await OffersServerApp.StartAsync("http://127.0.0.1:0", Path.Combine(AppContext.BaseDirectory, "content"));
         var shots = Path.Combine(Path.GetTempPath(), "chibi-shots-" + Guid.NewGuid().ToString("N"));
         var script = $"""
+            7.4 wait MainMenu
             7.5 shot {shots}/row-1.png
             9.0 shot {shots}/row-2.png
             9.1 drag 0.3 0.91 0.7 0.92

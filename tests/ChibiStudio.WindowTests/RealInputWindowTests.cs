@@ -14,7 +14,7 @@ public sealed class RealInputWindowTests : IDisposable
     {
         Assert.True(_screen.Display != null, _screen.Problem);
         Assert.True(VirtualScreen.FindOnPath("xdotool") != null, "No xdotool on this machine (.ci/run installs it)");
-        using var game = GameSession.Start(_screen, "120 quit\n");
+        using var game = GameSession.Start(_screen, "120 quit\n", dataFolder: TestFolders.AfterTutorial());
         Assert.True(game.WaitFor("Scene MainMenu", 40) != null, game.Output);
         var window = Window.Find(_screen);
         var (x, y) = Window.Locate(game, "StartButton");
@@ -30,8 +30,30 @@ public sealed class RealInputWindowTests : IDisposable
         Assert.True(Window.Becomes(_screen, window, display), $"F11 did not fill the screen ({display}); the window is {Window.Geometry(_screen, window)}");
         Tool.Xdo(_screen, "key", "F11");
         Assert.True(Window.Becomes(_screen, window, before), $"F11 did not bring back the {before} window; it is {Window.Geometry(_screen, window)}");
+
+        // Quick Esc presses, each within one frame: every one opens the home question or answers it no.
+        for (var round = 0; round < 4; round++)
+        {
+            Tool.Xdo(_screen, "key", "Escape");
+            Assert.True(DialogShown(game, true), $"Esc {2 * round + 1} did not ask the home question\n" + game.Output);
+            Tool.Xdo(_screen, "key", "Escape");
+            Assert.True(DialogShown(game, false), $"Esc {2 * round + 2} did not close the home question\n" + game.Output);
+        }
         Assert.Equal(0, game.Quit());
         Assert.DoesNotContain("Exception", game.Output);
+    }
+
+    /// <summary>Asks the game, a few times over a second, whether the dialog's yes button is shown.</summary>
+    private static bool DialogShown(GameSession game, bool shown)
+    {
+        for (var attempt = 0; attempt < 10; attempt++)
+        {
+            var since = game.Elapsed;
+            game.Send("locate TrueButton");
+            var found = game.WaitFor("TrueButton at ", 0.1, since) != null;
+            if (found == shown && (found || game.WaitFor("No object TrueButton", 1, since) != null)) return true;
+        }
+        return false;
     }
 }
 

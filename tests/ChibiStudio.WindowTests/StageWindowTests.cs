@@ -38,7 +38,9 @@ public sealed class StageWindowTests : IDisposable
         }
         var shots = Path.Combine(Path.GetTempPath(), "chibi-stage-" + Guid.NewGuid().ToString("N"));
         var script = $"""
+            6.9 wait MainMenu
             7.0 tap StartButton
+            10.0 wait GameScene
             11.0 shot {shots}/01-slots.png
             11.2 tap Slot0
             11.5 tap Slot1
@@ -56,7 +58,6 @@ public sealed class StageWindowTests : IDisposable
             19.4 shot {shots}/07-chooser.png
             19.6 tap Background4
             20.0 shot {shots}/08-chosen.png
-            20.2 tap ReturnButton
             20.6 tap HideUIButton
             21.0 shot {shots}/09-hidden.png
             21.2 keepphoto {shots}/10-photo.png

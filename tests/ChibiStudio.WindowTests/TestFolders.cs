@@ -10,6 +10,17 @@ public static class TestFolders
 
     public static string NewDataFolder() => Path.Combine(Root, Guid.NewGuid().ToString("N"));
 
+    /// <summary>A data folder as a player has it after the first-run tutorial (the hub buttons answer).</summary>
+    public static string AfterTutorial()
+    {
+        var data = NewDataFolder();
+        Directory.CreateDirectory(data);
+        using var prefs = new Engine.Platform.SqlitePreferences(data);
+        prefs.SetInt("tutor", 1);
+        prefs.Flush();
+        return data;
+    }
+
     private static string CreateRoot()
     {
         var root = Path.Combine(Path.GetTempPath(), "chibi-wt-" + Environment.ProcessId + "-" + Guid.NewGuid().ToString("N")[..8]);

@@ -1,7 +1,7 @@
 """Body geometry shared by every part, and the 45 body skins."""
 
 import math
-from lib import Svg, sym, spline, sample, capsule, fits, mirror_pts, mix, mul, f, W, H, SW, INK, grow, clip_convex, poly_d
+from lib import Svg, sym, spline, star, sample, capsule, fits, mirror_pts, mix, mul, f, W, H, SW, INK, grow, clip_convex, poly_d
 
 # --- shared geometry -------------------------------------------------------
 HEAD_C = (512, 470)
@@ -50,8 +50,8 @@ def _skin(fill, name, pattern=None, pcol=None, line=None, ear=None):
     return dict(fill=fill, line=line, name=name, pattern=pattern, pcol=pcol, ear=ear or fill)
 
 
-HUMAN = ["#ffe3d3", "#fde0c8", "#f9d2b5", "#f6cba4", "#efbd92", "#e6ad82", "#d99b6e", "#c98a5e",
-         "#b7784f", "#a66a45", "#93593a", "#7e4a31", "#6b3e2a", "#fbd7c8", "#f2c6a8"]
+HUMAN = ["#ffe8dc", "#fcd9c0", "#f5c7a2", "#ecb489", "#e0a174", "#d39063", "#c27f54", "#b06f48",
+         "#9c603e", "#885235", "#74442c", "#613a27", "#4f3022", "#ffd9d0", "#f3cfa0"]
 
 SKINS = [_skin(c, f"tone {i + 1}") for i, c in enumerate(HUMAN)] + [
     _skin("#ffcf9e", "ginger kitten", "belly", "#fff4e6"),
@@ -83,8 +83,23 @@ SKINS = [_skin(c, f"tone {i + 1}") for i, c in enumerate(HUMAN)] + [
     _skin("#a6c8f0", "blue dragon", "belly", "#e1efff"),
     _skin("#d2b48c", "teddy", "muzzle", "#f1e0c6"),
     _skin("#a0a0a8", "little mouse", "muzzle", "#f3e6ea"),
-    _skin("#f0d0b8", "doe", "spots", "#fff6ec"),
+    _skin("#e6b88e", "doe", "fawn", "#fff6ec"),
 ]
+# animal bodies get their tail (on the swishing tail bone) and their face: snout, beak, horns
+TAILS = {"ginger kitten": "cat", "grey kitten": "cat", "snow bunny": "puff", "pink bunny": "puff",
+         "brown bear": "nub", "honey bear": "nub", "panda": "nub", "calf": "tuft", "spotty puppy": "wag",
+         "tiger cub": "ringed", "leopard cub": "cat", "fox cub": "fox", "raccoon": "ringed", "lamb": "puff",
+         "chick": "feathers", "moon kitten": "cat", "peach dragon": "dragon", "blue dragon": "dragon",
+         "teddy": "nub", "little mouse": "mouse", "doe": "puff", "frog": None}
+FACES = {"honey bear": "snout", "brown bear": "snout", "teddy": "snout", "lamb": "wool", "chick": "beak",
+         "peach dragon": "horns", "blue dragon": "horns", "doe": "snout", "calf": "calf-horns",
+         "little mouse": "whiskers", "ginger kitten": "whiskers", "grey kitten": "whiskers",
+         "moon kitten": "whiskers", "tiger cub": "whiskers", "fox cub": "snout"}
+for _s in SKINS:
+    _s["tail"] = TAILS.get(_s["name"])
+    _s["face"] = FACES.get(_s["name"])
+# the darkest-toned freckles are lighter than the skin, so they still show
+SKINS[[s["name"] for s in SKINS].index("freckles deep")]["pcol"] = "#e0a27a"
 assert len(SKINS) == 45
 
 
@@ -134,6 +149,10 @@ def _pattern_body(svg, s, torso_poly, legs):
             for x, y in pts:
                 if fits(lp, x, y, 26):
                     _rosette(svg, x, y, 22, c, centre)
+    if p == "fawn":
+        # a fawn's small white spots along the back and shoulders, with a pale belly
+        svg.ellipse(512, 1010, 74, 100, fill=c, opacity=0.9)
+        _dots(svg, torso_poly, [(430, 840), (594, 840), (420, 900), (604, 900), (440, 960), (584, 960)], 11, c, 0.95)
     if p in ("spots",):
         _dots(svg, torso_poly, [(450, 880), (560, 960), (470, 1060), (585, 1080), (520, 840)], 26, c, 0.8)
         for lp in legs:
@@ -273,15 +292,45 @@ def head_svg(s):
     if p == "freckles":
         for side in (-1, 1):
             for dx, dy in ((0, 0), (30, 14), (-26, 16), (6, 30)):
-                svg.circle(512 + side * (190 + dx), 596 + dy, 6, fill=c, opacity=0.8)
+                svg.circle(512 + side * (190 + dx), 596 + dy, 9, fill=c, opacity=0.9)
     svg.path(d, fill=svg.shade_url(1.0, 0.76, 0.4, 0.32, 0.72), **svg.stroke(color=line))
     # blush, nose
     for side in (-1, 1):
         svg.ellipse(512 + side * (512 - BLUSH_L[0]), BLUSH_L[1], 48, 27, fill="#ff7f9e", opacity=0.38)
         svg.ellipse(512 + side * (512 - BLUSH_L[0]) - 10, BLUSH_L[1] - 8, 10, 6, fill="#ffffff", opacity=0.5)
-    if p in ("panda", "cow", "puppy", "rosettes"):
+    f_ = s.get("face")
+    if f_ in ("snout", "horns", "calf-horns"):
+        mcol = c if c and p in ("muzzle", "belly") else "#fff4e6"
+        svg.ellipse(512, 624, 96, 66, fill=mix(mcol, "#ffffff", 0.3), opacity=0.95, **svg.stroke(8, line))
+        if f_ == "horns":
+            for side in (-1, 1):
+                svg.ellipse(512 + side * 28, 612, 9, 6, fill=mix(fill, line, 0.6))
+    if f_ == "beak":
+        pass
+    if f_ == "wool":
+        for k, (x, y) in enumerate(((430, 206), (480, 186), (540, 186), (594, 206), (460, 236), (566, 236), (512, 224))):
+            svg.circle(x, y, 38, fill="#fffaf2", **svg.stroke(8, line))
+    if f_ == "whiskers":
+        for side in (-1, 1):
+            for dy in (-12, 12):
+                x0 = 512 + side * 250
+                svg.line_path(f"M{x0} {610 + dy} l{side * 70} {dy * 1.4}", width=6, color=line)
+    if f_ == "beak":
+        svg.path("M470 600 Q512 570 554 600 Q540 640 512 650 Q484 640 470 600Z", fill="#ffb347", **svg.stroke(8, line))
+        svg.line_path("M478 606 Q512 620 546 606", width=5, color=line)
+        for k, dx in enumerate((-30, 0, 30)):
+            svg.path(f"M{512 + dx} 196 Q{512 + dx * 1.6} 120 {512 + dx * 2.2} 130 Q{512 + dx * 1.2} 160 {512 + dx} 196Z",
+                     fill=fill, **svg.stroke(8, line))
+    if f_ in ("horns", "calf-horns"):
+        hc = "#fff3d6" if f_ == "horns" else "#f3e3c8"
+        for side in (-1, 1):
+            x = 512 + side * 130
+            d = (f"M{x - 26} 230 Q{x + side * 10} 110 {x + side * 40} 96 Q{x + side * 30} 150 {x + 26} 226Z"
+                 if f_ == "horns" else f"M{x - 22} 226 Q{x + side * 30} 160 {x + side * 60} 170 Q{x + side * 40} 200 {x + 22} 222Z")
+            svg.path(d, fill=hc, **svg.stroke(9, line))
+    if p in ("panda", "cow", "puppy", "rosettes") or f_ in ("snout", "horns", "calf-horns"):
         # an animal's button nose
-        ncol = {"panda": c, "cow": "#e89aa6", "puppy": "#6a4a48", "rosettes": "#b86a5a"}[p]
+        ncol = {"panda": c, "cow": "#e89aa6", "puppy": "#6a4a48", "rosettes": "#b86a5a"}.get(p, mix(fill, line, 0.7))
         svg.path(f"M{512 - 22} 592 Q512 576 {512 + 22} 592 Q{512 + 18} 612 512 616 Q{512 - 18} 612 {512 - 22} 592Z",
                  fill=ncol, **svg.stroke(6, line))
         svg.ellipse(506, 590, 6, 4, fill="#ffffff", opacity=0.7)
@@ -294,13 +343,83 @@ def head_svg(s):
 
 
 def base_svg():
-    """Simple cream vest and shorts every character wears under its clothes."""
+    """The play clothes every character wears under its outfit: a mint tee with little sleeves
+    and a star, and lilac shorts with turn-ups (clearly clothes, never underwear)."""
+    from clothes import sleeve_pts, cloth  # clothes imports this module
     svg = Svg()
-    vest = sym([(512, 836), (470, 812), (440, 800), (418, 830), (404, 905), (402, 1000),
-                (398, 1066), (512, 1074)])
-    col = "#f7f1ff"
-    svg.shape(spline(vest), col, edge=0.74)
-    shorts = sym([(512, 1040), (396, 1040), (392, 1110), (398, 1196), (476, 1204), (504, 1150), (512, 1146)])
-    svg.shape(spline(shorts, tension=0.9), "#cfe0ff", edge=0.74)
-    svg.line_path("M512 1060 L512 1140", width=7, color="#9fb6e8")
+    tee = sym([(512, 812, 1), (470, 790), (440, 786), (410, 800), (396, 836), (394, 940), (394, 1040),
+               (392, 1090), (512, 1096)])
+    col = "#bfead8"
+    for side in (-1, 1):
+        cloth(svg, sleeve_pts(0.26, 92, side), col)
+    cloth(svg, tee, col)
+    svg.shape(spline([(452, 792), (512, 806), (572, 792), (566, 818), (512, 832), (458, 818)], tension=0.7), "#8fd4b6",
+              shade=0)
+    svg.path(star(512, 930, 30), fill="#fff2a8", **svg.stroke(7))
+    shorts = sym([(512, 1060), (398, 1060), (392, 1120), (398, 1200), (478, 1208), (504, 1160), (512, 1156)])
+    svg.shape(spline(shorts, tension=0.9), "#d9ccff", edge=0.74)
+    for side in (-1, 1):
+        xs = sorted((512 + side * 114, 512 + side * 36))
+        svg.path(f"M{xs[0]} 1180 L{xs[1]} 1180 L{xs[1]} 1204 L{xs[0]} 1204Z", fill="#b9a6f0", **svg.stroke(8))
+    svg.line_path("M512 1076 L512 1150", width=7, color="#a898e0")
+    return svg.text()
+
+TAIL_PIVOT = (512, 1110)
+
+
+def tail_svg(s):
+    """The tail, drawn behind the body from the small of the back out to the right, so it
+    shows beside the legs; it hangs on the tail bone (pivot TAIL_PIVOT) and swishes."""
+    kind = s["tail"]
+    svg = Svg(tinted=True)
+    fill, line, c = s["fill"], s["line"], s["pcol"] or s["fill"]
+    x0, y0 = TAIL_PIVOT
+    if kind in ("cat", "mouse", "ringed", "tuft"):
+        w = {"cat": 44, "mouse": 20, "ringed": 56, "tuft": 22}[kind]
+        d = f"M{x0} {y0} C{x0 + 180} {y0 + 40} {x0 + 260} {y0 - 60} {x0 + 250} {y0 - 200}"
+        svg.path(d, fill="none", stroke=line, stroke_width=w + SW, stroke_linecap="round")
+        svg.path(d, fill="none", stroke=fill if s["pattern"] != "panda" else c, stroke_width=w, stroke_linecap="round")
+        if kind == "ringed":
+            for t in (0.45, 0.65, 0.85):
+                # points along the curve for the rings
+                u = 1 - t
+                px = u ** 3 * x0 + 3 * u * u * t * (x0 + 180) + 3 * u * t * t * (x0 + 260) + t ** 3 * (x0 + 250)
+                py = u ** 3 * y0 + 3 * u * u * t * (y0 + 40) + 3 * u * t * t * (y0 - 60) + t ** 3 * (y0 - 200)
+                svg.circle(px, py, w * 0.45, fill=c)
+        if kind == "tuft":
+            svg.path(f"M{x0 + 250} {y0 - 190} l-30 -40 l30 10 l14 -40 l14 40 l30 -10 l-30 40Z", fill=c, **svg.stroke(8, line))
+        if kind == "cat" and s["pattern"] in ("belly",):
+            svg.circle(x0 + 250, y0 - 200, w * 0.5, fill=c)
+    elif kind == "fox":
+        pts = [(x0, y0 - 20), (x0 + 140, y0 - 40), (x0 + 260, y0 - 150), (x0 + 300, y0 - 270, 1), (x0 + 200, y0 - 220),
+               (x0 + 100, y0 + 40), (x0, y0 + 30)]
+        svg.shape(spline(pts), fill, line_color=line)
+        svg.path(spline([(x0 + 300, y0 - 270, 1), (x0 + 230, y0 - 232), (x0 + 250, y0 - 180), (x0 + 284, y0 - 200)]),
+                 fill="#fff6ec", **svg.stroke(8, line))
+    elif kind == "dragon":
+        d = f"M{x0} {y0} C{x0 + 160} {y0 + 80} {x0 + 260} {y0 + 10} {x0 + 300} {y0 - 110}"
+        svg.path(d, fill="none", stroke=line, stroke_width=70 + SW, stroke_linecap="round")
+        svg.path(d, fill="none", stroke=fill, stroke_width=70, stroke_linecap="round")
+        svg.path(f"M{x0 + 300} {y0 - 110} l-30 -70 l80 20Z", fill=c, **svg.stroke(8, line))
+        for k, (dx, dy) in enumerate(((120, 20), (200, 0), (260, -50))):
+            svg.path(f"M{x0 + dx - 18} {y0 + dy - 20} l18 -40 l18 40Z", fill=c, **svg.stroke(7, line))
+    elif kind in ("puff", "nub"):
+        r = 58 if kind == "puff" else 40
+        pts = []
+        for k in range(12):
+            a = math.radians(k * 30)
+            rr = r + (8 if (k % 2 and kind == "puff") else 0)
+            pts.append((x0 + 160 + rr * math.cos(a), y0 + 20 + rr * math.sin(a)))
+        col = c if kind == "puff" and s["pattern"] else fill
+        svg.shape(spline(pts), "#ffffff" if kind == "puff" and s["name"] in ("snow bunny", "doe") else col, line_color=line)
+    elif kind == "wag":
+        d = f"M{x0} {y0} Q{x0 + 150} {y0 - 10} {x0 + 190} {y0 - 150}"
+        svg.path(d, fill="none", stroke=line, stroke_width=48 + SW, stroke_linecap="round")
+        svg.path(d, fill="none", stroke=fill, stroke_width=48, stroke_linecap="round")
+        svg.circle(x0 + 190, y0 - 150, 22, fill=c)
+    elif kind == "feathers":
+        for k, a in enumerate((-60, -35, -10)):
+            t = math.radians(a)
+            tip = (x0 + 190 * math.cos(t) + 90, y0 + 190 * math.sin(t))
+            svg.shape(spline([(x0 + 40, y0), (tip[0], tip[1], 1), (x0 + 60, y0 + 30)]), fill, line_color=line)
     return svg.text()

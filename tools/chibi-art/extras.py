@@ -75,8 +75,9 @@ def hat_svg(kind, col):
         for k in range(7):
             x = 376 + k * 54
             svg.circle(x, 256 + k * 3, 26, fill=light, **svg.stroke(8))
-        svg.circle(592, 42, 36, fill="#fff08a", **svg.stroke(9))
-        svg.circle(580, 30, 10, fill="#ffffff", opacity=0.8)
+        if col[0] != "#bounce":
+            svg.circle(592, 42, 36, fill="#fff08a", **svg.stroke(9))
+            svg.circle(580, 30, 10, fill="#ffffff", opacity=0.8)
         for x, y in ((500, 176), (620, 206), (580, 116)):
             svg.path(star(x, y, 16), fill="#fff2a8", **svg.stroke(5))
     elif kind == "helmet":
@@ -106,6 +107,131 @@ def hat_svg(kind, col):
         svg.path("M300 214 Q380 166 460 154", fill="none", stroke="#ffffff", stroke_width=9, stroke_linecap="round",
                  opacity=0.7)
         svg.path(heart(512, 150, 30), fill="#ffffff", **svg.stroke(8))
+    elif kind in ("pompom", "catbeanie"):
+        cloth(svg, sym([(512, 110), (380, 120), (262, 186), (204, 290), (198, 340), (512, 346)]), main, None)
+        for k in range(-4, 5):
+            svg.line_path(f"M{512 + k * 62} {300} Q{512 + k * 70} 220 {512 + k * 50} {150 + abs(k) * 14}",
+                          width=6, color=acc)
+        svg.shape(spline([(190, 296), (512, 286), (834, 296), (840, 356), (512, 348), (184, 356)], tension=0.6), light)
+        for x in range(220, 820, 40):
+            svg.line_path(f"M{x} 300 L{x} 346", width=6, color=acc)
+        if kind == "catbeanie":
+            for side in (-1, 1):
+                svg.shape(spline([(512 + side * 150, 150), (512 + side * 250, 30, 1), (512 + side * 280, 200)]), main)
+                svg.path(spline([(512 + side * 180, 150), (512 + side * 246, 76, 1), (512 + side * 256, 180)]),
+                         fill=light)
+    elif kind == "earmuffs":
+        svg.path("M214 470 Q200 140 512 120 Q824 140 810 470", fill="none", **svg.stroke(40, INK))
+        svg.path("M214 470 Q200 140 512 120 Q824 140 810 470", fill="none", stroke=acc, stroke_width=26,
+                 stroke_linecap="round")
+        for side in (-1, 1):
+            x = 512 + side * 306
+            pts = []
+            for k in range(12):
+                a = math.radians(k * 30)
+                r = 96 if k % 2 else 106
+                pts.append((x + r * 0.8 * math.cos(a), 500 + r * math.sin(a)))
+            svg.shape(spline(pts), main)
+            svg.circle(x - side * 10, 470, 26, fill="#ffffff", opacity=0.6)
+    elif kind == "snowband":
+        svg.path("M214 340 Q260 160 512 140 Q764 160 810 340", fill="none", **svg.stroke(34, INK))
+        svg.path("M214 340 Q260 160 512 140 Q764 160 810 340", fill="none", stroke=main, stroke_width=20,
+                 stroke_linecap="round")
+        for cx, cy, r in ((650, 160, 52), (560, 130, 28)):
+            for k in range(3):
+                a = math.radians(k * 60 + 90)
+                svg.line_path(f"M{f(cx - r * math.cos(a))} {f(cy - r * math.sin(a))} L{f(cx + r * math.cos(a))} "
+                              f"{f(cy + r * math.sin(a))}", width=22, color=INK)
+                svg.line_path(f"M{f(cx - r * math.cos(a))} {f(cy - r * math.sin(a))} L{f(cx + r * math.cos(a))} "
+                              f"{f(cy + r * math.sin(a))}", width=10, color="#ffffff")
+    elif kind in ("headband-only", "antlers", "boppers"):
+        svg.path("M214 340 Q260 160 512 140 Q764 160 810 340", fill="none", **svg.stroke(34, INK))
+        svg.path("M214 340 Q260 160 512 140 Q764 160 810 340", fill="none", stroke=main, stroke_width=20,
+                 stroke_linecap="round")
+    elif kind == "papercrown":
+        pts = [(300, 250, 1), (300, 120, 1), (360, 190, 1), (420, 100, 1), (470, 180, 1), (512, 90, 1), (554, 180, 1),
+               (604, 100, 1), (664, 190, 1), (724, 120, 1), (724, 250, 1)]
+        cloth(svg, pts, main, None)
+        svg.path("M300 220 L724 220", fill="none", **svg.stroke(8, acc))
+        for x, c in ((360, "#ff7fa8"), (436, "#7fc8ff"), (512, "#ffd05a"), (588, "#8fe0a8"), (664, "#c29bff")):
+            svg.circle(x, 236, 11, fill=c, **svg.stroke(5))
+    elif kind == "minitop":
+        svg.raw('<g transform="rotate(-12 640 200)">')
+        svg.shape(spline([(520, 250), (640, 236), (760, 250), (760, 276), (640, 284), (520, 276)], tension=0.6), main)
+        svg.shape(spline([(570, 250, 1), (580, 90, 1), (700, 90, 1), (710, 250, 1)], tension=0.3), main)
+        svg.shape(spline([(574, 206), (706, 206), (708, 240), (572, 240)], tension=0.3), acc)
+        svg.path(flower(690, 222, 26), fill=light, **svg.stroke(6))
+        svg.raw("</g>")
+    elif kind == "bucket":
+        svg.shape(spline([(170, 330), (300, 280), (512, 272), (724, 280), (854, 330), (760, 366), (512, 372),
+                          (264, 366)]), acc)
+        cloth(svg, sym([(512, 110), (400, 116), (300, 170), (276, 290), (512, 300)]), main, "dots", light)
+    elif kind == "beret":
+        svg.shape(spline([(200, 300), (220, 200), (360, 120), (560, 110), (760, 150), (850, 240), (800, 300),
+                          (512, 320)]), main)
+        svg.shape(spline([(500, 120), (512, 84), (530, 120)]), acc)
+        svg.path("M230 290 Q512 330 800 290", fill="none", **svg.stroke(9, acc))
+    elif kind == "visor":
+        svg.path("M210 330 Q230 200 512 190 Q794 200 814 330", fill="none", **svg.stroke(40, INK))
+        svg.path("M210 330 Q230 200 512 190 Q794 200 814 330", fill="none", stroke=main, stroke_width=26,
+                 stroke_linecap="round")
+        svg.shape(spline([(330, 250), (512, 230), (694, 250), (760, 300), (512, 320), (264, 300)]), acc)
+        svg.path(star(512, 236, 24), fill="#ffffff", **svg.stroke(6))
+    elif kind == "sweatband":
+        svg.shape(spline([(206, 330), (300, 270), (512, 250), (724, 270), (818, 330), (812, 380), (512, 330),
+                          (212, 380)], tension=0.8), main)
+        for x in (360, 512, 664):
+            svg.line_path(f"M{x} {282 if x == 512 else 296} L{x} {330 if x == 512 else 346}", width=10, color=light)
+    elif kind == "shellband":
+        svg.path("M214 340 Q260 160 512 140 Q764 160 810 340", fill="none", **svg.stroke(34, INK))
+        svg.path("M214 340 Q260 160 512 140 Q764 160 810 340", fill="none", stroke=main, stroke_width=20,
+                 stroke_linecap="round")
+        svg.shape(spline([(620, 200), (590, 140), (640, 100), (690, 100), (740, 140), (710, 200)]), acc)
+        for dx in (-30, -10, 10, 30):
+            svg.line_path(f"M665 196 L{665 + dx} 112", width=6, color=light)
+        svg.path(star(420, 170, 34), fill="#ffb38a", **svg.stroke(7))
+    elif kind == "starcrown":
+        pts = [(360, 220, 1), (360, 130), (436, 160), (512, 110), (588, 160), (664, 130), (664, 220, 1)]
+        cloth(svg, pts, main, None)
+        svg.path(star(512, 90, 56), fill="#fff2a8", **svg.stroke(9))
+        for x in (420, 604):
+            svg.circle(x, 190, 14, fill=light, **svg.stroke(6))
+    return svg.text()
+
+
+def hat_top_svg(kind, col):
+    """The part of a hat on a springy bone: pompoms, antlers, boppers, party tops."""
+    main, acc, light = col
+    svg = Svg()
+    if kind in ("pompom", "party-bounce"):
+        cx, cy = (512, 90) if kind == "pompom" else (592, 46)
+        big = 1 if kind == "pompom" else 0.55
+        pts = []
+        for k in range(14):
+            a = math.radians(k * 360 / 14)
+            r = (62 if k % 2 else 70) * big
+            pts.append((cx + r * math.cos(a), cy + r * math.sin(a)))
+        svg.shape(spline(pts), light if kind == "pompom" else "#fff08a")
+        svg.circle(cx - 20 * big, cy - 20 * big, 14 * big, fill="#ffffff", opacity=0.8)
+    elif kind == "antlers":
+        for side in (-1, 1):
+            x = 512 + side * 170
+            d = (f"M{x} 200 Q{x + side * 20} 120 {x + side * 10} 40 M{x + side * 14} 120 Q{x + side * 60} 100 "
+                 f"{x + side * 80} 60 M{x + side * 4} 80 Q{x - side * 30} 60 {x - side * 40} 30")
+            svg.path(d, fill="none", **svg.stroke(34))
+            svg.path(d, fill="none", stroke="#c8956a", stroke_width=20, stroke_linecap="round")
+        svg.circle(512, 200, 1, fill="none")
+    elif kind == "boppers":
+        for side in (-1, 1):
+            x = 512 + side * 150
+            svg.line_path(f"M{x} 180 q{side * 20} -30 0 -50 q{-side * 20} -20 0 -46", width=8)
+            svg.path(star(x, 60, 48) if side < 0 else heart(x, 64, 44), fill=main if side < 0 else acc, **svg.stroke(8))
+            svg.circle(x - 14, 46, 8, fill="#ffffff", opacity=0.8)
+    elif kind == "bunny-ears":
+        for side in (-1, 1):
+            x = 512 + side * 120
+            svg.shape(spline([(x - 48, 230), (x - 62, 100), (x - 10, 10), (x + 50, 60), (x + 50, 230)]), "#ffffff")
+            svg.path(spline([(x - 24, 214), (x - 34, 108), (x - 6, 50), (x + 24, 90), (x + 24, 214)]), fill="#ffb3cc")
     return svg.text()
 
 
@@ -125,6 +251,21 @@ def acc_head_svg(kind, col):
                     svg.path(f"M{x - 46} 500 Q{x - 30} 470 {x} 466", fill="none", stroke="#ffffff", stroke_width=10,
                              stroke_linecap="round", opacity=0.7)
         svg.path("M484 520 Q512 500 540 520", fill="none", **svg.stroke(14, acc))
+    elif kind == "frost":
+        for x in (398, 626):
+            svg.path(star(x, 532, 96, 60, n=6, rnd=0.3), fill="#e4f4ff", opacity=0.45)
+            svg.path(star(x, 532, 96, 60, n=6, rnd=0.3), fill="none", **svg.stroke(13, acc))
+        svg.path("M484 520 Q512 500 540 520", fill="none", **svg.stroke(14, acc))
+    elif kind == "hearts":
+        for x in (398, 626):
+            svg.path(heart(x, 528, 92), fill="#ff8fb0", opacity=0.55)
+            svg.path(heart(x, 528, 92), fill="none", **svg.stroke(13, acc))
+        svg.path("M484 520 Q512 500 540 520", fill="none", **svg.stroke(14, acc))
+    elif kind == "starfish":
+        svg.path(star(760, 330, 62, 30, rnd=0.35), fill=main, **svg.stroke(9))
+        for a in range(5):
+            t = math.radians(a * 72 - 90)
+            svg.circle(760 + 30 * math.cos(t), 330 + 30 * math.sin(t), 5, fill=light)
     elif kind == "clips":
         for x, y in ((300, 330), (724, 330)):
             svg.path(star(x, y, 40), fill=main, **svg.stroke(8))
@@ -175,6 +316,72 @@ def acc_body_svg(kind, col):
         svg.shape(spline([(hx - 52, top + 4), (hx - 46, top - 60), (hx, top - 92), (hx + 46, top - 60),
                           (hx + 52, top + 4), (hx + 20, top + 12), (hx - 20, top + 12)]), main)
         svg.circle(hx, top - 98, 14, fill="#ff5f7a", **svg.stroke(7))
+    elif kind == "mug":
+        # a cosy mug of cocoa with marshmallows, handle towards the palm
+        svg.path(f"M{hx - 30} {hy - 40} Q{hx - 70} {hy - 40} {hx - 66} {hy} Q{hx - 62} {hy + 30} {hx - 30} {hy + 24}",
+                 fill="none", **svg.stroke(24))
+        svg.path(f"M{hx - 30} {hy - 40} Q{hx - 70} {hy - 40} {hx - 66} {hy} Q{hx - 62} {hy + 30} {hx - 30} {hy + 24}",
+                 fill="none", stroke=main, stroke_width=10, stroke_linecap="round")
+        svg.shape(spline([(hx - 34, hy - 90), (hx + 74, hy - 90), (hx + 66, hy + 44), (hx - 26, hy + 44)], tension=0.3),
+                  main)
+        svg.ellipse(hx + 20, hy - 88, 52, 14, fill="#8a5a48", **svg.stroke(7))
+        for dx in (-12, 20, 44):
+            svg.rect(hx + dx - 10, hy - 104, 20, 18, rx=6, fill="#ffffff", **svg.stroke(5))
+        svg.path(heart(hx + 20, hy - 20, 20), fill=light, **svg.stroke(6))
+    elif kind == "snowglobe":
+        bx, by = hx + 10, hy - 90
+        svg.circle(bx, by, 70, fill="#dff2ff", opacity=0.85, **svg.stroke())
+        svg.path(f"M{bx - 40} {by + 40} Q{bx} {by + 10} {bx + 40} {by + 40}Z", fill="#ffffff")
+        svg.path(star(bx, by - 4, 22), fill="#ffe066", **svg.stroke(6))
+        for dx, dy in ((-30, -30), (24, -40), (36, 0), (-40, 4)):
+            svg.circle(bx + dx, by + dy, 6, fill="#ffffff", **svg.stroke(3))
+        svg.path(f"M{bx - 30} {by - 44} Q{bx - 10} {by - 60} {bx + 14} {by - 62}", fill="none", stroke="#ffffff",
+                 stroke_width=10, stroke_linecap="round")
+        svg.shape(spline([(bx - 60, by + 60), (bx + 60, by + 60), (bx + 50, by + 110), (bx - 50, by + 110)], tension=0.3),
+                  main)
+    elif kind == "horn":
+        svg.path(f"M{hx - 10} {hy - 10} L{hx + 180} {hy - 90} L{hx + 190} {hy - 40} Z", fill=main, **svg.stroke())
+        for k in range(3):
+            x = hx + 50 + k * 45
+            svg.line_path(f"M{x} {hy - 30 - k * 19} L{x + 8} {hy - 16 - k * 14}", width=10, color=acc)
+        svg.circle(hx + 200, hy - 66, 24, fill=light, **svg.stroke(7))
+    elif kind == "gift":
+        bx, by = hx + 10, hy - 70
+        svg.shape(spline([(bx - 70, by - 60), (bx + 70, by - 60), (bx + 70, by + 60), (bx - 70, by + 60)], tension=0.2),
+                  main)
+        svg.rect(bx - 14, by - 60, 28, 120, fill=acc, **svg.stroke(6))
+        for side in (-1, 1):
+            svg.shape(spline([(bx, by - 62), (bx + side * 50, by - 110, 1), (bx + side * 60, by - 64, 1)]), acc)
+    elif kind == "lollipop":
+        svg.line_path(f"M{hx} {hy + 40} L{hx + 40} {hy - 200}", width=22)
+        svg.line_path(f"M{hx} {hy + 40} L{hx + 40} {hy - 200}", width=10, color="#ffffff")
+        svg.circle(hx + 46, hy - 250, 74, fill=main, **svg.stroke())
+        svg.path(f"M{hx + 46} {hy - 250} m-50 0 a50 50 0 1 1 50 50 a34 34 0 1 1 -34 -34 a18 18 0 1 1 18 18",
+                 fill="none", stroke="#ffffff", stroke_width=14, stroke_linecap="round")
+    elif kind == "pearls":
+        for k in range(11):
+            t = k / 10
+            x = 440 + 144 * t
+            y = 790 + 90 * math.sin(math.pi * t)
+            svg.circle(x, y, 14, fill="#fffaf4", **svg.stroke(6))
+        svg.circle(512, 890, 22, fill=main, **svg.stroke(7))
+    elif kind == "candy":
+        cols = ("#ff9fc0", "#fff08a", "#9fdcff", "#b4e69a", "#dccdff")
+        for k in range(11):
+            t = k / 10
+            x = 440 + 144 * t
+            y = 790 + 90 * math.sin(math.pi * t)
+            svg.rect(x - 12, y - 10, 24, 20, rx=6, fill=cols[k % 5], **svg.stroke(5))
+    elif kind == "trophy":
+        bx, by = hx + 10, hy - 110
+        svg.shape(spline([(bx - 60, by - 70), (bx + 60, by - 70), (bx + 40, by + 10), (bx, by + 30), (bx - 40, by + 10)],
+                         tension=0.6), main)
+        for side in (-1, 1):
+            svg.path(f"M{bx + side * 56} {by - 56} q{side * 40} 0 {side * 30} 40 q-6 16 {-side * 40} 20", fill="none",
+                     **svg.stroke(12))
+        svg.rect(bx - 14, by + 26, 28, 50, fill=main, **svg.stroke(7))
+        svg.rect(bx - 50, by + 70, 100, 30, rx=8, fill=acc, **svg.stroke(7))
+        svg.path(star(bx, by - 30, 22), fill=light)
     elif kind == "medal":
         svg.path("M460 790 L500 900 M564 790 L524 900", fill="none", **svg.stroke(18, acc))
         svg.circle(512, 930, 40, fill=main, **svg.stroke())
@@ -183,12 +390,25 @@ def acc_body_svg(kind, col):
         # resting on the palm, in front of it; the fingers curl over its lower edge
         bx, by, r = hx + 20, hy - 56, 80
         svg.circle(bx, by, r, fill="#ffffff")
-        for a in range(5):
-            t = math.radians(a * 72 - 90)
-            svg.line_path(f"M{f(bx + 30 * math.cos(t))} {f(by + 30 * math.sin(t))} "
-                          f"L{f(bx + 76 * math.cos(t))} {f(by + 76 * math.sin(t))}", width=8)
-        svg.path("".join(f"{'M' if a == 0 else 'L'}{f(bx + 28 * math.cos(math.radians(a * 72 - 90)))} "
-                         f"{f(by + 28 * math.sin(math.radians(a * 72 - 90)))}" for a in range(5)) + "Z", fill=INK)
+
+        def pent(cx, cy, rr, rot):
+            return "M" + "L".join(f"{f(cx + rr * math.cos(math.radians(rot + k * 72)))} "
+                                  f"{f(cy + rr * math.sin(math.radians(rot + k * 72)))}" for k in range(5)) + "Z"
+        # a black pentagon in the middle and five more cut by the rim: a football, not a wheel
+        svg.path(pent(bx, by, 26, -90), fill=INK)
+        for k in range(5):
+            a = -90 + 36 + k * 72
+            cx, cy = bx + 76 * math.cos(math.radians(a)), by + 76 * math.sin(math.radians(a))
+            patch = [(cx + 24 * math.cos(math.radians(a + 180 + j * 72)), cy + 24 * math.sin(math.radians(a + 180 + j * 72)))
+                     for j in range(5)]
+            rim = [(bx + (r - 4) * math.cos(math.radians(t * 15)), by + (r - 4) * math.sin(math.radians(t * 15)))
+                   for t in range(24)]
+            part = clip_convex(patch, rim)
+            if len(part) > 2:
+                svg.path(poly_d(part), fill=INK)
+            t = math.radians(-90 + k * 72)
+            svg.line_path(f"M{f(bx + 26 * math.cos(t))} {f(by + 26 * math.sin(t))} "
+                          f"L{f(bx + 58 * math.cos(t))} {f(by + 58 * math.sin(t))}", width=6)
         svg.circle(bx, by, r, fill=svg.shade_url(), **svg.stroke())
         svg.path(f"M{bx - 50} {by - 36} Q{bx - 36} {by - 58} {bx - 10} {by - 66}", fill="none", stroke="#ffffff",
                  stroke_width=12, stroke_linecap="round", opacity=0.8)
@@ -211,6 +431,90 @@ def acc_body_svg(kind, col):
     return svg.text()
 
 
+def held_svg(kind, col):
+    """Things in the right hand on the gently swaying "held" bone (balloons, wands, pinwheels);
+    the stick or string runs through the fist like the static held things."""
+    main, acc, light = col
+    svg = Svg()
+    hx, hy = HAND_R
+    if kind in ("balloon", "heart-balloon"):
+        # held out to the side, clear of the face
+        bx = hx + 200
+        svg.path(f"M{hx} {hy + 20} Q{hx + 120} {hy - 200} {bx} {hy - 380}", fill="none", **svg.stroke(6))
+        if kind == "balloon":
+            svg.shape(spline([(bx, hy - 380), (bx - 76, hy - 470), (bx - 60, hy - 600), (bx, hy - 640),
+                              (bx + 76, hy - 590), (bx + 80, hy - 470)]), main,
+                      hl=f"M{bx - 44} {hy - 560} Q{bx - 24} {hy - 600} {bx + 6} {hy - 610} L{bx} {hy - 590}Z")
+            svg.path(f"M{bx - 12} {hy - 370} L{bx + 12} {hy - 370} L{bx} {hy - 392}Z", fill=main, **svg.stroke(7))
+        else:
+            svg.path(heart(bx, hy - 480, 84), fill=main, **svg.stroke())
+            svg.path(f"M{bx - 50} {hy - 520} Q{bx - 38} {hy - 546} {bx - 16} {hy - 548}", fill="none",
+                     stroke="#ffffff", stroke_width=14, stroke_linecap="round", opacity=0.7)
+            svg.path(f"M{bx - 12} {hy - 400} L{bx + 12} {hy - 400} L{bx} {hy - 416}Z", fill=main, **svg.stroke(7))
+    elif kind == "bunch":
+        # a bunch floating high beside the head
+        tops = ((150, -870, "#ff8fb0"), (240, -800, "#8fc8ff"), (200, -960, "#ffe066"))
+        for dx, dy, c in tops:
+            svg.path(f"M{hx} {hy + 20} Q{hx + dx * 0.6} {hy - 300} {hx + dx} {hy + dy + 70}", fill="none",
+                     **svg.stroke(6))
+        for dx, dy, c in tops:
+            svg.ellipse(hx + dx, hy + dy, 58, 70, fill=c, **svg.stroke())
+            svg.ellipse(hx + dx - 22, hy + dy - 26, 12, 18, fill="#ffffff", opacity=0.7)
+    elif kind in ("wand", "snow-wand", "heart-wand"):
+        svg.line_path(f"M{hx - 14} {hy + 44} L{hx + 110} {hy - 260}", width=26)
+        svg.line_path(f"M{hx - 14} {hy + 44} L{hx + 110} {hy - 260}", width=12, color=light)
+        if kind == "heart-wand":
+            svg.path(heart(hx + 116, hy - 290, 64), fill=main, **svg.stroke(9))
+        elif kind == "snow-wand":
+            for k in range(3):
+                a = math.radians(k * 60 + 90)
+                d = (f"M{f(hx + 116 - 70 * math.cos(a))} {f(hy - 290 - 70 * math.sin(a))} "
+                     f"L{f(hx + 116 + 70 * math.cos(a))} {f(hy - 290 + 70 * math.sin(a))}")
+                svg.path(d, fill="none", **svg.stroke(30))
+                svg.path(d, fill="none", stroke=main, stroke_width=16, stroke_linecap="round")
+            svg.circle(hx + 116, hy - 290, 18, fill="#ffffff", **svg.stroke(6))
+        else:
+            svg.path(star(hx + 116, hy - 290, 60), fill=main, **svg.stroke(9))
+    elif kind == "pinwheel-stick":
+        svg.line_path(f"M{hx} {hy + 44} L{hx + 20} {hy - 300}", width=22)
+        svg.line_path(f"M{hx} {hy + 44} L{hx + 20} {hy - 300}", width=10, color="#ffffff")
+    elif kind == "bubble-wand":
+        svg.line_path(f"M{hx} {hy + 44} L{hx + 60} {hy - 200}", width=22)
+        svg.line_path(f"M{hx} {hy + 44} L{hx + 60} {hy - 200}", width=10, color=main)
+        svg.circle(hx + 72, hy - 250, 50, fill="none", **svg.stroke(16))
+        svg.circle(hx + 72, hy - 250, 50, fill="none", stroke=main, stroke_width=6)
+    return svg.text()
+
+
+PINWHEEL_C = (HAND_R[0] + 20, HAND_R[1] - 310)
+
+
+def sparkle_svg(kind, col):
+    """What twinkles or spins on its own bone: wand sparkles, pinwheel sails, bubbles."""
+    main, acc, light = col
+    svg = Svg()
+    hx, hy = HAND_R
+    if kind == "sparkles":
+        for dx, dy, r in ((196, -350, 30), (40, -380, 20), (200, -220, 18), (120, -420, 14)):
+            svg.path(sparkle(hx + dx, hy + dy, r), fill="#ffffff", **svg.stroke(6))
+            svg.path(sparkle(hx + dx, hy + dy, r * 0.5), fill=light)
+    elif kind == "pinwheel":
+        cx, cy = PINWHEEL_C
+        cols = ("#ff8fb0", "#8fc8ff", "#ffe066", "#8fe0a8")
+        for k in range(4):
+            a = math.radians(k * 90)
+            b = math.radians(k * 90 + 90)
+            pts = [(cx, cy), (cx + 110 * math.cos(a), cy + 110 * math.sin(a)),
+                   (cx + 70 * math.cos(a + 0.9), cy + 70 * math.sin(a + 0.9)), (cx + 30 * math.cos(b), cy + 30 * math.sin(b))]
+            svg.path(poly_d(pts), fill=cols[k], **svg.stroke(8))
+        svg.circle(cx, cy, 14, fill="#ffffff", **svg.stroke(6))
+    elif kind == "bubbles":
+        for dx, dy, r in ((150, -340, 40), (230, -420, 26), (120, -460, 20), (260, -300, 16)):
+            svg.circle(hx + dx, hy + dy, r, fill="#e8f8ff", opacity=0.6, **svg.stroke(6, "#7fb8ea"))
+            svg.circle(hx + dx - r * 0.35, hy + dy - r * 0.35, r * 0.22, fill="#ffffff")
+    return svg.text()
+
+
 def bag_svgs(kind, col):
     main, acc, light = col
     back, front = Svg(), Svg()
@@ -223,6 +527,14 @@ def bag_svgs(kind, col):
             front.path(f"M{512 + side * 74} 792 Q{512 + side * 118} 900 {512 + side * 122} 1080", fill="none",
                        stroke=acc, stroke_width=16, stroke_linecap="round")
         return {"BagBack": back.text(), "BagFront": front.text()}
+    if kind == "duffel":
+        front.path("M430 790 L660 1060", fill="none", **front.stroke(30))
+        front.path("M430 790 L660 1060", fill="none", stroke=acc, stroke_width=16, stroke_linecap="round")
+        bx, by = 690, 1090
+        cloth(front, [(bx - 130, by - 40), (bx - 100, by - 70), (bx + 100, by - 70), (bx + 130, by - 40), (bx + 130, by + 50),
+                      (bx - 130, by + 50)], main, "band", light, tension=0.4)
+        front.line_path(f"M{bx - 100} {by - 50} L{bx + 100} {by - 50}", width=8, color=acc)
+        return {"BagFront": front.text()}
     if kind in ("satchel", "sport"):
         front.path("M430 790 L660 1060", fill="none", **front.stroke(30))
         front.path("M430 790 L660 1060", fill="none", stroke=acc, stroke_width=16, stroke_linecap="round")
@@ -252,6 +564,64 @@ def bag_svgs(kind, col):
         handle(hx - 50, hx + 50, top + 10)
         cloth(front, [(hx - 90, top), (hx + 90, top), (hx + 70, top + 150), (hx - 70, top + 150)], main,
               "stripes", light, tension=0.5)
+    elif kind == "pail":
+        handle(hx - 56, hx + 56, top + 10)
+        front.shape(spline([(hx - 76, top), (hx + 76, top), (hx + 60, top + 140), (hx - 60, top + 140)], tension=0.3), main)
+        front.rect(hx - 80, top - 6, 160, 26, rx=10, fill=acc, **front.stroke(8))
+        front.path(star(hx, top + 76, 30, 15, rnd=0.35), fill=light, **front.stroke(6))
+    elif kind == "heart":
+        handle(hx - 40, hx + 40, top + 24)
+        front.path(heart(hx, top + 80, 84), fill=main, **front.stroke())
+        front.path(f"M{hx - 50} {top + 40} Q{hx - 40} {top + 20} {hx - 20} {top + 20}", fill="none", stroke="#ffffff",
+                   stroke_width=12, stroke_linecap="round", opacity=0.7)
+    elif kind == "cupcake":
+        handle(hx - 40, hx + 40, top + 20)
+        front.shape(spline([(hx - 64, top + 70), (hx + 64, top + 70), (hx + 48, top + 150), (hx - 48, top + 150)],
+                           tension=0.3), acc)
+        for dx in (-40, -16, 8, 32):
+            front.line_path(f"M{hx + dx} {top + 80} L{hx + dx + 4} {top + 144}", width=6, color=light)
+        front.shape(spline([(hx - 76, top + 76), (hx - 60, top + 20), (hx, top - 4), (hx + 60, top + 20),
+                            (hx + 76, top + 76)]), main)
+        front.circle(hx, top - 6, 16, fill="#ff5f7a", **front.stroke(6))
+    elif kind == "fluffy":
+        handle(hx - 40, hx + 40, top + 20)
+        pts = []
+        for k in range(16):
+            a = math.radians(k * 22.5)
+            r = 80 if k % 2 else 90
+            pts.append((hx + r * math.cos(a), top + 90 + r * 0.85 * math.sin(a)))
+        front.shape(spline(pts), main)
+        front.circle(hx, top + 90, 20, fill=acc, **front.stroke(7))
+    elif kind == "giftbag":
+        handle(hx - 40, hx + 40, top + 10)
+        front.shape(spline([(hx - 70, top), (hx + 70, top), (hx + 76, top + 150), (hx - 76, top + 150)], tension=0.2),
+                    main)
+        front.path(star(hx, top + 76, 30), fill=light, **front.stroke(6))
+        for dx, c in ((-30, "#ff8fb0"), (30, "#8fc8ff")):
+            front.path(f"M{hx + dx} {top} L{hx + dx * 1.6} {top - 40} L{hx + dx * 0.4} {top - 30}Z", fill=c,
+                       **front.stroke(6))
+    elif kind == "fish":
+        handle(hx - 40, hx + 30, top + 30)
+        front.shape(spline([(hx - 90, top + 80), (hx - 30, top + 20), (hx + 50, top + 30), (hx + 90, top + 80),
+                            (hx + 50, top + 130), (hx - 30, top + 140)]), main)
+        front.shape(spline([(hx + 80, top + 80), (hx + 140, top + 30, 1), (hx + 140, top + 130, 1)]), acc)
+        front.circle(hx - 50, top + 70, 12, fill=INK)
+        front.circle(hx - 54, top + 66, 4, fill="#ffffff")
+        for dx in (0, 30):
+            front.path(f"M{hx + dx - 14} {top + 60} Q{hx + dx + 4} {top + 80} {hx + dx - 14} {top + 100}", fill="none",
+                       **front.stroke(6, acc))
+    elif kind == "crown":
+        handle(hx - 40, hx + 40, top + 10)
+        front.shape(spline([(hx - 70, top), (hx + 70, top), (hx + 60, top + 120), (hx - 60, top + 120)], tension=0.4),
+                    main)
+        front.path(f"M{hx - 40} {top + 80} L{hx - 40} {top + 30} L{hx - 20} {top + 56} L{hx} {top + 24} L{hx + 20} {top + 56} "
+                   f"L{hx + 40} {top + 30} L{hx + 40} {top + 80}Z", fill="#ffe08a", **front.stroke(6))
+    elif kind == "tote":
+        handle(hx - 60, hx + 60, top + 10)
+        front.shape(spline([(hx - 80, top), (hx + 80, top), (hx + 86, top + 170), (hx - 86, top + 170)], tension=0.2),
+                    main)
+        front.path(flower(hx, top + 86, 40), fill=light, **front.stroke(7))
+        front.circle(hx, top + 86, 12, fill=acc)
     elif kind == "star":
         cy = top + 90
         handle(hx - 30, hx + 30, cy - 34)
@@ -260,10 +630,10 @@ def bag_svgs(kind, col):
     return {"BagFront": front.text()}
 
 
-def wings_svg(kind, col):
+def wings_svg(kind, col, sides=(-1, 1)):
     main, acc, light = col
     svg = Svg()
-    for side in (-1, 1):
+    for side in sides:
         m = (lambda pts: pts) if side < 0 else (lambda pts: [(W - p[0], p[1]) + tuple(p[2:]) for p in pts])
         if kind == "fairy":
             svg.shape(spline(m([(470, 880), (330, 660), (190, 620), (150, 720), (250, 880), (440, 930)])), light,
@@ -311,6 +681,8 @@ def wings_svg(kind, col):
             pts = m([(480, 880), (360, 760), (210, 720), (220, 780), (170, 820), (220, 860), (190, 910),
                      (260, 930), (250, 980), (380, 970), (470, 940)])
             svg.shape(spline(pts), main)
+        elif kind in ("snowflake", "rainbow", "heart", "ladybug", "dragonfly", "fin", "moth", "leaf"):
+            _wing_extra(svg, kind, col, m)
         elif kind == "star":
             p = m([(300, 800)])[0]
             svg.path(star(p[0], p[1], 150, 80, rot=-90 + side * 15), fill=main, **svg.stroke())
@@ -332,48 +704,159 @@ def wings_svg(kind, col):
 
 # leftmost point of each wing as authored, outline included (the right wing mirrors it)
 WING_LEFT = {"fairy": 140, "angel": 80, "butterfly": 120, "bat": 92, "dragon": 82, "bee": 240, "bird": 160,
-             "star": 150}
+             "star": 150, "snowflake": 110, "rainbow": 120, "heart": 110, "ladybug": 150, "dragonfly": 110,
+             "fin": 150, "moth": 110, "leaf": 120}
+
+
+def _wing_extra(svg, kind, col, m):
+    main, acc, light = col
+    if kind == "snowflake":
+        c = m([(290, 800)])[0]
+        for k in range(3):
+            a = math.radians(k * 60 + 30)
+            p0 = (c[0] - 170 * math.cos(a), c[1] - 170 * math.sin(a))
+            p1 = (c[0] + 170 * math.cos(a), c[1] + 170 * math.sin(a))
+            svg.line_path(f"M{f(p0[0])} {f(p0[1])} L{f(p1[0])} {f(p1[1])}", width=46)
+            svg.line_path(f"M{f(p0[0])} {f(p0[1])} L{f(p1[0])} {f(p1[1])}", width=28, color=light)
+        svg.circle(c[0], c[1], 40, fill=main, **svg.stroke())
+        q = m([(360, 1010)])[0]
+        svg.path(star(q[0], q[1], 70, 34, n=6), fill=main, **svg.stroke())
+    elif kind == "rainbow":
+        for k, cc in enumerate(("#ff8fa8", "#ffd05a", "#8fd8a0", "#8fc8ff")):
+            s = 1 - k * 0.18
+            pts = [(480, 890), (480 - 300 * s, 890 - 260 * s), (480 - 360 * s, 890 - 100 * s), (480 - 260 * s, 890 + 110 * s)]
+            svg.shape(spline(m(pts)), cc)
+    elif kind == "heart":
+        p = m([(300, 820)])[0]
+        svg.path(heart(p[0], p[1], 150), fill=main, **svg.stroke(), transform=f"rotate({f(-20 if p[0] < 512 else 20)} {f(p[0])} {f(p[1])})")
+        q = m([(360, 1010)])[0]
+        svg.path(heart(q[0], q[1], 70), fill=light, **svg.stroke())
+    elif kind == "ladybug":
+        pts = m([(480, 880), (420, 700), (260, 640), (170, 760), (200, 940), (340, 1040), (470, 990)])
+        svg.shape(spline(pts), main)
+        for x, y, r in ((300, 760, 34), (250, 900, 28), (380, 930, 26)):
+            px, py = m([(x, y)])[0]
+            svg.circle(px, py, r, fill=INK)
+    elif kind == "dragonfly":
+        for pts in (([(480, 880), (300, 740), (130, 740), (140, 790), (320, 860)]),
+                    ([(480, 920), (320, 960), (160, 1040), (180, 1080), (340, 1000)])):
+            svg.shape(spline(m(pts)), "#dff3ff", opacity=0.95)
+        v = m([(470, 880), (200, 770)])
+        svg.line_path(f"M{f(v[0][0])} {f(v[0][1])} L{f(v[1][0])} {f(v[1][1])}", width=6, color=acc)
+    elif kind == "fin":
+        pts = m([(480, 880), (360, 720), (220, 700), (180, 800), (260, 880), (180, 960), (260, 1040), (470, 960)])
+        svg.shape(spline(pts), main)
+        for k in range(4):
+            a = m([(460, 900), (220 + k * 10, 740 + k * 90)])
+            svg.line_path(f"M{f(a[0][0])} {f(a[0][1])} L{f(a[1][0])} {f(a[1][1])}", width=6, color=acc)
+    elif kind == "moth":
+        svg.shape(spline(m([(480, 880), (360, 700), (180, 660), (130, 780), (220, 900), (460, 930)])), main)
+        svg.shape(spline(m([(480, 930), (320, 960), (240, 1080), (330, 1130), (460, 1010)])), light)
+        for x, y in ((240, 760), (330, 1050)):
+            px, py = m([(x, y)])[0]
+            svg.circle(px, py, 30, fill="#ffffff", **svg.stroke(7))
+            svg.circle(px, py, 12, fill=acc)
+    elif kind == "leaf":
+        for pts, cc in (([(480, 880), (320, 720), (160, 700), (200, 840), (460, 930)], main),
+                        ([(480, 930), (320, 980), (220, 1110), (360, 1080), (470, 980)], light)):
+            svg.shape(spline(m(pts)), cc)
+        v = m([(470, 890), (190, 720)])
+        svg.line_path(f"M{f(v[0][0])} {f(v[0][1])} L{f(v[1][0])} {f(v[1][1])}", width=7, color=acc)
 
 
 def register(reg):
     counters = {}
 
-    def add(si, cat, parts, folder):
-        counters[(si, cat)] = counters.get((si, cat), 0) + 1
-        n = counters[(si, cat)]
-        name = f"{LEAD[si]}/{cat}/{n}"
+    def add(si, cat, parts, folder, anim=False):
+        first = si[0] if isinstance(si, tuple) else si
+        counters[(first, cat)] = counters.get((first, cat), 0) + 1
+        n = counters[(first, cat)]
+        name = f"{LEAD[first]}/{cat}/{n}"
         ids = {}
         for slot, text in parts.items():
-            suffix = "" if len(parts) == 1 else "-" + slot.lower()
-            ids[slot] = reg.image(f"chibi/{folder}/{cat.lower()}-{LEAD[si]}-{n:02d}{suffix}", text)
-        reg.item(name, si, cat, ids)
+            suffix = "" if len(parts) == 1 else "-" + slot.lower().replace("anim/", "")
+            ids[slot] = reg.image(f"chibi/{folder}/{cat.lower()}-{LEAD[first]}-{n:02d}{suffix}", text)
+        reg.item(name, si, cat, ids, anim=anim)
         return name
 
     P = PAL
+    BOUNCE = {"party": "party-bounce"}
     for si, kind, col in [(0, "beanie", P["pink"]), (0, "cap", P["sky"]), (0, "bow", P["red"]),
                           (0, "headband", P["lemon"]), (1, "crown", P["gold"]), (1, "tiara", P["lav"]),
                           (1, "witch", P["lav"]), (1, "flowers", P["pink"]), (2, "helmet", P["red"]),
                           (2, "cap", P["green"]), (2, "bunny", P["white"]), (3, "sunhat", P["lemon"]),
-                          (3, "party", P["pink"]), (3, "sailor", P["navy"])]:
-        add(si, "Hats", {"Hats": hat_svg(kind, col)}, "hats")
+                          (3, "party", P["pink"]), (3, "sailor", P["navy"]),
+                          # new hats; a "top" part sits on the springy hat bone and bounces
+                          (4, "pompom", P["berry"]), (4, "earmuffs", P["ice"]), (4, "catbeanie", P["lav"]),
+                          (4, "snowband", P["ice"]), (4, "antlers", P["cocoa"]), (5, "party", P["lemon"]),
+                          (5, "papercrown", P["gold"]), (5, "boppers", P["berry"]), (5, "minitop", P["lav"]),
+                          (5, "bow", P["berry"]), (0, "bucket", P["mint"]), (0, "beret", P["red"]),
+                          (1, "starcrown", P["sky"]), (1, "bunny", P["pink"]), (2, "visor", P["sky"]),
+                          (2, "sweatband", P["orange"]), (3, "shellband", P["coral"]), (3, "bucket", P["sky"])]:
+        new = counters.get((si, "Hats"), 0) >= {0: 4, 1: 4, 2: 3, 3: 3}.get(si, 0)
+        top = {"pompom": "pompom", "antlers": "antlers", "boppers": "boppers"}.get(kind)
+        if kind == "party" and new:
+            top = "party-bounce"
+        if kind == "bunny" and new:
+            top = "bunny-ears"
+        if top:
+            base_col = ("#bounce",) + tuple(col[1:]) if kind == "party" else col
+            base = hat_svg(kind if kind != "bunny" else "headband-only", (col[0],) + tuple(col[1:])) if kind != "party" \
+                else hat_svg("party", base_col).replace("#bounce", col[0])
+            if kind == "bunny":
+                base = hat_svg("headband-only", ("#ff8fb8",) + tuple(col[1:]))
+            add(si, "Hats", {"Hats": base, "Anim/HatTop": hat_top_svg(top, col)}, "hats", anim=True)
+        else:
+            add(si, "Hats", {"Hats": hat_svg(kind, col)}, "hats")
     for si, slot, kind, col in [(0, "AccessoryHead", "glasses", P["brown"]), (0, "Accessory", "necklace", P["pink"]),
                                 (0, "Accessory", "bowtie", P["red"]), (0, "AccessoryHead", "clips", P["lemon"]),
                                 (1, "Accessory", "wand", P["gold"]), (1, "Accessory", "bouquet", P["pink"]),
                                 (1, "AccessoryHead", "stars", P["lav"]), (2, "Accessory", "medal", P["gold"]),
                                 (2, "Accessory", "ball", P["white"]), (3, "AccessoryHead", "sunglasses", P["coral"]),
                                 (3, "Accessory", "balloon", P["red"]), (3, "Accessory", "icecream", P["pink"]),
-                                (3, "Accessory", "shell", P["coral"]), (3, "AccessoryHead", "flower", P["pink"])]:
+                                (3, "Accessory", "shell", P["coral"]), (3, "AccessoryHead", "flower", P["pink"]),
+                                (4, "Accessory", "mug", P["red"]), (4, "Accessory", "snowglobe", P["ice"]),
+                                (4, "Anim", "snow-wand", P["ice"]), (4, "AccessoryHead", "frost", P["ice"]),
+                                (5, "Anim", "bunch", P["berry"]), (5, "Accessory", "horn", P["lemon"]),
+                                (5, "Accessory", "gift", P["berry"]), (5, "Anim", "pinwheel", P["sky"]),
+                                (5, "Anim", "heart-balloon", P["berry"]), (5, "Accessory", "candy", P["pink"]),
+                                (0, "Accessory", "lollipop", P["pink"]), (0, "AccessoryHead", "hearts", P["red"]),
+                                (1, "Anim", "heart-wand", P["pink"]), (1, "Accessory", "pearls", P["lav"]),
+                                (2, "Accessory", "trophy", P["gold"]), (3, "Anim", "bubble-wand", P["sky"]),
+                                (3, "AccessoryHead", "starfish", P["orange"]), (0, "Anim", "balloon", P["sky"])]:
+        if slot == "Anim":
+            parts = {"Anim/Held": held_svg(kind if kind != "pinwheel" else "pinwheel-stick", col)}
+            if kind in ("snow-wand", "heart-wand"):
+                parts["Anim/Sparkle"] = sparkle_svg("sparkles", col)
+            elif kind == "pinwheel":
+                parts["Anim/Spin"] = sparkle_svg("pinwheel", col)
+            elif kind == "bubble-wand":
+                parts["Anim/Sparkle"] = sparkle_svg("bubbles", col)
+            add(si, "Accessory", parts, "accessory", anim=True)
+            continue
         fn = acc_head_svg if slot == "AccessoryHead" else acc_body_svg
         add(si, "Accessory", {slot: fn(kind, col)}, "accessory")
     for si, kind, col in [(0, "backpack", P["sky"]), (0, "satchel", P["brown"]), (0, "purse", P["pink"]),
                           (1, "star", P["lav"]), (1, "purse", P["gold"]), (2, "sport", P["navy"]),
-                          (2, "backpack", P["red"]), (3, "beach", P["teal"])]:
+                          (2, "backpack", P["red"]), (3, "beach", P["teal"]),
+                          (4, "fluffy", P["ice"]), (4, "backpack", P["berry"]), (4, "heart", P["red"]),
+                          (4, "satchel", P["cocoa"]), (5, "giftbag", P["berry"]), (5, "cupcake", P["lemon"]),
+                          (5, "star", P["gold"]), (5, "heart", P["lav"]), (0, "tote", P["mint"]),
+                          (1, "crown", P["pink"]), (1, "heart", P["pink"]), (2, "duffel", P["orange"]),
+                          (3, "pail", P["sky"]), (3, "fish", P["orange"]), (3, "tote", P["coral"])]:
         add(si, "Bags", bag_svgs(kind, col), "bags")
     wings = {}
     for si, kind, col in [(1, "fairy", P["mint"]), (1, "angel", P["white"]), (1, "butterfly", P["pink"]),
                           (1, "dragon", P["lav"]), (2, "bee", P["white"]), (2, "bird", P["sky"]),
-                          (3, "bat", P["lav"]), (3, "star", P["gold"])]:
-        wings[kind] = add(si, "Wings", {"Wings": wings_svg(kind, col)}, "wings")
+                          (3, "bat", P["lav"]), (3, "star", P["gold"]),
+                          (4, "snowflake", P["ice"]), (4, "moth", P["lav"]), (4, "butterfly", P["ice"]),
+                          (5, "rainbow", P["rainbow"]), (5, "heart", P["berry"]), (5, "fairy", P["gold"]),
+                          (1, "leaf", P["green"]), (2, "ladybug", P["red"]), (2, "dragonfly", P["sky"]),
+                          (3, "fin", P["teal"]), (3, "moth", P["coral"])]:
+        # each wing on its own bone, so they flap
+        key = kind if kind not in wings else f"{kind}-{si}"
+        wings[key] = add(si, "Wings", {"Anim/WingL": wings_svg(kind, col, (-1,)),
+                                       "Anim/WingR": wings_svg(kind, col, (1,))}, "wings", anim=True)
     reg.wing_keys = wings
 
 

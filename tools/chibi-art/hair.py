@@ -231,13 +231,14 @@ def front_styles():
                             strands=["M580 360 Q580 290 600 230", "M444 360 Q444 290 424 230"])
     # long fringe: a few big pointed locks down over the brows, brows peeking between them,
     # and long straight sides
+    # the points stop above the eyes (y ~455): a fringe never cuts into them
     out["long-fringe"] = _front([(846, 560), (852, 700, 1), (806, 690, 1), (792, 560), (780, 470), (752, 420),
-                                 (716, 480, 1), (672, 400), (614, 488, 1), (566, 404), (512, 492, 1), (458, 404),
-                                 (410, 488, 1), (352, 400), (308, 480, 1), (272, 420), (244, 470), (232, 560),
+                                 (716, 446, 1), (672, 396), (614, 452, 1), (566, 400), (512, 456, 1), (458, 400),
+                                 (410, 452, 1), (352, 396), (308, 446, 1), (272, 420), (244, 470), (232, 560),
                                  (218, 690, 1), (172, 700, 1), (178, 560)],
-                                strands=["M614 488 Q610 380 630 260", "M410 488 Q414 380 394 260",
-                                         "M512 492 Q506 380 520 250", "M716 480 Q716 380 690 290",
-                                         "M308 480 Q308 380 334 290", "M818 480 L826 660", "M206 480 L198 660"])
+                                strands=["M614 452 Q610 370 630 260", "M410 452 Q414 370 394 260",
+                                         "M512 456 Q506 370 520 250", "M716 446 Q716 370 690 290",
+                                         "M308 446 Q308 370 334 290", "M818 480 L826 660", "M206 480 L198 660"])
     # soft fringe with corkscrew ringlets in front of the ears
     def front_ringlets(svg):
         for side in (-1, 1):
@@ -262,6 +263,53 @@ def front_styles():
                           strands=["M512 290 L512 150", "M560 300 Q680 330 760 440", "M464 300 Q344 330 264 440",
                                    "M810 480 Q840 560 818 640 Q800 700 830 760",
                                    "M214 480 Q184 560 206 640 Q224 700 194 760"])
+    # --- added styles (new items go at the end of FRONT) ---
+    # big soft puffs all across, like a knitted fringe
+    out["puffy"] = _front([(836, 500, 1), (820, 420), (790, 370), (742, 396), (720, 350), (660, 390), (640, 340),
+                           (580, 384), (548, 336), (512, 380), (476, 336), (444, 384), (384, 340), (364, 390),
+                           (304, 350), (282, 396), (234, 370), (204, 420), (188, 500, 1)],
+                          strands=["M580 384 Q584 300 600 240", "M444 384 Q440 300 424 240",
+                                   "M720 350 Q740 300 770 280"], shine_y=4)
+    # middle part, the fringe tucked behind the ears on both sides
+    out["tucked"] = _front([(832, 560, 1), (812, 470), (790, 400), (740, 330), (660, 270), (580, 240),
+                            (520, 236, 1), (504, 236), (444, 240), (364, 270), (284, 330), (234, 400),
+                            (212, 470), (192, 560, 1)],
+                           strands=["M512 236 L512 150", "M560 250 Q680 290 770 400", "M464 250 Q344 290 254 400"],
+                           shine_y=20)
+    # fine pointed wisps over the forehead, a few longer at the temples
+    out["wisps"] = _front([(838, 600, 1), (820, 470), (800, 400), (770, 430, 1), (752, 360), (706, 404, 1),
+                           (680, 340), (632, 398, 1), (606, 330), (560, 392, 1), (536, 326), (490, 390, 1),
+                           (466, 326), (418, 396, 1), (394, 334), (346, 402, 1), (322, 346), (276, 424, 1),
+                           (262, 370), (232, 420), (214, 480), (190, 600, 1)],
+                          strands=["M632 398 L644 280", "M490 390 L500 270", "M346 402 L360 290"])
+    # rounded bubble fringe with two high puffs tied on top
+    def top_puffs(svg):
+        for side in (-1, 1):
+            x = _mx(side, 330)
+            lock(svg, [(x - 60, 176), (x - 90, 110), (x - 50, 40), (x + 20, 30), (x + 70, 70), (x + 66, 150),
+                       (x + 20, 196)], edge=0.64)
+            strand(svg, f"M{x - 50} 90 Q{x} 56 {x + 44} 90")
+            shine(svg, f"M{x - 56} 88 Q{x - 36} 56 {x - 8} 50", 12)
+            tie(svg, x + 6, 188, 34, 18)
+    out["bubble"] = _front([(834, 480, 1), (818, 400), (780, 350), (700, 362, 1), (640, 330), (560, 360, 1),
+                            (512, 336), (464, 360, 1), (384, 330), (324, 362, 1), (244, 350), (206, 400),
+                            (190, 480, 1)], under=top_puffs,
+                           strands=["M560 360 Q570 290 600 240", "M464 360 Q454 290 424 240"])
+    # one big swirl on the crown, like the top of a cupcake
+    def swirl(svg):
+        lock(svg, [(400, 170), (392, 100), (450, 50), (540, 40), (612, 74), (630, 140), (590, 180), (540, 170),
+                   (560, 130), (520, 100), (470, 120), (470, 170)], edge=0.64)
+        strand(svg, "M430 120 Q470 70 540 70 Q600 80 600 130")
+        shine(svg, "M430 96 Q460 66 500 60", 12)
+    out["swirl"] = _front([(834, 500, 1), (812, 410), (768, 350), (700, 320, 1), (660, 360), (600, 310, 1),
+                           (556, 356), (500, 304, 1), (452, 350), (390, 306, 1), (350, 360), (300, 330, 1),
+                           (246, 360), (210, 420), (190, 500, 1)], extra=swirl,
+                          strands=["M600 310 Q610 260 640 220", "M390 306 Q380 260 350 220"])
+    # a side fringe that flips out over the right temple
+    out["flip"] = _front([(840, 500, 1), (880, 420), (900, 360, 1), (840, 370), (790, 320), (720, 290),
+                          (630, 300), (540, 330), (450, 360), (370, 384), (300, 400, 1), (300, 360), (250, 390),
+                          (214, 440), (192, 500, 1)],
+                         strands=["M720 290 Q660 240 620 200", "M630 330 Q520 340 420 380", "M820 360 Q860 380 880 380"])
     return out
 
 
@@ -434,6 +482,89 @@ def back_styles():
                                     "M838 440 Q864 620 834 800 Q874 960 844 1120 Q874 1240 854 1340",
                                     "M250 820 Q220 980 250 1120 Q230 1220 250 1300",
                                     "M774 820 Q804 980 774 1120 Q794 1220 774 1300"])
+    # --- added styles (new items go at the end of BACK) ---
+    # a soft round bun low at the nape, peeking out at both sides of the neck
+    def low_bun(svg):
+        lock(svg, [(380, 700), (340, 760), (372, 830), (512, 850), (652, 830), (684, 760), (644, 700)], edge=0.64)
+        strand(svg, "M392 770 Q512 730 632 770")
+        strand(svg, "M402 810 Q512 780 622 810")
+        tie(svg, 512, 700, 80, 18)
+    out["low-bun"] = _back(sym(CROWN + [(156, 500), (190, 630), (300, 690), (512, 700)]), under=low_bun)
+    # straight to the shoulders, the ends turned under
+    out["shoulder"] = _back(sym(CROWN + [(150, 520), (150, 700), (160, 820), (210, 862), (300, 860),
+                                         (400, 840), (512, 836)]),
+                            strands=["M196 430 Q178 620 200 820", "M828 430 Q846 620 824 820",
+                                     "M260 700 L270 850", "M764 700 L754 850"])
+    # a high ponytail of ringlets falling behind the right shoulder
+    def curly_pony(svg):
+        lock(svg, [(600, 170), (720, 120), (820, 160), (850, 260), (820, 330), (740, 300), (660, 230)], edge=0.66)
+        for x, y0, n in ((800, 300, 5), (880, 260, 4)):
+            _ringlet(svg, x, y0, n, 48, 76, 5)
+        tie(svg, 660, 196, 30, 24)
+    out["curly-pony"] = _back(sym(CROWN + [(160, 520), (196, 640), (300, 690), (512, 700)]), under=curly_pony)
+    # a bubble ponytail: round sections held by ties, down to the waist
+    def bubble_pony(svg):
+        y = 240
+        for k, r in enumerate((70, 76, 72, 64, 54)):
+            x = 830 + (10 if k % 2 else -10)
+            lock(svg, [(x - r, y), (x - r * 0.8, y - r * 0.9), (x, y - r * 1.1), (x + r * 0.8, y - r * 0.9), (x + r, y),
+                       (x + r * 0.8, y + r * 0.9), (x, y + r * 1.1), (x - r * 0.8, y + r * 0.9)], edge=0.62)
+            strand(svg, f"M{f(x - r * 0.5)} {f(y)} Q{f(x)} {f(y + r * 0.4)} {f(x + r * 0.5)} {f(y)}")
+            tie(svg, x, y - r * 1.05, 26, 14)
+            y += r * 1.9
+        lock(svg, [(620, 170), (760, 120), (840, 150), (840, 200), (700, 230)], edge=0.66)
+    out["bubble-pony"] = _back(sym(CROWN + [(160, 520), (196, 640), (300, 690), (512, 700)]), under=bubble_pony)
+    # two round puffs high on the sides
+    def side_puffs(svg):
+        for side in (-1, 1):
+            cx = _mx(side, 170)
+            pts = []
+            for k in range(10):
+                a = math.radians(k * 36)
+                r = 120 + (18 if k % 2 else 0)
+                pts.append((cx + r * math.cos(a), 330 + r * 0.95 * math.sin(a)))
+            lock(svg, pts, edge=0.64)
+            strand(svg, f"M{f(cx - 50)} 300 q30 -30 60 0")
+            strand(svg, f"M{f(cx - 30)} 380 q30 -26 56 4")
+    out["side-puffs"] = _back(sym(CROWN + [(160, 500), (196, 640), (300, 690), (512, 700)]), under=side_puffs)
+    # long beach waves to the waist
+    out["beach-waves"] = _back(sym(CROWN + [(140, 540), (170, 680), (130, 820), (170, 960), (140, 1080),
+                                            (200, 1120, 1), (300, 1090), (420, 1080), (512, 1070)]),
+                               strands=["M190 440 Q160 560 200 680 Q160 820 196 960 Q176 1040 200 1090",
+                                        "M834 440 Q864 560 824 680 Q864 820 828 960 Q848 1040 824 1090",
+                                        "M280 780 Q250 900 280 1060", "M744 780 Q774 900 744 1060"])
+    # half up: a little bun on top, the rest long and straight
+    def half_up(svg):
+        lock(svg, [(440, 130), (430, 60), (480, 24), (544, 24), (594, 60), (584, 130), (512, 150)], edge=0.64)
+        strand(svg, "M450 80 Q512 40 574 80")
+        tie(svg, 512, 134, 56, 14)
+    out["half-up"] = _back(sym(CROWN + [(146, 560), (144, 780), (150, 960), (190, 1000, 1), (300, 990),
+                                        (420, 970), (512, 966)]), under=half_up,
+                           strands=["M196 420 Q178 700 196 960", "M828 420 Q846 700 828 960"])
+    # one thick plait over the right shoulder, tied with a shell bobble
+    def long_braid(svg):
+        _braid(svg, 830, 600, 8, 50, 80)
+    out["long-braid"] = _back(sym(CROWN + [(158, 520), (190, 650), (300, 700), (512, 710)]), extra=long_braid)
+    # long, with springy curls at the ends
+    def curly_ends(svg):
+        for side in (-1, 1):
+            for x, y0 in ((190, 930), (280, 980)):
+                _ringlet(svg, _mx(side, x), y0, 3, 52, 70, 3 * side)
+    out["curly-long"] = _back(sym(CROWN + [(144, 540), (140, 760), (150, 960), (220, 1000), (320, 1010),
+                                           (420, 990), (512, 986)]), extra=curly_ends,
+                              strands=["M196 420 Q176 700 196 940", "M828 420 Q848 700 828 940"])
+    # short layers with a small low ponytail flicking out at the nape
+    def low_pony(svg):
+        lock(svg, [(560, 690), (640, 720), (720, 800), (760, 900, 1), (690, 850), (620, 790), (540, 740)], edge=0.64)
+        strand(svg, "M600 730 Q680 780 720 860")
+        tie(svg, 560, 712, 28, 22)
+    out["low-pony"] = _back(sym(CROWN + [(154, 500), (176, 620), (240, 690), (400, 720), (512, 720)]),
+                            under=low_pony)
+    # two short plaits in front of the shoulders, with fluffy tufted ends
+    def short_plaits(svg):
+        for side in (-1, 1):
+            _braid(svg, _mx(side, 200), 620, 4, 44, 78)
+    out["shoulder-plait"] = _back(sym(CROWN + [(156, 520), (190, 650), (300, 700), (512, 710)]), under=short_plaits)
     return out
 
 
@@ -501,6 +632,88 @@ def anim_0918():
     return parts
 
 
+def anim_curls():
+    """Short bob fringe with two bouncy corkscrew curls at the cheeks (0901 bones)."""
+    parts = {}
+    s = _svg()
+    lock(s, CAP + [(834, 500, 1), (812, 420), (770, 366), (700, 380, 1), (650, 340), (580, 372, 1), (512, 344),
+                   (444, 372, 1), (374, 340), (324, 380, 1), (254, 366), (212, 420), (190, 500, 1)])
+    strand(s, "M580 372 Q586 300 606 250")
+    strand(s, "M444 372 Q438 300 418 250")
+    crown_shine(s)
+    parts["Vector 12460"] = (s.text(), (512, 300))
+    for name, side in (("Vector 20402", -1), ("Vector 20403", 1)):
+        t = _svg()
+        _ringlet(t, _mx(side, 214), 440, 5, 40, 66, -3 * side)
+        parts[name] = (t.text(), (_mx(side, 250), 400))
+    t = _svg()
+    lock(t, [(500, 150), (470, 70), (520, 20), (590, 40), (596, 96), (556, 104), (540, 70), (520, 90), (530, 150)])
+    parts["Vector 20420"] = (t.text(), (512, 150))
+    return parts
+
+
+def anim_sprout():
+    """A soft fringe and a short high ponytail sprouting from the crown that springs as you move."""
+    parts = {}
+    s = _svg()
+    lock(s, CAP + [(834, 480, 1), (810, 400), (760, 356), (720, 380, 1), (680, 330), (610, 372, 1), (560, 330),
+                   (512, 366, 1), (464, 330), (414, 372, 1), (344, 330), (304, 380, 1), (264, 356), (214, 400),
+                   (190, 480, 1)])
+    strand(s, "M610 372 Q606 300 626 240")
+    strand(s, "M414 372 Q418 300 398 240")
+    crown_shine(s)
+    parts["Vector 12460"] = (s.text(), (512, 300))
+    t = _svg()
+    lock(t, [(490, 150), (440, 80), (404, 22), (470, 38), (512, 16), (554, 38), (620, 22), (584, 80), (534, 150)],
+         edge=0.62)
+    strand(t, "M512 140 L512 40")
+    strand(t, "M490 130 Q460 80 430 40")
+    strand(t, "M534 130 Q564 80 594 40")
+    tie(t, 512, 148, 36, 18)
+    parts["Vector 20420"] = (t.text(), (512, 150))
+    for name, side in (("Vector 20421", -1), ("Vector 20422", 1)):
+        u = _svg()
+        lock(u, _side(side, [(292, 300), (256, 380), (250, 470, 1), (300, 400), (330, 320)]))
+        parts[name] = (u.text(), (_mx(side, 318), 310))
+    return parts
+
+
+def anim_long_waves():
+    """Centre-parted fringe with two long wavy locks that sway (0918 bones)."""
+    parts = {}
+    s = _svg()
+    lock(s, CAP + [(834, 480), (760, 360), (620, 290), (540, 250), (512, 246, 1), (484, 250), (404, 290),
+                   (264, 360), (190, 480)])
+    crown_shine(s, 10)
+    parts["Group 28230"] = (s.text(), (512, 300))
+    for name, side in (("Vector 21070", -1), ("Vector 21072", 1)):
+        t = _svg()
+        pts = _side(side, [(240, 360), (190, 480), (220, 600), (180, 720), (214, 840), (170, 960), (150, 1040, 1),
+                           (240, 990), (270, 860), (240, 740), (280, 620), (250, 500), (290, 400)])
+        lock(t, pts)
+        strand(t, f"M{_mx(side, 226)} 440 Q{_mx(side, 250)} 560 {_mx(side, 214)} 680 "
+                  f"Q{_mx(side, 190)} 800 {_mx(side, 226)} 920")
+        parts[name] = (t.text(), (_mx(side, 250), 400))
+    return parts
+
+
+def anim_tuft():
+    """Sporty short crop with a big springy tuft on top (0918 bones)."""
+    parts = {}
+    s = _svg()
+    lock(s, CAP + [(834, 450, 1), (806, 380), (760, 340), (700, 352, 1), (650, 320), (590, 346, 1), (540, 318),
+                   (484, 346, 1), (430, 318), (370, 350, 1), (310, 330), (250, 360), (210, 400), (190, 450, 1)])
+    crown_shine(s)
+    parts["Group 28230"] = (s.text(), (512, 300))
+    t = _svg()
+    lock(t, [(450, 160), (400, 90), (440, 60, 1), (470, 100), (480, 30), (530, 6, 1), (530, 80), (590, 30),
+             (620, 50, 1), (576, 110), (640, 120, 1), (580, 160)], edge=0.62)
+    strand(t, "M500 150 L506 50")
+    strand(t, "M540 150 Q560 100 590 60")
+    parts["Vector 21073"] = (t.text(), (500, 150))
+    return parts
+
+
 PALETTE = ["#f5e6b2", "#e9bb6c", "#b07548", "#6a4232", "#3e3444", "#e58a52", "#d9545e", "#ff9fc6",
            "#c4a8ff", "#8fcaff", "#94e0c0", "#dfe2f8", "#ffe066"]
 
@@ -508,11 +721,15 @@ PALETTE = ["#f5e6b2", "#e9bb6c", "#b07548", "#6a4232", "#3e3444", "#e58a52", "#d
 # stored characters keep them
 FRONT = [(0, "soft"), (0, "swept"), (0, "part"), (0, "bob-bangs"), (0, "kiss-curl"), (0, "spiky"),
          (1, "heart"), (1, "side-lock"), (1, "twin-bun"), (2, "ahoge"), (2, "quiff"), (3, "curly"), (3, "blunt"),
-         (1, "top-bun"), (1, "ringlets"), (2, "side-braid"), (3, "long-fringe"), (3, "waves")]
+         (1, "top-bun"), (1, "ringlets"), (2, "side-braid"), (3, "long-fringe"), (3, "waves"),
+         (4, "puffy"), (4, "tucked"), (4, "wisps"), (5, "bubble"), (5, "swirl"), (5, "flip")]
 BACK = [(0, "bob"), (0, "long"), (0, "ponytail"), (0, "pigtails"), (0, "buns"),
         (1, "wavy-long"), (1, "twin-tails"), (1, "braids"), (2, "side-pony"), (2, "puff"), (2, "fluffy"),
-        (3, "mermaid")]
-LEAD = {0: 1, 1: 2, 2: 3, 3: 4}
+        (3, "mermaid"),
+        (4, "low-bun"), (0, "shoulder"), (5, "curly-pony"), (5, "bubble-pony"), (5, "side-puffs"),
+        (3, "beach-waves"), (3, "half-up"), (3, "long-braid"), (1, "curly-long"), (2, "low-pony"),
+        (4, "shoulder-plait")]
+LEAD = {0: 1, 1: 2, 2: 3, 3: 4, 4: 6, 5: 8}
 PIVOTS = {}
 
 
@@ -529,11 +746,18 @@ def register(reg):
         counter[si] = counter.get(si, 0) + 1
         img = reg.image(f"chibi/hair/back-{i + 1:02d}", backs[style])
         reg.item(f"{LEAD[si]}/HairBack/{counter[si]}", si, "HairBack", {"HairBack": img})
-    for code, fn, si in (("0901", anim_0901, 0), ("0918", anim_0918, 1)):
+    # animated styles: pieces on the swaying bones of the two animated rigs (0901, 0918);
+    # the number after "7/HairFront/" names the style, the rig is the first two digits
+    for num, code, fn, si in ((901, "0901", anim_0901, 0), (918, "0918", anim_0918, 1),
+                              (902, "0901", anim_curls, 4), (903, "0901", anim_sprout, 5),
+                              (919, "0918", anim_long_waves, 1), (920, "0918", anim_tuft, 2)):
         parts = {}
         for piece, (text, pivot) in fn().items():
             slot = f"Animated/HairFront {code}/{piece}"
+            if slot in PIVOTS:
+                assert PIVOTS[slot] == pivot, f"{slot} pivot differs between styles"
             PIVOTS[slot] = pivot
             tag = piece.lower().replace(" ", "-")
-            parts[slot] = reg.image(f"chibi/hair/anim-{code}-{tag}", text)
-        reg.item(f"7/HairFront/{int(code)}", si, "HairFront", parts, anim=True)
+            prefix = f"anim-{code}" if num == int(code) else f"anim-{num}"
+            parts[slot] = reg.image(f"chibi/hair/{prefix}-{tag}", text)
+        reg.item(f"7/HairFront/{num}", si, "HairFront", parts, anim=True)

@@ -351,7 +351,7 @@ def grow(poly, d):
 
 
 # --- cutting one shape away where another lies over it -----------------------
-# Ears stand in front of hats, so they are drawn only outside the head: they start at the
+# Ears are drawn only outside the head (hats then cover them): they start at the
 # head's outline whatever lies over the head.
 
 def _cross_at(p, q, a, b):

@@ -1,19 +1,16 @@
 """Character editor art: the stage backdrop, the drawer, set tabs, category buttons with a
 pictogram per category, item cells, the hair palette, the pair's spotlights, the palette and
-one-character buttons (content/art/ui/editor/) and the random button's star sound
-(content/audio/star.wav). Same plum outline and pastel discs as the menu and the hub."""
+one-character buttons (content/art/ui/editor/); the random button's star sound is made with
+the other effects by gen_audio.py. Same plum outline and pastel discs as the menu and the hub."""
 
 import math
 import os
-import subprocess
-import tempfile
 
 from svglib import Svg, INK, WHITE, ink, star_path, sparkle_path, heart_path, rounded_rect_path, face
 from gen_kit import disc, bold, CREAM, COL
 
 HERE = os.path.dirname(__file__)
 OUT = os.path.join(HERE, "..", "..", "content", "art", "ui", "editor")
-AUDIO = os.path.join(HERE, "..", "..", "content", "audio")
 
 SKIN = "#ffe0c8"
 SKIN_SHADE = "#f5bf9e"
@@ -403,19 +400,6 @@ def round_icon(name, col, icon, size):
     save(s, name)
 
 
-def star_sound():
-    from gen_audio import add_tone, freq, write_wav, MUSIC_BOX
-    rate = 44100
-    buf = [0.0] * int(0.75 * rate)
-    for k, nm in enumerate(("E6", "G6", "B6", "E7", "G7")):
-        add_tone(buf, rate, k * 0.05, freq(nm), 0.45, MUSIC_BOX, 0.002, 0.18)
-    add_tone(buf, rate, 0.28, freq("B7"), 0.25, MUSIC_BOX, 0.002, 0.3)
-    with tempfile.TemporaryDirectory() as tmp:
-        raw = os.path.join(tmp, "star.wav")
-        write_wav(raw, buf, rate)
-        subprocess.run(["sox", raw, os.path.join(AUDIO, "star.wav"), "gain", "-n", "-6"], check=True)
-
-
 def main():
     os.makedirs(OUT, exist_ok=True)
     backdrop()
@@ -423,7 +407,7 @@ def main():
     bar()
     palette_panel()
     for name, col in (("everyday", COL["sky"]), ("princess", COL["pink"]), ("sport", COL["green"]),
-                      ("seaside", COL["yellow"])):
+                      ("seaside", COL["yellow"]), ("winter", COL["mint"]), ("party", COL["lav"])):
         tab(name, col)
     category(False)
     category(True)
@@ -436,7 +420,6 @@ def main():
     spots()
     round_icon("palette-button", "peach", icon_palette, 170)
     round_icon("one-chibi", "sky", icon_one, 180)
-    star_sound()
 
 
 if __name__ == "__main__":

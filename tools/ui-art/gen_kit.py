@@ -77,14 +77,17 @@ def icon_camera(s, c, k):
 
 
 def icon_gallery(s, c, k):
-    for dx, dy in ((-1, -1), (1, -1), (-1, 1), (1, 1)):
-        x = c + dx * k * 0.3
-        y = c + dy * k * 0.3
-        s.path(rounded_rect_path(x - k * 0.24, y - k * 0.24, k * 0.48, k * 0.48, k * 0.1), fill=CREAM, **ink(6))
-    s.circle(c - k * 0.3, c - k * 0.3, k * 0.09, fill="#ffd466")
-    s.path(heart_path(c + k * 0.3, c - k * 0.3, k * 0.1), fill="#ff9fb8")
-    s.path(star_path(c - k * 0.3, c + k * 0.3, k * 0.13, round_=0.2), fill="#9fd2fa")
-    s.circle(c + k * 0.3, c + k * 0.3, k * 0.09, fill="#8fe0a6")
+    """Two photos, one behind the other: where the photos are kept (a grid of squares did not say it)."""
+    def photo(x, y, w, h, rot, sky):
+        with s.g(transform=f"rotate({rot} {x + w / 2:.1f} {y + h / 2:.1f})"):
+            s.path(rounded_rect_path(x, y, w, h, k * 0.1), fill=CREAM, **ink(6))
+            ix, iy, iw, ih = x + k * 0.12, y + k * 0.12, w - k * 0.24, h - k * 0.42
+            s.path(rounded_rect_path(ix, iy, iw, ih, k * 0.06), fill=sky, **ink(4))
+            s.path(f"M{ix},{iy + ih}L{ix + iw * 0.4},{iy + ih * 0.45}L{ix + iw * 0.62},{iy + ih * 0.7}"
+                   f"L{ix + iw * 0.78},{iy + ih * 0.55}L{ix + iw},{iy + ih}Z", fill="#8fe0a6", **ink(4))
+            s.circle(ix + iw * 0.75, iy + ih * 0.28, k * 0.09, fill="#ffd466", **ink(3))
+    photo(c - k * 0.78, c - k * 0.62, k * 1.1, k * 1.0, -12, "#ffe0ec")
+    photo(c - k * 0.32, c - k * 0.38, k * 1.1, k * 1.0, 8, "#dcf0ff")
 
 
 def icon_landscape(s, c, k):
@@ -94,6 +97,23 @@ def icon_landscape(s, c, k):
            f"L{c + k * 0.3},{c}L{x + w - 4},{y + h - k * 0.2}V{y + h - k * 0.18}Q{x + w - 4},{y + h - 4} {x + w - k * 0.18},{y + h - 4}"
            f"H{x + k * 0.18}Q{x + 4},{y + h - 4} {x + 4},{y + h - k * 0.18}Z", fill="#8fe0a6", **ink(5))
     s.circle(c + k * 0.35, c - k * 0.22, k * 0.13, fill="#ffd466", **ink(5))
+
+
+def icon_backgrounds(s, c, k):
+    """The scenery with two turning arrows around it: change the place the friends stand in."""
+    icon_landscape(s, c, k * 0.78)
+    for rot in (0, 180):
+        with s.g(transform=f"rotate({rot} {c} {c})"):
+            r = k * 0.92
+            a0, a1 = math.radians(-150), math.radians(-95)
+            x0, y0 = c + r * math.cos(a0), c + r * math.sin(a0)
+            x1, y1 = c + r * math.cos(a1), c + r * math.sin(a1)
+            s.path(f"M{x0:.1f},{y0:.1f}A{r:.1f},{r:.1f} 0 0 1 {x1:.1f},{y1:.1f}", fill="none", stroke=INK,
+                   stroke_width=k * 0.2, stroke_linecap="round")
+            s.path(f"M{x0:.1f},{y0:.1f}A{r:.1f},{r:.1f} 0 0 1 {x1:.1f},{y1:.1f}", fill="none", stroke=CREAM,
+                   stroke_width=k * 0.09, stroke_linecap="round")
+            s.polygon([(x1 - k * 0.02, y1 - k * 0.2), (x1 + k * 0.24, y1 + k * 0.02), (x1 - k * 0.04, y1 + k * 0.2)],
+                      fill=CREAM, **ink(5))
 
 
 def icon_basket(s, c, k):
@@ -197,6 +217,22 @@ def round_icon(path, col, icon, size=180):
     s.save(path)
 
 
+def square_icon(path, col, icon, size=200):
+    """A rounded square: the 'no' answer differs from the round 'yes' in shape as well as colour."""
+    s = Svg(size, size)
+    c = size / 2
+    h = size * 0.41
+    body, shade, light = COL[col]
+    w = size / 22
+    s.path(rounded_rect_path(c - h, c - h + h * 0.08, 2 * h, 2 * h, h * 0.32), fill=shade, opacity=0.4)
+    s.path(rounded_rect_path(c - h, c - h, 2 * h, 2 * h, h * 0.32), fill="#fffaf4", **ink(w))
+    g = s.radial([(0, light), (0.6, body), (1, shade)], cx=0.42, cy=0.34, r=0.75)
+    k = h * 0.84
+    s.path(rounded_rect_path(c - k, c - k, 2 * k, 2 * k, k * 0.28), fill=g, **ink(w * 0.75))
+    icon(s, c, h * 0.62)
+    s.save(path)
+
+
 def panel():
     s = Svg(PANEL_W, PANEL_H)
     # flat fills only: the panel is drawn nine-sliced, so nothing may depend on its height
@@ -259,7 +295,7 @@ def main():
     ribbon()
     answer()
     round_icon(os.path.join(d, "yes.svg"), "green", icon_check, 200)
-    round_icon(os.path.join(d, "no.svg"), "red", icon_cross, 200)
+    square_icon(os.path.join(d, "no.svg"), "red", icon_cross, 200)
     round_icon(os.path.join(d, "close.svg"), "coral", icon_cross, 140)
     pill(os.path.join(d, "ok.svg"), "green", icon=icon_at(icon_check))
     pill(os.path.join(d, "pill.svg"), "sky")
@@ -272,7 +308,7 @@ def main():
 
     hub = os.path.join(UI, "hub")
     for name, col, fn in (("home", "sky", icon_home), ("create", "mint", icon_plus), ("photo", "pink", icon_camera),
-                          ("gallery", "lav", icon_gallery), ("backgrounds", "peach", icon_landscape),
+                          ("gallery", "lav", icon_gallery), ("backgrounds", "peach", icon_backgrounds),
                           ("basket", "coral", icon_basket), ("sound-on", "yellow", icon_sound_on),
                           ("sound-off", "yellow", icon_sound_off), ("accept", "green", icon_check),
                           ("random", "lav", icon_dice), ("two-chibi", "pink", icon_two), ("back", "sky", icon_back)):

@@ -124,6 +124,7 @@ public static class CatalogueLoader
                 SkeletonId = id,
                 IsAnimation = entry["isAnimation"] is { Type: JTokenType.Boolean } b && b.Value<bool>(),
                 IconId = Str(entry, "icon"),
+                InRandom = entry["inRandom"] is not { Type: JTokenType.Boolean } r || r.Value<bool>(),
             });
         }
         return category;

@@ -15,6 +15,10 @@ public sealed class CharacterContent
 
     public bool IsLoaded => Catalogue != null && ChibiData != null;
 
+    /// <summary>The character files below a content root: the catalogue and the chibi skeleton (throws on unreadable files).</summary>
+    public static (Catalogue Catalogue, SkeletonData Skeleton) ReadFiles(string contentRoot) =>
+        (CatalogueLoader.Load(Path.Combine(contentRoot, "catalogue")), SkeletonJson.ReadFile(Path.Combine(contentRoot, "skeletons", "chibi.json")));
+
     internal void Set(Catalogue catalogue, SkeletonData chibiData)
     {
         Catalogue = catalogue;

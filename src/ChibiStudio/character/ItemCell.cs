@@ -13,6 +13,9 @@ public class ItemCell
 
     public bool IsAnimation { get; set; }
 
+    /// <summary>Whether the random button may draw the item (false for sad or cross moods).</summary>
+    public bool InRandom { get; set; } = true;
+
     /// <summary>Authored image id to show instead of the rendered picture; null when the picture is rendered.</summary>
     public string? IconId { get; set; }
 

@@ -111,9 +111,21 @@ public sealed partial class SkeletonsSkinsHandler : Component
         AddSkins(new SavedChibi { ChibiSkinData = new string?[WardrobePositions.Count] });
     }
 
-    /// <summary>Characters stand still; kept for the stage, which calls it after applying a character.</summary>
+    /// <summary>The looping animation that moves the animated items (wings, tails, held things, bouncing hats and hair).</summary>
+    public const string IdleAnimation = "idle";
+
+    /// <summary>
+    /// Plays the idle loop (from where it is, when it already plays), so what a character wears moves:
+    /// the editor's figures and the stage's characters call it; slot previews stay still.
+    /// </summary>
     public void StartAnimation()
     {
+        var graphic = _skeletonGraphic;
+        if (graphic?.State is not { } state) return;
+        graphic.Freeze = false;
+        if (state.GetCurrent(0)?.Animation.Name == IdleAnimation) return;
+        if (state.Data.FindAnimation(IdleAnimation) == null) return;
+        state.SetAnimation(0, IdleAnimation, true);
     }
 
     protected override void OnCloned(Component source)

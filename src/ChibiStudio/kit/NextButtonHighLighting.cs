@@ -69,7 +69,7 @@ public sealed class NextButtonHighLighting : Component, IPointerDownHandler, IPo
             var o = GameObject;
             while (o.Parent != null) o = o.Parent;
             if (o.GetComponent<Canvas>() is not { Scale: > 0 } canvas) return 9f / 16f;
-            var window = canvas.LayoutSize * canvas.Scale + canvas.Offset * 2;
+            var window = canvas.WindowSize;
             return window.Y > 0 ? window.X / window.Y : 9f / 16f;
         }
     }

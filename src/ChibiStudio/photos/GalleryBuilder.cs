@@ -4,6 +4,7 @@ using Engine.Mathx;
 using Engine.Scene;
 using Engine.UI;
 using ChibiStudio.Kit;
+using ChibiStudio.Storage;
 
 namespace ChibiStudio.Photos;
 
@@ -20,6 +21,9 @@ public sealed class GalleryBuilder(AppContent content) : SceneKit(content)
     /// <summary>The photo's window in a frame (the frame's art leaves it clear).</summary>
     private static readonly Vector2 PhotoArea = new(264, 382);
     private const float PhotoTop = 18;
+
+    /// <summary>A photo opened large: most of the window, in the window's shape.</summary>
+    public static readonly Vector2 LargeSize = new(900, 1600);
 
     public GalleryView Build(GameObject window)
     {
@@ -43,13 +47,13 @@ public sealed class GalleryBuilder(AppContent content) : SceneKit(content)
         scrollObject.Transform.Place(new Vector2(0.5f, 0), new Vector2(-10, GridTop), new Vector2(GridWidth, scrollHeight), new Vector2(0.5f, 0));
         Flat(scrollObject, new Color(1, 1, 1, 0), raycast: true);
         var scroll = scrollObject.AddComponent<ScrollRect>();
-        var rows = (GalleryController.CellCount + Columns - 1) / Columns;
+        var rows = (Limits.Photos + Columns - 1) / Columns;
         var contentObject = new GameObject("PhotoGrid", scrollObject);
         var contentHeight = Margin * 2 + rows * CellSize.Y + (rows - 1) * RowGap + 40;
         contentObject.Transform.Place(Vector2.Zero, Vector2.Zero, new Vector2(GridWidth, contentHeight), Vector2.Zero);
         scroll.Content = contentObject.Transform;
 
-        var cells = new Picture[GalleryController.CellCount];
+        var cells = new Picture[Limits.Photos];
         var rowWidth = Columns * CellSize.X + (Columns - 1) * Gap;
         for (var i = 0; i < cells.Length; i++)
         {
@@ -71,7 +75,16 @@ public sealed class GalleryBuilder(AppContent content) : SceneKit(content)
         scrollbar._scroll = scroll;
         view.ScrollBar = scrollbar;
 
-        view.LandSound = Sound(new GameObject("PhotoLandSound", window), "whoosh", 0.6f);
+        // A tapped photo, large over a dark veil; a tap anywhere puts it back.
+        var large = FillWindow(window, "LargePhoto");
+        Flat(large, new Color(0.16f, 0.09f, 0.2f, 0.86f), raycast: true);
+        view.LargeView = large.AddComponent<Button>();
+        view.LargeView.PressedScale = 1f;
+        var sheet = Node(large, "LargeFrame", new Vector2(0.5f, 0.5f), new Vector2(0, -20), LargeSize + new Vector2(40, 40));
+        Flat(sheet, Color.White);
+        view.LargeImage = Picture(Node(sheet, "LargeImage", new Vector2(0.5f, 0.5f), Vector2.Zero, LargeSize), "ui/gallery/empty");
+        large.SetActive(false);
+
         return view;
     }
 
@@ -86,10 +99,13 @@ public sealed class GalleryBuilder(AppContent content) : SceneKit(content)
         Picture(o, $"ui/gallery/frame-{index % Columns}", preserveAspect: false);
         var cell = o.AddComponent<Picture>();
 
-        var photo = Node(o, "Photo", new Vector2(0.5f, 0), new Vector2(0, PhotoTop + PhotoArea.Y / 2), PhotoArea);
+        var photo = Node(o, $"Photo{index}", new Vector2(0.5f, 0), new Vector2(0, PhotoTop + PhotoArea.Y / 2), PhotoArea);
         cell.Image = Picture(photo, "ui/gallery/empty");
         cell._defaultImage = cell.Image.Sprite;
         cell._brokenImage = Content.Sprite("ui/gallery/broken");
+        cell.PhotoButton = photo.AddComponent<Button>();
+        cell.PhotoButton.TargetGraphic = cell.Image;
+        cell.Image.RaycastTarget = true;
         var flash = Fill(photo, "Flash");
         cell._flash = Flat(flash, new Color(1, 1, 1, 0));
 

@@ -1,7 +1,5 @@
-using ChibiStudio.Storage;
+using ChibiStudio.Kit;
 using Engine.Composition;
-using Engine.Diagnostics;
-using Engine.Mathx;
 using Engine.Platform;
 using Engine.Rendering;
 using Engine.Signals;
@@ -13,84 +11,58 @@ using Services.Analytics;
 namespace ChibiStudio.Photos;
 
 /// <summary>
-/// The gallery: keeps the photos of the stage (the JPEG files in the store and a small picture of
-/// each for its cell), shows them in 15 cells, deletes one after a confirmation and saves one into
-/// the photo album. Alive for the whole game scene, so photos land whether the panel shows or not.
+/// The gallery panel: shows the photo library's photos in its cells, flashes the ones that land
+/// where the player sees them, and asks before a photo is deleted or tells how saving one into the
+/// photo album went. The library does the keeping.
 /// </summary>
 public sealed partial class GalleryController : IInitializable, IDisposable
 {
-    public const int CellCount = 15;
-    public const int JpegQuality = 75;
-
-    /// <summary>Largest picture a cell needs, in pixels (the cell's photo area at full-HD scale).</summary>
-    public const int CellPictureWidth = 280;
-    public const int CellPictureHeight = 500;
-
     private readonly GalleryView _view;
     private readonly SignalBus _signalBus;
     private readonly IAnalyticsService _analyticService;
-    private readonly DataStorage _storage;
-    private readonly Scheduler _scheduler;
     private readonly TweenRunner _tweens;
+    private readonly PhotoLibrary _library;
+    private readonly SoundEffects _sounds;
     private readonly ITextureFactory _textures;
-    private readonly IImageCodec _codec;
     private readonly IBackgroundWork _work;
-    private readonly IPhotoAlbum _album;
-    private readonly IFreeSpace _freeSpace;
-    private readonly TimeProvider _clock;
-
-    /// <summary>Every photo in gallery order; the stored "photos" are the files of those whose encode has ended.</summary>
-    private readonly List<GalleryPhoto> _photos = new();
-
-    /// <summary>Photos taken while the stored ones were loading; they land once loading ends.</summary>
-    private readonly Queue<ScreenImage> _heldBack = new();
-
-    /// <summary>The read of the stored list, off the main thread; its files are in <see cref="_photos"/> once <see cref="_storedInList"/>.</summary>
-    private Task<List<byte[]>>? _reading;
-    private bool _storedInList;
-
-    private bool _loading = true;
     private bool _disposed;
 
-    public GalleryController(GalleryView view, SignalBus signalBus, IAnalyticsService analyticService, DataStorage storage,
-        Scheduler scheduler, TweenRunner tweens, ITextureFactory textures, IImageCodec codec, IBackgroundWork work,
-        IPhotoAlbum album, IFreeSpace freeSpace, TimeProvider clock)
+    public GalleryController(GalleryView view, SignalBus signalBus, IAnalyticsService analyticService, TweenRunner tweens, PhotoLibrary library,
+        SoundEffects sounds, ITextureFactory textures, IBackgroundWork work)
     {
+        _sounds = sounds;
+        _textures = textures;
+        _work = work;
         _view = view;
         _signalBus = signalBus;
         _analyticService = analyticService;
-        _storage = storage;
-        _scheduler = scheduler;
         _tweens = tweens;
-        _textures = textures;
-        _codec = codec;
-        _work = work;
-        _album = album;
-        _freeSpace = freeSpace;
-        _clock = clock;
+        _library = library;
     }
 
     /// <summary>True until every stored photo has its picture and the count has been announced.</summary>
-    public bool IsLoading => _loading;
+    public bool IsLoading => _library.IsLoading;
 
-    public int Count => _photos.Count;
+    public int Count => _library.Count;
 
-    /// <summary>The loading routine, for tests and tools that wait for it.</summary>
-    public Task Loading { get; private set; } = Task.CompletedTask;
+    private IReadOnlyList<GalleryPhoto> Photos => _library.Photos;
 
     public void Initialize()
     {
         _view.ReturnButton.OnClick.AddListener(OnReturnButtonClicked);
         _signalBus.Subscribe<OpenGallerySignal>(StartWindow);
-        _signalBus.Subscribe<TakePhotoCompleteSignal>(AddNewPhoto);
+        _library.Changed += ShowAll;
+        _library.PictureReady += ShowIfUp;
         for (var i = 0; i < _view.PhotoCells.Length; i++)
         {
             var cell = _view.PhotoCells[i];
             cell.Index = i;
             cell.DeleteImageButton.OnClick.AddListener(() => OnDeletePhotoButton(cell.Index));
             cell.DownloadImageButton.OnClick.AddListener(() => OnDownloadPhotoButton(cell.Index));
+            cell.PhotoButton.OnClick.AddListener(() => OpenLarge(cell.Index));
         }
-        Loading = DownloadPhoto();
+        _view.LargeView.OnClick.AddListener(() => CloseLarge());
+        _signalBus.Subscribe<BackKeySignal>(OnBackKey);
     }
 
     public void Dispose()
@@ -98,21 +70,44 @@ public sealed partial class GalleryController : IInitializable, IDisposable
         if (_disposed) return;
         _disposed = true;
         _signalBus.TryUnsubscribe<OpenGallerySignal>(StartWindow);
-        _signalBus.TryUnsubscribe<TakePhotoCompleteSignal>(AddNewPhoto);
-        FinishEncodes();
-        KeepHeldBack();
-        foreach (var photo in _photos) Release(photo);
+        _signalBus.TryUnsubscribe<BackKeySignal>(OnBackKey);
+        ReleaseLarge();
+        _library.Changed -= ShowAll;
+        _library.PictureReady -= ShowIfUp;
+    }
+
+    private void ShowAll()
+    {
+        for (var i = 0; i < _view.PhotoCells.Length; i++) CheckImageForCell(i);
+    }
+
+    /// <summary>Shows the photo's picture in its cell when the panel is up (a new one with a flash); true when it did.</summary>
+    private bool ShowIfUp(GalleryPhoto photo)
+    {
+        var index = IndexOf(photo);
+        if (index < 0 || index >= _view.PhotoCells.Length || !_view.GameObject.ActiveInHierarchy) return false;
+        CheckImageForCell(index);
+        if (photo.Fresh) Flash(_view.PhotoCells[index]);
+        return true;
+    }
+
+    private int IndexOf(GalleryPhoto photo)
+    {
+        for (var i = 0; i < Photos.Count; i++)
+            if (ReferenceEquals(Photos[i], photo)) return i;
+        return -1;
     }
 
     /// <summary>On <see cref="OpenGallerySignal"/>: fills the cells and starts at the top of the grid.</summary>
     private void StartWindow()
     {
+        CloseLarge(sound: false);
         for (var i = 0; i < _view.PhotoCells.Length; i++) CheckImageForCell(i);
         _view.ScrollBar.Value = 1;
-        for (var i = 0; i < _photos.Count && i < _view.PhotoCells.Length; i++)
+        for (var i = 0; i < Photos.Count && i < _view.PhotoCells.Length; i++)
         {
-            if (!_photos[i].Fresh) continue;
-            _photos[i].Fresh = false;
+            if (!Photos[i].Fresh) continue;
+            Photos[i].Fresh = false;
             Flash(_view.PhotoCells[i], delay: 0.25f + 0.08f * i);
         }
     }
@@ -121,13 +116,13 @@ public sealed partial class GalleryController : IInitializable, IDisposable
     {
         if (i >= _view.PhotoCells.Length) return;
         var cell = _view.PhotoCells[i];
-        if (i >= _photos.Count)
+        if (i >= Photos.Count)
         {
             cell.SetDefaultImage();
             SetCellOptons(i, false);
             return;
         }
-        var photo = _photos[i];
+        var photo = Photos[i];
         if (photo.Broken) cell.SetBrokenImage();
         else if (photo.Sprite != null) cell.SetPhoto(photo.Sprite);
         else cell.SetDefaultImage();
@@ -143,46 +138,51 @@ public sealed partial class GalleryController : IInitializable, IDisposable
 
     private void OnDeletePhotoButton(int btnIndex)
     {
-        if (btnIndex < 0 || btnIndex >= _photos.Count) return;
-        var photo = _photos[btnIndex];
+        if (btnIndex < 0 || btnIndex >= Photos.Count) return;
+        var photo = Photos[btnIndex];
         // The confirmation names the photo itself, so whatever moves meanwhile the tapped one goes.
-        _signalBus.Fire(new WarningSignal("text_Pop-uo_DeletePicture", TypeAction.ActionSelection, () => DeletePhoto(photo)));
+        _signalBus.Fire(new WarningSignal("text_Pop-uo_DeletePicture", TypeAction.ActionSelection, () => DeletePhoto(photo))
+        {
+            Picture = photo.Sprite == null ? null : new NoticePicture { Photo = photo.Sprite, Badge = "ui/hub/basket" },
+        });
     }
 
     private void DeletePhoto(GalleryPhoto photo)
     {
-        var index = _photos.IndexOf(photo);
-        if (index < 0) return;
-        _photos.RemoveAt(index);
-        Release(photo);
-        SavePhotos();
-        _signalBus.Fire(new UpdatePhotoCounterSignal(_photos.Count));
-        for (var i = 0; i < _view.PhotoCells.Length; i++) CheckImageForCell(i);
+        if (!_library.Delete(photo)) return;
+        ShowAll();
         _analyticService.SendReport(AnalyticsConstants.FunnelChibiEditorDeletePhotoSuccess);
     }
 
-    private void OnReturnButtonClicked() => _signalBus.Fire(new CloseGallerySignal());
-
-    /// <summary>Writes the files of every photo whose encode has ended, in gallery order.</summary>
-    private void SavePhotos()
+    private void OnDownloadPhotoButton(int btnIndex)
     {
-        var files = new List<byte[]>(_photos.Count);
-        foreach (var photo in _photos)
-            if (photo.Jpeg != null) files.Add(photo.Jpeg);
-        try { _storage.SavePhoto(files); }
-        catch (Exception e) { Log.Exception(nameof(GalleryController), e); }
+        if (btnIndex < 0 || btnIndex >= Photos.Count) return;
+        _ = Export(Photos[btnIndex]);
     }
 
-    private Sprite Upload((byte[] Rgba, int Width, int Height) fitted, string name)
+    private async Task Export(GalleryPhoto photo)
     {
-        var texture = _textures.Create(fitted.Width, fitted.Height, fitted.Rgba, name);
-        return new Sprite(name, texture, new RectF(0, 0, fitted.Width, fitted.Height), new System.Numerics.Vector2(fitted.Width, fitted.Height));
+        switch (await _library.Export(photo))
+        {
+            case PhotoExport.NotEnoughRoom:
+                _signalBus.Fire(new WarningSignal("text_Pop-up_NotEnoughMemory", TypeAction.Notification));
+                _analyticService.SendReport(AnalyticsConstants.FunnelChibiEditorSavePhotoOnDeviceNotEnoughMemory);
+                break;
+            case PhotoExport.Saved when !_disposed:
+                _analyticService.SendReport(AnalyticsConstants.FunnelChibiEditorSavePhotoOnDeviceSuccess);
+                _signalBus.Fire(new WarningSignal("text_Pop-up_SavePicture", TypeAction.Notification));
+                break;
+            case PhotoExport.Denied when !_disposed:
+                _analyticService.SendReport(AnalyticsConstants.FunnelChibiEditorSavePhotoOnDeviceNotAccess);
+                _signalBus.Fire(new WarningSignal("text_Pop-up_NotSavePicture", TypeAction.Notification));
+                break;
+        }
     }
 
-    private void Release(GalleryPhoto photo)
+    private void OnReturnButtonClicked()
     {
-        if (photo.Sprite?.Texture is { } texture) _textures.Release(texture);
-        photo.Sprite = null;
+        CloseLarge(sound: false);
+        _signalBus.Fire(new CloseGallerySignal());
     }
 
     /// <summary>A white flash over the cell and a little pop, when a photo lands where the player can see it.</summary>

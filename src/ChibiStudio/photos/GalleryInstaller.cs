@@ -16,6 +16,10 @@ public sealed class GalleryInstaller : Component, IInstaller
         container.BindInterfacesAndSelfTo<GalleryView>().FromInstance(view);
         container.BindExecutionOrder<GalleryController>(ExecutionOrder.PanelControllers);
         container.BindInterfacesAndSelfTo<GalleryController>().AsSingle();
+        // After the gallery, so it listens before the stored photos start loading.
+        container.BindExecutionOrder<PhotoLibrary>(ExecutionOrder.PanelControllers);
+        container.BindInterfacesAndSelfTo<PhotoLibrary>().AsSingle();
         container.DeclareSignal<OpenGallerySignal>();
+        container.DeclareSignal<BackKeySignal>();
     }
 }

@@ -1,4 +1,3 @@
-using Engine.Audio;
 using Engine.Scene;
 using Engine.UI;
 
@@ -11,6 +10,8 @@ public sealed class GalleryView : Component
     public Picture[] PhotoCells { get; internal set; } = [];
     public GalleryScrollbar ScrollBar { get; internal set; } = null!;
 
-    /// <summary>Plays when a new photo lands in the gallery, whether the panel shows or not.</summary>
-    public AudioSource LandSound { get; internal set; } = null!;
+    /// <summary>The veil of a photo opened large; a tap on it closes the photo.</summary>
+    public Button LargeView { get; internal set; } = null!;
+
+    public Image LargeImage { get; internal set; } = null!;
 }

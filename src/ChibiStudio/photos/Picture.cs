@@ -10,6 +10,9 @@ public sealed class Picture : Component
     public Image Image { get; internal set; } = null!;
     public Button DeleteImageButton { get; internal set; } = null!;
     public Button DownloadImageButton { get; internal set; } = null!;
+
+    /// <summary>The photo itself: a tap opens it large.</summary>
+    public Button PhotoButton { get; internal set; } = null!;
     internal Sprite? _defaultImage;
 
     /// <summary>Shown for a stored photo that cannot be shown (unreadable, or absurdly large).</summary>

@@ -31,7 +31,7 @@ public sealed class GameScene(AppContent content, DataStorage storage, Character
         new GalleryBuilder(Content).Build(view.GalleryWindow);
 
         new TutorialBuilder(Content).Build(scene, context, view, editor);
-        new WarningBuilder(Content).Build(canvas);
+        new WarningBuilder(Content, characters).Build(canvas);
         Sound(scene.CreateRoot(TapSound.ObjectName), "tap", 0.8f);
         WindowStack(canvas);
         context.AddComponent<GameInstaller>();

@@ -20,6 +20,9 @@ public sealed class CustomPool
             d => GameObject.Destroy(d.GameObject), prewarmObjectCount, MaxKept);
     }
 
+    /// <summary>The stage container the views live under.</summary>
+    public RectTransform Parent => _parent;
+
     public int CountAll => _pool.CountAll;
 
     public int CountInactive => _pool.CountInactive;

@@ -132,10 +132,10 @@ public sealed partial class DollImage : Component, IPointerDownHandler, IPointer
         if (isActiveTutor || _stage is not { } stage) return;
         var camera = stage.Camera();
         var target = camera.ScreenToWorld(e.Position) + new Vector2(_offset.X, _offset.Y);
-        var screen = camera.WorldToScreen(target);
-        var size = camera.ViewportSize;
-        if (screen.X < 0 || screen.X > size.X || screen.Y < 0 || screen.Y > size.Y) return;
-        Transform.SetWorldPosition(screen);
+        Transform.SetWorldPosition(camera.WorldToScreen(target));
+        // Held to the window less a margin: let go anywhere, it stays where a finger finds it.
+        var reach = StageSpace.Reachable(Transform.GameObject.Parent!.Transform);
+        Transform.AnchoredPosition = StageSpace.Clamp(Transform.AnchoredPosition, reach);
     }
 
     public void OnEndDrag(PointerEventData e)
@@ -156,6 +156,7 @@ public sealed partial class DollImage : Component, IPointerDownHandler, IPointer
         Transform.LocalScale = new Vector2(s, s);
         _handle.SetSizeArrows();
         _handle.KeepReachable();
+        _stage?.Resized();
         SaveChangeTransform();
     }
 

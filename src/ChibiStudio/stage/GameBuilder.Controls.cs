@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine.Mathx;
 using Engine.Scene;
 using Engine.UI;
+using ChibiStudio.Storage;
 
 namespace ChibiStudio.Stage;
 
@@ -54,26 +55,38 @@ public sealed partial class GameBuilder
         view.CheckDollAboveBusket = zone;
     }
 
-    /// <summary>The background chooser: a framed sheet of the six backgrounds over a soft veil, and a back button.</summary>
+    /// <summary>The background chooser: a framed sheet of the backgrounds (four a row) over a soft veil, and a back button.</summary>
     private void BuildChooser(GameObject main, GameView view)
     {
         var chooser = Fill(main, "BackgroundSelection");
         Flat(chooser, new Color(0.24f, 0.13f, 0.3f, 0.45f), raycast: true);
+        // A tap on the veil around the sheet closes the chooser; the sheet's own taps stay on the sheet.
+        var outside = FillWindow(chooser, "Outside");
+        Flat(outside, Clear, raycast: true);
+        view.ChooserOutside = outside.AddComponent<Button>();
+        // Shrinking on press would pull its edge from under a finger near the window's edge.
+        view.ChooserOutside.PressedScale = 1f;
         var sheet = Node(chooser, "Sheet", new Vector2(0.5f, 0.36f), Vector2.Zero, new Vector2(980, 1240));
         var sheetImage = Picture(sheet, "ui/game/chooser-panel", preserveAspect: false, raycast: true);
         sheetImage.SliceBorder = new Vector4(110, 110, 110, 110);
         if (sheetImage.Sprite == null) sheetImage.Color = PanelFallback;
 
-        var buttons = new BackgroundButtons[BackgroundCount];
-        var thumb = new Vector2(270, 480);
-        for (var i = 0; i < BackgroundCount; i++)
+        var buttons = new BackgroundButtons[Limits.Backgrounds];
+        const int perRow = 4;
+        var thumb = new Vector2(196, 348);
+        var rows = (Limits.Backgrounds + perRow - 1) / perRow;
+        for (var i = 0; i < Limits.Backgrounds; i++)
         {
-            var col = i % 3;
-            var row = i / 3;
-            var at = new Vector2((col - 1) * 300, (row - 0.5f) * 540 - 20);
+            var col = i % perRow;
+            var row = i / perRow;
+            // a short last row is centred
+            var inRow = Math.Min(perRow, Limits.Backgrounds - row * perRow);
+            var at = new Vector2((col - (inRow - 1) / 2f) * 226, (row - (rows - 1) / 2f) * 376 - 40);
             var o = Node(sheet, $"Background{i}", Centre, at, thumb + new Vector2(24, 24));
             var picture = Node(o, "Thumbnail", Centre, Vector2.Zero, thumb);
             var thumbnail = Picture(picture, $"backgrounds/bg-{i}", preserveAspect: false, raycast: true);
+            // The wide room's middle column: what a portrait window shows.
+            thumbnail.Cover = true;
             var frame = Fill(o, "Frame");
             var frameImage = Picture(frame, "ui/game/chooser-frame-idle", preserveAspect: false);
             frameImage.SliceBorder = new Vector4(40, 40, 40, 40);

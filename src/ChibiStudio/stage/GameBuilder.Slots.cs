@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine.Mathx;
 using Engine.Scene;
 using Engine.UI;
+using ChibiStudio.Storage;
 
 namespace ChibiStudio.Stage;
 
@@ -52,12 +53,12 @@ public sealed partial class GameBuilder
         content.AnchorMin = new Vector2(0, 0);
         content.AnchorMax = new Vector2(1, 0);
         content.Pivot = new Vector2(0, 0);
-        var rows = (SlotCount + SlotColumns - 1) / SlotColumns;
+        var rows = (Limits.Slots + SlotColumns - 1) / SlotColumns;
         content.SizeDelta = new Vector2(0, SlotPad * 2 + rows * SlotCardLayout.CardSize.Y + (rows - 1) * SlotGapY);
         scrollRect.Content = content;
 
-        var cards = new AddOnScreenChibiButton[SlotCount];
-        for (var i = 0; i < SlotCount; i++) cards[i] = SlotCard(contentObj, i);
+        var cards = new AddOnScreenChibiButton[Limits.Slots];
+        for (var i = 0; i < Limits.Slots; i++) cards[i] = SlotCard(contentObj, i);
         view.AddOnScreenChibiButton = cards;
         contentObj.AddComponent<SlotGrid>().Init(SlotColumns, SlotCardLayout.CardSize, new Vector2(SlotGapX, SlotGapY), SlotPad);
 

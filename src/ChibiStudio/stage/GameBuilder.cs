@@ -15,10 +15,9 @@ namespace ChibiStudio.Stage;
 /// </summary>
 public sealed partial class GameBuilder(AppContent content, DataStorage storage, CharacterContent characters) : SceneKit(content)
 {
-    public const int BackgroundCount = 6;
-    public const int SlotCount = 15;
 
-    private static readonly string[] BackgroundIds = ["bedroom", "park", "beach", "castle", "space", "sweets"];
+    // new backgrounds are appended: "bg" stores the index
+    private static readonly string[] BackgroundIds = ["bedroom", "park", "beach", "castle", "space", "sweets", "winter", "party", "sea", "garden"];
     private static readonly Vector2 TopLeft = new(0, 0);
     private static readonly Vector2 TopRight = new(1, 0);
     private static readonly Vector2 Centre = new(0.5f, 0.5f);
@@ -36,6 +35,7 @@ public sealed partial class GameBuilder(AppContent content, DataStorage storage,
         var background = bg.AddComponent<GameBackground>();
         background.BackgroundImage = Picture(bg, $"backgrounds/bg-{StoredBackground()}", raycast: true);
         background.BackgroundImage.Cover = true;
+        background.Ambience = bg.AddComponent<BackgroundAmbience>().Build(Content.Sprite, StoredBackground());
         view.Background = background;
 
         var dolls = Node(main, "ContainerOfDolls", new Vector2(0.5f, 0.42f), Vector2.Zero, new Vector2(1080, 1000));
@@ -47,18 +47,18 @@ public sealed partial class GameBuilder(AppContent content, DataStorage storage,
         BuildChooser(main, view);
         view.Mask = Fill(main, "Mask").Transform;
         view.Mask.GameObject.SetActive(false);
-        view.Screenshot = main.AddComponent<Screenshot>();
         view.PhotoSound = Sound(new GameObject("PhotoSound", main), "camera", 0.9f);
+        view.PhotoFeedback = new PhotoFeedbackBuilder(Content).Build(main, view.GalleryButton);
         return view;
     }
 
     private int StoredBackground()
     {
         var index = storage.DownloadBackground();
-        return index < 0 || index >= BackgroundCount ? 0 : index;
+        return DataStorage.IsKnownBackground(index) ? index : 0;
     }
 
-    private BackgroundSO Catalogue() => new(Enumerable.Range(0, BackgroundCount)
+    private BackgroundSO Catalogue() => new(Enumerable.Range(0, Limits.Backgrounds)
         .Select(i => new Background { Sprite = Content.Sprite($"backgrounds/bg-{i}"), AnaliticID = BackgroundIds[i] })
         .ToArray());
 

@@ -1,10 +1,11 @@
+using ChibiStudio.Kit;
 using System.Numerics;
-using ChibiStudio.Shell;
 using Engine.Diagnostics;
 using Engine.Input;
 using NotificationWindow;
 using Services.Analytics;
 using ChibiStudio.Photos;
+using ChibiStudio.Storage;
 
 namespace ChibiStudio.Stage;
 
@@ -53,7 +54,13 @@ public sealed partial class GameController
         _view.HideUIButton.GameObject.SetActive(!isActive);
     }
 
-    private void OnSetBackgroundCklicked(int index) => SetBackground(index);
+    /// <summary>A picked background shows at once and the chooser goes, so the child sees the new stage.</summary>
+    private void OnSetBackgroundCklicked(int index)
+    {
+        SetBackground(index);
+        _sounds.Play(Effect.Choose);
+        SelectBackGroundChangeWindow(false);
+    }
 
     private void SetBackground(int index)
     {
@@ -67,6 +74,7 @@ public sealed partial class GameController
         if (_currentBackground >= 0 && _currentBackground < _view.SetBackgroundButtons.Length)
             _view.SetBackgroundButtons[_currentBackground].SetActiveImage(false);
         _view.Background.BackgroundImage.Sprite = entries[index].Sprite;
+        _view.Background.Ambience?.Show(index);
         _currentBackground = index;
         if (index < _view.SetBackgroundButtons.Length) _view.SetBackgroundButtons[index].SetActiveImage(true);
         _storage.SaveBackground(index);
@@ -79,8 +87,7 @@ public sealed partial class GameController
 
     private void OnTakePhotoButtonClicked()
     {
-        _view.PhotoSound.Play();
-        if (_photoCount >= MaxPhotos)
+        if (_photoCount >= Limits.Photos)
         {
             Warn("text_Pop-up_FullGallery", TypeAction.Notification);
             _analyticService.SendReport(AnalyticsConstants.FunnelChibiEditorChooseBackgroundNotEnoughStorage(CurrentAnaliticID));
@@ -91,7 +98,9 @@ public sealed partial class GameController
         _view.MainScreen.SetActive(false);
         _view.ScrollViewBG.SetActive(false);
         IsCapturing = true;
-        _view.Screenshot.TakePhoto(_signalBus);
+        _view.PhotoFeedback.Expect();
+        _view.PhotoSound.Play();
+        _ = _photos.Take();
     }
 
     /// <summary>From the photo tap until the picture has been announced.</summary>
@@ -102,6 +111,19 @@ public sealed partial class GameController
         IsCapturing = false;
         _view.MainScreen.SetActive(true);
         _view.ScrollViewBG.SetActive(true);
+        _view.PhotoFeedback.FlashNow();
+    }
+
+    /// <summary>The new photo's picture flies into the gallery button, and lands with the success sound.</summary>
+    private void FlyPhoto(Photos.PhotoReadySignal signal)
+    {
+        if (!_view.MainWindow.ActiveSelf)
+        {
+            _view.PhotoFeedback.Settle();
+            return;
+        }
+        _sounds.Play(Effect.Whoosh, 0.6f);
+        _view.PhotoFeedback.Fly(signal.Picture, () => _sounds.Play(Effect.Success));
     }
 
     private void OnHideUIButtonClicked()
@@ -113,6 +135,7 @@ public sealed partial class GameController
         panel.SizeDelta = Vector2.Zero;
         SwithButtons(!_isHiddenUI);
         SetTopRightPosition(_view.TakePhotoButton.Transform, _isHiddenUI ? PhotoHidden : PhotoShown);
+        _ = KeepHandleFree();
     }
 
     private void SwithButtons(bool isActive)
@@ -147,19 +170,28 @@ public sealed partial class GameController
 
     private void ClearScreen()
     {
+        _chibiOnScreenController.Binned();
         foreach (var doll in _view.ContainerOfDolls.GameObject.GetComponentsInChildren<DollImage>())
             if (doll.IsActiveAndEnabled) _chibiOnScreenController.DeleteChibi(doll);
         SetBackground(0);
     }
 
-    /// <summary>Esc answers an open dialog first (no, or OK), then closes the chooser, then asks the home question.</summary>
+    /// <summary>
+    /// Esc answers an open dialog first (no, or OK); over the gallery or the editor it asks that panel
+    /// to step back; on the stage it closes the chooser, then asks the home question.
+    /// </summary>
     private void OnKeyPressed(Key key)
     {
-        if (key != Key.Escape || !_view.MainWindow.ActiveSelf || IsCapturing) return;
+        if (key != Key.Escape || IsCapturing) return;
         if (_warning is { IsShow: true } warning)
         {
             var answer = warning.FalseButton.ActiveSelf ? warning.FalseButton : warning.OkButton;
             if (answer.ActiveSelf) answer.GetComponent<Engine.UI.Button>()?.Click();
+            return;
+        }
+        if (!_view.MainWindow.ActiveSelf)
+        {
+            _signalBus.Fire(new BackKeySignal());
             return;
         }
         if (!IsBound) return;

@@ -46,7 +46,7 @@ public sealed partial class GameController
     private void OnCreateChibiButtonClicked()
     {
         _analyticService.SendReport(AnalyticsConstants.FunnelCreateChibi);
-        if (buttons.Count >= MaxSlots)
+        if (buttons.Count >= Limits.Slots)
         {
             Warn("text_Pop-up_FullCell", TypeAction.Notification);
             return;
@@ -59,7 +59,7 @@ public sealed partial class GameController
         UnscribeOnButtons();
         await _scheduler.Delay(200);
         if (_disposed) return;
-        NumberChibiForEdit.Number = buttons.Count;
+        _editing.Number = buttons.Count;
         SwitchOffAllButtons();
         SwitchToCharacterCustomizationWindow();
     }
@@ -69,12 +69,18 @@ public sealed partial class GameController
         {
             EditChibi(index);
             _analyticService.SendReport(AnalyticsConstants.FunnelEditChibi);
-        });
+        }, SlotPicture(index, "ui/game/slot-edit"));
+
+    /// <summary>The slot's characters as the notice's picture, with the sign of what the tap will do.</summary>
+    private NoticePicture? SlotPicture(int index, string badge) =>
+        index >= 0 && index < buttons.Count && buttons[index] is { Count: > 0 } slot
+            ? new NoticePicture { Characters = slot, Badge = badge }
+            : null;
 
     private void EditChibi(int index)
     {
         UnscribeOnButtons();
-        NumberChibiForEdit.Number = index;
+        _editing.Number = index;
         SwitchOffAllButtons();
         SwitchToCharacterCustomizationWindow();
     }
@@ -107,7 +113,7 @@ public sealed partial class GameController
         {
             _analyticService.SendReport(AnalyticsConstants.FunnelDeleteChibi);
             DeleteChibi(b);
-        });
+        }, SlotPicture(b.Index, "ui/game/slot-delete"));
 
     private void DeleteChibi(AddOnScreenChibiButton b)
     {
@@ -136,7 +142,23 @@ public sealed partial class GameController
 
     private void AddChibiOnScreen(List<SavedChibi> slot)
     {
-        if (chibiOnScreenList.Count < MaxOnStage) _chibiOnScreenController.AddChibiOnScreen(slot);
-        else Warn("text_Pop-up_FullScene", TypeAction.Notification);
+        if (chibiOnScreenList.Count >= Limits.OnStage)
+        {
+            Warn("text_Pop-up_FullScene", TypeAction.Notification);
+            return;
+        }
+        _chibiOnScreenController.AddChibiOnScreen(slot);
+        _ = KeepHandleFree();
+    }
+
+    /// <summary>
+    /// Once the controls have been laid out again (a frame on), the selected doll's handle moves to a
+    /// corner no button covers: after a placement, and after the hidden controls come back.
+    /// </summary>
+    private async Task KeepHandleFree()
+    {
+        await _scheduler.NextFrame();
+        if (_disposed) return;
+        if (_chibiOnScreenController.currentChibi is { FrameShown: true, IsActiveAndEnabled: true } doll) doll.Handle.KeepReachable();
     }
 }

@@ -1,3 +1,4 @@
+using ChibiStudio.Kit;
 using ChibiStudio.Shell.Loading;
 using ChibiStudio.Storage;
 using Engine.Composition;
@@ -21,9 +22,6 @@ namespace ChibiStudio.Stage;
 /// </summary>
 public sealed partial class GameController : IInitializable, IDisposable
 {
-    public const int MaxSlots = 15;
-    public const int MaxOnStage = 15;
-    public const int MaxPhotos = 15;
 
     private readonly GameView _view;
     private readonly IAnalyticsService _analyticService;
@@ -34,25 +32,32 @@ public sealed partial class GameController : IInitializable, IDisposable
     private readonly TweenRunner _tweens;
     private readonly SceneLoader _sceneLoader;
     private readonly SceneManager _scenes;
-    private readonly IScreenCapture _capture;
+    private readonly PhotoLibrary _photos;
     private readonly ITutorialDriver? _tutorial;
     private readonly WarningView? _warning;
+    private readonly SoundEffects _sounds;
     private List<List<SavedChibi>> buttons = new();
     private List<ChibiOnScreen> chibiOnScreenList = new();
     private int _photoCount;
     private CustomPool _pool = null!;
     private ChibiOnScreenController _chibiOnScreenController = null!;
+    private Routine? _reach;
+    private int _reachedFit = -1;
     private bool _isHiddenUI;
     private int _currentBackground;
     private bool _started;
     private bool _disposed;
     private InputDispatcher? _input;
 
+    private readonly NumberChibiForEdit _editing;
+
     public GameController(GameView view, SignalBus signalBus, IAnalyticsService analyticService, DataStorage storage,
         IPreferences preferences, Scheduler scheduler, TweenRunner tweens, SceneLoader sceneLoader, SceneManager scenes,
-        IScreenCapture capture, ITutorialDriver? tutorial = null, WarningView? warning = null)
+        PhotoLibrary photos, NumberChibiForEdit editing, SoundEffects sounds, ITutorialDriver? tutorial = null, WarningView? warning = null)
     {
+        _sounds = sounds;
         _view = view;
+        _editing = editing;
         _signalBus = signalBus;
         _analyticService = analyticService;
         _storage = storage;
@@ -61,7 +66,7 @@ public sealed partial class GameController : IInitializable, IDisposable
         _tweens = tweens;
         _sceneLoader = sceneLoader;
         _scenes = scenes;
-        _capture = capture;
+        _photos = photos;
         _tutorial = tutorial;
         _warning = warning;
     }
@@ -75,7 +80,7 @@ public sealed partial class GameController : IInitializable, IDisposable
     public int PhotoCount => _photoCount;
     public bool IsStarted => _started;
 
-    private bool IsTutorialComplete => _preferences.HasKey(ChibiOnScreenController.TutorKey);
+    private bool IsTutorialComplete => _preferences.HasKey(DataStorage.TutorialKey);
 
     public void Initialize()
     {
@@ -85,13 +90,15 @@ public sealed partial class GameController : IInitializable, IDisposable
         _signalBus.Subscribe<CompleteTutorialSignal>(CompleteTutorial);
         _signalBus.Subscribe<TakePhotoCompleteSignal>(TakeScreenshot);
         _signalBus.Subscribe<UpdatePhotoCounterSignal>(UpdatePhotoCount);
+        _signalBus.Subscribe<Photos.PhotoReadySignal>(FlyPhoto);
+        _view.PhotoFeedback.Use(_tweens);
 
         _pool = new CustomPool(_view.DollImageTemplate, 10, _view.ContainerOfDolls);
-        _chibiOnScreenController = new ChibiOnScreenController(_storage, _preferences, _tweens);
+        _chibiOnScreenController = new ChibiOnScreenController(_storage, _preferences, _tweens, sounds: _sounds);
         chibiOnScreenList = _storage.DownloadChibiOnScreen();
         _chibiOnScreenController.Init(_pool, _view.CheckDollAboveBusket, chibiOnScreenList);
-        _view.Screenshot.Use(_scheduler, _capture);
         _view.CheckDollAboveBusket._tweens = _tweens;
+        _reach = _scheduler.EveryFrame(_ => KeepDollsReachable(), nameof(GameController));
         _signalBus.Fire(new LoadingEndSignal());
         _view.Background.OnBackGroundClick += DeactiveFrame;
         _input = _scenes.Input;
@@ -110,8 +117,17 @@ public sealed partial class GameController : IInitializable, IDisposable
     {
         if (_disposed) return;
         _disposed = true;
+        _reach?.Stop();
         if (_input != null) _input.KeyPressed -= OnKeyPressed;
         _view.Background.OnBackGroundClick -= DeactiveFrame;
+    }
+
+    /// <summary>After every resize (and once at the start): characters the window no longer shows come back into it.</summary>
+    private void KeepDollsReachable()
+    {
+        if (Engine.UI.Canvas.Of(_view.ContainerOfDolls.GameObject) is not { IsFitted: true } canvas || canvas.FitVersion == _reachedFit) return;
+        _reachedFit = canvas.FitVersion;
+        _chibiOnScreenController.KeepReachable();
     }
 
     /// <summary>Once per scene: binds the controls, sets the stored background, rebuilds the stage and the slot row.</summary>
@@ -129,6 +145,7 @@ public sealed partial class GameController : IInitializable, IDisposable
         SetBackground(_storage.DownloadBackground());
         buttons = _storage.DownloadButtonsList();
         CreateChibiOnScreenFromList();
+        _chibiOnScreenController.KeepReachable();
         await _scheduler.Delay(100);
         if (_disposed) return;
         CreateChibiButtons();
@@ -153,6 +170,7 @@ public sealed partial class GameController : IInitializable, IDisposable
         _view.BackgroundButton.OnClick.AddListener(OnBackgroundChangeWindowClicked);
         _view.CreateChibiButton.OnClick.AddListener(OnCreateChibiButtonClicked);
         _view.ReturnButton.OnClick.AddListener(OnReturnButtonClicked);
+        _view.ChooserOutside.OnClick.AddListener(OnReturnButtonClicked);
         _view.TakePhotoButton.OnClick.AddListener(OnTakePhotoButtonClicked);
         _view.HideUIButton.btn.OnClick.AddListener(OnHideUIButtonClicked);
         _view.SoundButton.btn.OnClick.AddListener(OnSwitchVolumeButtonClicked);
@@ -175,6 +193,7 @@ public sealed partial class GameController : IInitializable, IDisposable
         _view.BackgroundButton.OnClick.RemoveAllListeners();
         _view.CreateChibiButton.OnClick.RemoveAllListeners();
         _view.ReturnButton.OnClick.RemoveAllListeners();
+        _view.ChooserOutside.OnClick.RemoveAllListeners();
         _view.TakePhotoButton.OnClick.RemoveAllListeners();
         _view.HideUIButton.btn.OnClick.RemoveAllListeners();
         _view.SoundButton.btn.OnClick.RemoveAllListeners();
@@ -190,8 +209,8 @@ public sealed partial class GameController : IInitializable, IDisposable
     /// <summary>Whether the screen's controls are bound (not while the editor opens or the tutorial drives).</summary>
     public bool IsBound { get; private set; }
 
-    private void Warn(string key, TypeAction kind, Action? callback = null) =>
-        _signalBus.Fire(new WarningSignal(key, kind, callback));
+    private void Warn(string key, TypeAction kind, Action? callback = null, NoticePicture? picture = null) =>
+        _signalBus.Fire(new WarningSignal(key, kind, callback) { Picture = picture });
 
     private void DeactiveFrame() => _chibiOnScreenController?.DeactiveFrame();
 
@@ -208,8 +227,12 @@ public sealed partial class GameController : IInitializable, IDisposable
     private void CompleteTutorial()
     {
         _ = StartGame();
-        _preferences.SetInt(ChibiOnScreenController.TutorKey, 1);
+        _preferences.SetInt(DataStorage.TutorialKey, 1);
     }
 
-    private void UpdatePhotoCount(UpdatePhotoCounterSignal signal) => _photoCount = signal.count;
+    private void UpdatePhotoCount(UpdatePhotoCounterSignal signal)
+    {
+        _photoCount = signal.count;
+        _view.PhotoFeedback.SetCount(signal.count);
+    }
 }

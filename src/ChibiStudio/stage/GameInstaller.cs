@@ -20,6 +20,9 @@ public sealed class GameInstaller : Component, IInstaller
         container.BindInterfacesAndSelfTo<GameView>().FromInstance(view);
         container.BindExecutionOrder<GameController>(ExecutionOrder.PanelControllers);
         container.BindInterfacesAndSelfTo<GameController>().AsSingle();
+        container.BindInterfacesAndSelfTo<PanelMusic>().AsSingle();
+        container.Bind<NumberChibiForEdit>().AsSingle();
+        container.Bind<SavedSlots>().AsSingle();
 
         container.DeclareSignal<CloseCharacterCustomizationSignal>();
         container.DeclareSignal<CloseGallerySignal>();
@@ -27,6 +30,8 @@ public sealed class GameInstaller : Component, IInstaller
         container.DeclareSignal<CompleteTutorialSignal>();
         container.DeclareSignal<TakePhotoCompleteSignal>();
         container.DeclareSignal<UpdatePhotoCounterSignal>();
+        container.DeclareSignal<Photos.PhotoReadySignal>();
+        container.DeclareSignal<BackKeySignal>();
         // The editor's and the gallery's installers declare these two as well once they exist
         // (declaring twice is harmless); until then the game screen still has to fire them.
         container.DeclareSignal<OpenCustomizationSignal>();

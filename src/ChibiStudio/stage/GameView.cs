@@ -17,6 +17,9 @@ public sealed class GameView : Component
     public Button BackgroundButton { get; internal set; } = null!;
     public Button CreateChibiButton { get; internal set; } = null!;
     public Button ReturnButton { get; internal set; } = null!;
+
+    /// <summary>The chooser's veil around its sheet: a tap there closes it.</summary>
+    public Button ChooserOutside { get; internal set; } = null!;
     public SoundButton SoundButton { get; internal set; } = null!;
     public Button TakePhotoButton { get; internal set; } = null!;
     public Button BasketButton { get; internal set; } = null!;
@@ -27,11 +30,11 @@ public sealed class GameView : Component
     public RectTransform ContainerOfDolls { get; internal set; } = null!;
     public BackgroundButtons[] SetBackgroundButtons { get; internal set; } = [];
     public AddOnScreenChibiButton[] AddOnScreenChibiButton { get; internal set; } = [];
-    public Screenshot Screenshot { get; internal set; } = null!;
     public DollImage DollImageTemplate { get; internal set; } = null!;
     public BackgroundSO Backgrounds { get; internal set; } = new([]);
     public GameObject ScrollView { get; internal set; } = null!;
     public GameObject ScrollViewBG { get; internal set; } = null!;
     public AudioSource PhotoSound { get; internal set; } = null!;
+    public PhotoFeedback PhotoFeedback { get; internal set; } = null!;
     public RectTransform Mask { get; internal set; } = null!;
 }

@@ -1,8 +1,10 @@
 namespace ChibiStudio.Stage;
 
-/// <summary>The index of the slot the editor opens; equal to the slot count for a new slot.</summary>
-public static class NumberChibiForEdit
+/// <summary>
+/// The index of the slot the editor opens; equal to the slot count for a new slot. One per game
+/// scene: the stage sets it before it switches to the editor, and the editor reads it.
+/// </summary>
+public sealed class NumberChibiForEdit
 {
-    // Static on purpose: the one value the stage and the editor panel share without a signal, kept for the app's life.
-    public static int Number { get; set; }
+    public int Number { get; set; }
 }

@@ -53,10 +53,15 @@ public sealed class ScalingFrame : Component, IDragHandler, IEndDragHandler
         var difference = new Vector3(d, 0);
         RotationDoll(difference);
         SacalingDoll(difference);
+        if (!_sounded) stage.Resized();
+        _sounded = true;
     }
+
+    private bool _sounded;
 
     public void OnEndDrag(PointerEventData e)
     {
+        _sounded = false;
         _dollImage.SaveChangeTransform();
         KeepReachable();
     }

@@ -6,14 +6,11 @@ namespace ChibiStudio.Storage;
 
 public sealed partial class DataStorage
 {
-    /// <summary>Slots and photos each stop at 15.</summary>
-    public const int ListLimit = 15;
-
     /// <summary>
-    /// The stage takes a slot while it holds fewer than 15 characters, so a pair placed at 14
-    /// leaves 16 on it: a stored stage of 16 is one the game made.
+    /// The stage takes a slot while it holds fewer than <see cref="Limits.OnStage"/> characters, so a
+    /// pair placed at 14 leaves 16 on it: a stored stage of 16 is one the game made.
     /// </summary>
-    public const int StageLimit = ListLimit + 1;
+    public const int StageLimit = Limits.OnStage + 1;
 
     /// <summary>The window a stage character's scale is kept in.</summary>
     public const float MinScale = 0.45f, MaxScale = 1.4f;

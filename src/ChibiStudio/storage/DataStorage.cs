@@ -25,20 +25,20 @@ public sealed partial class DataStorage
     public const string PhotosKey = "photos";
     public const string SoundKey = "sound";
 
+    /// <summary>Present once the first-run tutorial has been completed (its value is 1).</summary>
+    public const string TutorialKey = "tutor";
+
     // The serializer's own defaults are the stored layout. It is created without the process-wide
     // default settings, so nothing configured elsewhere can change what is written.
     private static readonly JsonSerializer Serializer = JsonSerializer.Create(new JsonSerializerSettings { CheckAdditionalContent = true });
 
-    /// <summary>Number of stage backgrounds; "bg" holds an index below it.</summary>
-    public const int BackgroundCount = 6;
-
-    public static bool IsKnownBackground(int index) => index is >= 0 and < BackgroundCount;
+    public static bool IsKnownBackground(int index) => index is >= 0 and < Limits.Backgrounds;
 
     public void SaveButtonsList(List<List<SavedChibi>> idChibi) =>
         _store.SetString(ButtonsKey, Serialize(idChibi));
 
     public List<List<SavedChibi>> DownloadButtonsList() =>
-        LoadList<List<SavedChibi?>, List<SavedChibi>>(ButtonsKey, ListLimit, RepairSlot) ?? new List<List<SavedChibi>>();
+        LoadList<List<SavedChibi?>, List<SavedChibi>>(ButtonsKey, Limits.Slots, RepairSlot) ?? new List<List<SavedChibi>>();
 
     public void SaveChibiOnScreen(List<ChibiOnScreen> idChibi) =>
         _store.SetString(ChibisKey, Serialize(idChibi));
@@ -57,7 +57,7 @@ public sealed partial class DataStorage
         var stored = ReadInteger(BackgroundKey);
         if (stored.Kind == StoredKind.Missing) return 0;
         if (stored.Kind == StoredKind.Integer && IsKnownBackground(stored.Value)) return stored.Value;
-        BadInteger(BackgroundKey, stored, $"is not a background 0..{BackgroundCount - 1}", "showing background 0");
+        BadInteger(BackgroundKey, stored, $"is not a background 0..{Limits.Backgrounds - 1}", "showing background 0");
         return 0;
     }
 
@@ -104,7 +104,7 @@ public sealed partial class DataStorage
     }
 
     public List<byte[]> DownloadPhoto() =>
-        LoadList<byte[], byte[]>(PhotosKey, ListLimit, RepairPhoto, SerializePhotos, MaxPhotoChars) ?? new List<byte[]>();
+        LoadList<byte[], byte[]>(PhotosKey, Limits.Photos, RepairPhoto, SerializePhotos, MaxPhotoChars) ?? new List<byte[]>();
 
     /// <summary>
     /// <see cref="DownloadPhoto"/> on <paramref name="work"/>'s thread: 15 full-window photos are

@@ -43,7 +43,7 @@ public sealed class CustomMaskUI : Graphic
             var o = GameObject;
             while (o.Parent != null) o = o.Parent;
             if (o.GetComponent<Canvas>() is not { } canvas) return UiTree.WindowBounds(o.Transform);
-            var window = canvas.LayoutSize * canvas.Scale + canvas.Offset * 2;
+            var window = canvas.WindowSize;
             return new RectF(0, 0, window.X, window.Y);
         }
     }

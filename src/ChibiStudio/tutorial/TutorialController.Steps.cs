@@ -222,7 +222,6 @@ public sealed partial class TutorialController
         _customizationView.ScrolRect.Enabled = true;
         _customizationView.CategoriesScrolRect.Enabled = true;
         DestroyClone();
-        var buttons = _storage.DownloadButtonsList();
         var chibi = _customizationView.ChibiFigure;
         var front = chibi.HairFrontColor;
         var back = chibi.HairBackColor;
@@ -233,9 +232,8 @@ public sealed partial class TutorialController
             HairBackR = back.R, HairBackG = back.G, HairBackB = back.B,
         };
         _customizationView.CategoryButtons[DressCategory].SetDeactiveImage();
-        buttons.Add([record]);
         _customizationView.Mask.GameObject.SetActive(false);
-        _storage.SaveButtonsList(buttons);
+        _slots.Add([record]);
         _signalBus.Fire(new CloseCharacterCustomizationSignal());
         Report("press.button.complete");
         Forget(SelectSlot());
@@ -272,7 +270,7 @@ public sealed partial class TutorialController
         if (_doll == null)
         {
             Log.Error("[TutorialController] No character on the stage after placing slot 0; the demonstration is skipped");
-            _signalBus.Fire(new WarningSignal(FinalNotice, TypeAction.NotificationAndAction, CompleteTutorial));
+            FireFinalNotice();
             return;
         }
         var rect = _doll.Transform;
@@ -355,7 +353,16 @@ public sealed partial class TutorialController
         _doll = null;
         doll.DeleteDoll();
         _gameView.CheckDollAboveBusket.SetDeactiveImage();
-        _signalBus.Fire(new WarningSignal(FinalNotice, TypeAction.NotificationAndAction, CompleteTutorial));
+        FireFinalNotice();
+    }
+
+    /// <summary>The end celebrates: the new friend jumps for joy under confetti, with the cheer sound.</summary>
+    private void FireFinalNotice()
+    {
+        _signalBus.Fire(new WarningSignal(FinalNotice, TypeAction.NotificationAndAction, CompleteTutorial)
+        {
+            Picture = new NoticePicture { Icon = "ui/hub/accept", Characters = _slots.First(), Cheer = true },
+        });
     }
 
     // 20. The notice's OK: the game starts for real.

@@ -23,8 +23,6 @@ namespace ChibiStudio.Tutorial;
 /// </summary>
 public sealed partial class TutorialController : IInitializable, IDisposable, ITutorialDriver
 {
-    public const string TutorKey = "tutor";
-
     /// <summary>Finger values of the script: every pulse at speed 2 with no pause, every glide at size 1.5.</summary>
     public const float Speed = 2f, Size = 1.5f;
 
@@ -35,7 +33,7 @@ public sealed partial class TutorialController : IInitializable, IDisposable, IT
     private readonly CustomizationView _customizationView;
     private readonly SignalBus _signalBus;
     private readonly IAnalyticsService _analyticService;
-    private readonly DataStorage _storage;
+    private readonly SavedSlots _slots;
     private readonly IPreferences _preferences;
     private readonly Scheduler _scheduler;
     private readonly TweenRunner _tweens;
@@ -45,13 +43,13 @@ public sealed partial class TutorialController : IInitializable, IDisposable, IT
     private bool _running;
 
     public TutorialController(GameView gameView, CustomizationView customizationView, SignalBus signalBus, IAnalyticsService analyticService,
-        DataStorage storage, IPreferences preferences, Scheduler scheduler, TweenRunner tweens)
+        SavedSlots slots, IPreferences preferences, Scheduler scheduler, TweenRunner tweens)
     {
         _gameView = gameView;
         _customizationView = customizationView;
         _signalBus = signalBus;
         _analyticService = analyticService;
-        _storage = storage;
+        _slots = slots;
         _preferences = preferences;
         _scheduler = scheduler;
         _tweens = tweens;
@@ -74,7 +72,7 @@ public sealed partial class TutorialController : IInitializable, IDisposable, IT
 
     public void Initialize()
     {
-        if (_preferences.HasKey(TutorKey)) return;
+        if (_preferences.HasKey(DataStorage.TutorialKey)) return;
         var problems = TutorialRequirements.Problems(_customizationView.Sets, _customizationView.HairColors);
         if (_customizationView.Cells.Length < 4 || _customizationView.ColorButtons.Length <= TutorialRequirements.HairColor
             || _customizationView.CategoryButtons.Length < TutorialRequirements.MinimumCategories || _gameView.AddOnScreenChibiButton.Length == 0)
@@ -92,7 +90,7 @@ public sealed partial class TutorialController : IInitializable, IDisposable, IT
         Wire(_gameView.CreateChibiButton, OnCreateChibiButtonClicked);
         _customizationView.ScrolRect.Enabled = false;
         _customizationView.CategoriesScrolRect.Enabled = false;
-        _storage.SaveButtonsList(new List<List<SavedChibi>>());
+        _slots.StartWithNone();
         Forget(ShowFinger(_gameView.CreateChibiButton.Transform));
     }
 

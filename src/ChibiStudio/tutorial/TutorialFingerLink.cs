@@ -10,6 +10,7 @@ public sealed class TutorialFingerLink(TutorialFingerView view, Scheduler schedu
     public void Initialize()
     {
         view.Use(scheduler, tweens);
+        view.WatchDialogs(view.GameObject.Root?.FindComponents<Fenstry.Abstracts.UiView>(includeInactive: true) ?? []);
         TutotialFinger.Register(scheduler, view);
     }
 

@@ -12,7 +12,7 @@ namespace ChibiStudio.Tutorial;
 /// to another and then pulses there. Offsets are world units (y up, a tenth of the reference
 /// height each); times are seconds on the scene's clock.
 /// </summary>
-public sealed class TutorialFingerView : Component
+public sealed class TutorialFingerView : Component, IUpdatable
 {
     /// <summary>Size of one pulse: the finger starts each cycle this much bigger than its size.</summary>
     public const float PulseGrowth = 1.2f;
@@ -38,6 +38,29 @@ public sealed class TutorialFingerView : Component
     public bool IsShowing => _isShowing;
 
     public bool IsFingerVisible => _fingerTransform.GameObject.ActiveSelf;
+
+    private IReadOnlyList<Fenstry.Abstracts.UiView> _dialogs = [];
+    private Engine.UI.CanvasGroup? _group;
+
+    /// <summary>A dialog is open: the hand is drawn over everything else, so it stands aside until the dialog closes.</summary>
+    public bool IsCovered { get; private set; }
+
+    /// <summary>The scene's dialogs; the hand is not drawn while one of them shows.</summary>
+    public void WatchDialogs(IReadOnlyList<Fenstry.Abstracts.UiView> dialogs)
+    {
+        _dialogs = dialogs;
+        _group = GameObject.GetComponent<Engine.UI.CanvasGroup>() ?? GameObject.AddComponent<Engine.UI.CanvasGroup>();
+        _group.BlocksRaycasts = false;
+    }
+
+    public void Update(float deltaTime)
+    {
+        var covered = false;
+        for (var i = 0; i < _dialogs.Count; i++)
+            if (_dialogs[i].IsShow) covered = true;
+        IsCovered = covered;
+        if (_group != null) _group.Alpha = covered ? 0f : 1f;
+    }
 
     public TutorialFingerView Init(RectTransform finger)
     {

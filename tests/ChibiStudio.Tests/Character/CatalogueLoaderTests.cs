@@ -45,8 +45,8 @@ public sealed class CatalogueLoaderTests : IDisposable
         Write(CatalogueLoader.CatalogueFile, """
             { "sets": [ 7,
               { "name": "short", "setClickAnaliticID": "Short", "icon": "ui/kits/short",
-                "categories": [ { "analiticID": "Skins", "items": [ { "skeletonId": "skins/2", "isAnimation": "yes" }, { "isAnimation": true },
-                                                                    { "skeletonId": "skins/3", "isAnimation": true, "icon": "chibi/x" } ] },
+                "categories": [ { "analiticID": "Skins", "items": [ { "skeletonId": "skins/2", "isAnimation": "yes", "inRandom": "no" }, { "isAnimation": true },
+                                                                    { "skeletonId": "skins/3", "isAnimation": true, "icon": "chibi/x", "inRandom": false } ] },
                                 null, { "analiticID": "HairBack", "items": null } ] } ] }
             """);
         Write(CatalogueLoader.EarColorsFile, """{ "colors": ["ff0000ff", "nonsense", "0000ffff"], "earLineColors": ["00ff00ff"] }""");
@@ -59,7 +59,8 @@ public sealed class CatalogueLoaderTests : IDisposable
         Assert.Equal(19, set.Categories.Length);
         Assert.All(set.Categories, Assert.NotNull);
         var items = set.Categories[0].ItemDatas;
-        Assert.Equal(new[] { ("skins/2", false, (string?)null), ("skins/3", true, "chibi/x") }, items.Select(i => (i.SkeletonId, i.IsAnimation, i.IconId)));
+        Assert.Equal(new[] { ("skins/2", false, (string?)null, true), ("skins/3", true, "chibi/x", false) },
+            items.Select(i => (i.SkeletonId, i.IsAnimation, i.IconId, i.InRandom)));
         Assert.Equal(new[] { Color.FromHex("ff0000ff"), Color.White, Color.FromHex("0000ffff") }, catalogue.EarColors.Colors);
         Assert.Equal(new[] { "3/Dresses/4" }, catalogue.Exeptions.Dresses);
         Assert.Contains(_log.Lines, l => l.Contains("3 categories, expected 19", StringComparison.Ordinal));

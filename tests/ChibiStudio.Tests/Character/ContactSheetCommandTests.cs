@@ -14,7 +14,11 @@ public class ContactSheetCommandTests
             var code = ContactSheetCommand.Run(new[] { "--contact-sheets", dir, "--content", TestApp.ContentRoot });
             Assert.Equal(0, code);
             var sheets = Directory.GetFiles(dir, "*.png").Select(Path.GetFileName).ToList();
-            Assert.Equal(23, sheets.Count);
+            // a sheet per category that has items, a page per set, and the icon, hair and pair sheets
+            var sets = ChibiStudio.Character.CatalogueLoader.Load(Path.Combine(TestApp.ContentRoot, "catalogue")).Sets;
+            Assert.Equal(19 + sets.Length + 5, sheets.Count);
+            Assert.All(sets.Select((s, i) => $"set-{i}-{s.Name}.png"), name => Assert.Contains(name, sheets));
+            Assert.Contains("icons-at-cell-size.png", sheets);
             Assert.Contains("00-Skins.png", sheets);
             Assert.Contains("18-Ears.png", sheets);
             Assert.Contains("icons.png", sheets);

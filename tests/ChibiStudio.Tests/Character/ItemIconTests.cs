@@ -73,19 +73,20 @@ public sealed class ItemIconTests : IDisposable
     }
 
     [Fact]
-    public void A_face_part_is_drawn_over_the_default_head_and_framed_to_it()
+    public void A_face_part_is_a_close_up_over_the_default_head_seen_through_a_round_window()
     {
         var icon = _renderer.Render("1/Eyes/1", 100)!;
 
         (byte R, byte G, byte B, byte A) At(int x, int y) { var i = (y * 100 + x) * 4; return (icon.Rgba[i], icon.Rgba[i + 1], icon.Rgba[i + 2], icon.Rgba[i + 3]); }
-        // The 40-unit head fills the square inside the padding, not the 2-unit eyes nor the body's full-canvas base.
-        Assert.Equal((255, 204, 170, 255), At(10, 20));
-        Assert.Equal((255, 204, 170, 255), At(89, 80));
-        Assert.Equal(0, At(4, 50).A);
-        Assert.Equal(0, At(50, 95).A);
-        Assert.Equal((0, 0, 0, 255), At(31, 48));
+        // Framed to the 20-unit pair of eyes, not the 40-unit head: each eye is a big mark now.
+        Assert.Equal((0, 0, 0, 255), At(12, 50));
+        Assert.Equal((0, 0, 0, 255), At(88, 50));
+        // The head fills the round window behind them; the square's corners stay clear.
+        Assert.Equal((255, 204, 170, 255), At(50, 50));
+        Assert.Equal((255, 204, 170, 255), At(50, 3));
+        Assert.Equal(0, At(3, 3).A);
         // The default skin's eyes stay off: the cell shows this item's eyes only.
-        Assert.Equal((255, 204, 170, 255), At(50, 58));
+        Assert.Equal((255, 204, 170, 255), At(50, 70));
         // A face part without art gets no icon rather than a bare head.
         Assert.Null(_renderer.Render("1/Eyes/2", 100));
     }

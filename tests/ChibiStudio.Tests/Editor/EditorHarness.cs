@@ -31,16 +31,14 @@ namespace ChibiStudio.Tests.Editor;
 /// </summary>
 public sealed class EditorHarness : IDisposable
 {
-    private static readonly Lazy<(Catalogue, SkeletonData)> RealContent = new(() => (
-        CatalogueLoader.Load(Path.Combine(RepositoryContent.Root, "catalogue")),
-        SkeletonJson.ReadFile(Path.Combine(RepositoryContent.Root, "skeletons", "chibi.json"))));
+    private static readonly Lazy<(Catalogue, SkeletonData)> RealContent = new(() => CharacterContent.ReadFiles(RepositoryContent.Root));
 
     private readonly IDisposable _logScope;
 
     public EditorHarness(int seed = 11, bool tutorialComplete = true, bool withTutorial = false, IRandomSource? random = null)
     {
         _logScope = Log.Capture(LogLines);
-        if (tutorialComplete) Store.SetInt(CustomizationController.TutorKey, 1);
+        if (tutorialComplete) Store.SetInt(DataStorage.TutorialKey, 1);
         var tables = LocalizationTables.LoadFolder(Path.Combine(RepositoryContent.Root, "localization"));
         tables.SetLanguage("en");
         var texts = new Localization(tables);
@@ -89,6 +87,7 @@ public sealed class EditorHarness : IDisposable
     public SignalBus Bus { get; }
     public CustomizationView View { get; private set; } = null!;
     public CustomizationController Controller => Scene!.Resolve<CustomizationController>();
+    public NumberChibiForEdit Editing => Scene!.Resolve<NumberChibiForEdit>();
     public WarningView Warning => Scene!.Resolve<WarningView>();
     public List<WarningSignal> Warnings { get; }
     public List<CloseCharacterCustomizationSignal> Closed { get; }
@@ -105,7 +104,7 @@ public sealed class EditorHarness : IDisposable
     public List<List<SavedChibi>> Open(List<List<SavedChibi>>? slots = null, int? number = null, bool settle = true)
     {
         slots ??= new List<List<SavedChibi>>();
-        NumberChibiForEdit.Number = number ?? slots.Count;
+        Editing.Number = number ?? slots.Count;
         Bus.Fire(new OpenCustomizationSignal(slots));
         if (settle) Host.Step(0.2);
         return slots;
@@ -183,6 +182,7 @@ public sealed class EditorHarness : IDisposable
         {
             container.DeclareSignal<CloseCharacterCustomizationSignal>();
             container.DeclareSignal<CompleteTutorialSignal>();
+            container.Bind<NumberChibiForEdit>().AsSingle();
         }
     }
 

@@ -114,7 +114,7 @@ public sealed class EditorPairAndLeavingTests
     {
         using var e = new EditorHarness();
         var slots = e.Open();
-        ChibiStudio.Stage.NumberChibiForEdit.Number = 4;
+        e.Editing.Number = 4;
         e.Tap(e.View.AcceptButton);
         Assert.Single(slots);
         Assert.Single(e.Storage.DownloadButtonsList());
@@ -141,18 +141,20 @@ public sealed class EditorPairAndLeavingTests
     }
 
     [Fact]
-    public void Reset_asks_first_and_keeps_the_mode_and_the_selected_character()
+    public void Reset_asks_first_and_with_two_resets_only_the_selected_one_keeping_the_mode()
     {
         using var e = new EditorHarness();
         e.Open();
         e.Tap(e.View.ChangeQuantityButton.Btn);
+        e.Wear(Hat(e, 1));
         e.Tap(e.View.ContainerOfDolls.RightButton);
         e.Wear(Hat(e, 0));
         e.Tap(e.View.BasketButton);
         Assert.Equal(CustomizationController.ResetKey, Assert.Single(e.Warnings).TextWarning);
         e.Answer(yes: true);
-        Assert.Equal("", e.View.ChibiFigure2.Clothes[6]);
+        Assert.True(string.IsNullOrEmpty(e.View.ChibiFigure2.Clothes[6]));
         Assert.Equal("skins/1", e.View.ChibiFigure2.Clothes[0]);
+        Assert.Equal(Hat(e, 1), e.View.ChibiFigure.Clothes[6]);
         Assert.True(e.Controller.IsSecondChibiActive);
         Assert.True(e.View.ParrentChibiFigure2.GameObject.ActiveSelf);
         Assert.Same(e.View.ChibiFigure2, e.Controller.CurrentChibi);

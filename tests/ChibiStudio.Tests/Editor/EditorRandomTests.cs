@@ -84,11 +84,17 @@ public sealed class EditorRandomTests
     }
 
     [Fact]
-    public void The_pool_holds_every_item_of_every_set_in_set_order_with_repeats()
+    public void The_pool_holds_every_item_of_every_set_the_random_button_may_draw_in_set_order_with_repeats()
     {
         using var e = new EditorHarness();
         var pool = e.Controller.AvailableItems;
         for (var p = 0; p < WardrobePositions.Count; p++)
-            Assert.Equal(e.Catalogue.Sets.SelectMany(s => s.Categories[p].ItemDatas).Select(i => i.SkeletonId), pool[p]);
+            Assert.Equal(e.Catalogue.Sets.SelectMany(s => s.Categories[p].ItemDatas).Where(i => i.InRandom).Select(i => i.SkeletonId), pool[p]);
+        // a random character is never made to cry, sulk or feel sick
+        var moods = pool[WardrobePositions.Of(ItemType.Emotions)];
+        Assert.NotEmpty(moods);
+        Assert.DoesNotContain("5/Emotions/4", moods);
+        Assert.DoesNotContain("5/Emotions/3", moods);
+        Assert.DoesNotContain("5/Emotions/6", moods);
     }
 }

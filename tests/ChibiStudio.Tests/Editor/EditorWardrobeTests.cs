@@ -164,7 +164,15 @@ public sealed class EditorWardrobeTests
         e.Host.Drag(category, category - new System.Numerics.Vector2(200, 0), steps: 6);
         Assert.True(bar.AnchoredPosition.X < -20);
         Assert.Equal(0, e.Controller.CurrentCategoryIndex);
-        e.Open();
+        // Reopened, the strip slides a little way along and back to its start: it shows there is more.
+        e.Open(settle: false);
+        var reach = 0f;
+        for (var i = 0; i < 90; i++)
+        {
+            e.Host.Frame();
+            reach = MathF.Max(reach, -bar.AnchoredPosition.X);
+        }
+        Assert.True(reach > 20, $"the strip moved {reach:0} units");
         Assert.Equal(0f, bar.AnchoredPosition.X);
     }
 }

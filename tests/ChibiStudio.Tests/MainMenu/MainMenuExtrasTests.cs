@@ -53,7 +53,7 @@ public sealed class MainMenuExtrasTests
     {
         public Menu(int playCount, bool tutorialDone)
         {
-            if (tutorialDone) Store.SetString(MainMenuController.TutorialDoneKey, "1");
+            if (tutorialDone) Store.SetString(ChibiStudio.Storage.DataStorage.TutorialKey, "1");
             Bus.DeclareSignal<LoadingEndSignal>();
             Bus.DeclareSignal<LoadingStartSignal>();
             Bus.DeclareSignal<GateSignal>();

@@ -75,12 +75,14 @@ public sealed class GalleryHarness : IDisposable
         Assert.True(Game.GalleryWindow.ActiveSelf);
     }
 
-    /// <summary>Fires the photo as the capture does, on the main thread's context, so its continuations come back there.</summary>
+    public PhotoLibrary Library => Container.Resolve<PhotoLibrary>();
+
+    /// <summary>Hands the photo to the library as the capture does, on the main thread's context, so its continuations come back there.</summary>
     public void TakePhoto(ScreenImage image)
     {
         var previous = SynchronizationContext.Current;
         SynchronizationContext.SetSynchronizationContext(Headless.Host.Scheduler.Context);
-        try { Bus.Fire(new TakePhotoCompleteSignal(image)); }
+        try { Library.Keep(image); }
         finally { SynchronizationContext.SetSynchronizationContext(previous); }
     }
 

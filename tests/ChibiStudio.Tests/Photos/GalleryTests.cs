@@ -2,6 +2,7 @@ using ChibiStudio.Photos;
 using Engine.Hosting;
 using Engine.Platform;
 using NotificationWindow;
+using ChibiStudio.Storage;
 
 namespace ChibiStudio.Tests.Photos;
 
@@ -12,7 +13,7 @@ public class GalleryTests
     private static void AssertCells(GalleryHarness g, params Picture.Showing[] expected)
     {
         var cells = g.View.PhotoCells;
-        Assert.Equal(GalleryController.CellCount, cells.Length);
+        Assert.Equal(Limits.Photos, cells.Length);
         for (var i = 0; i < cells.Length; i++)
         {
             var shows = i < expected.Length ? expected[i] : Picture.Showing.Empty;
@@ -41,7 +42,7 @@ public class GalleryTests
         {
             // Each cell shows a picture fitted to the cell; the store keeps the file untouched.
             var texture = g.View.PhotoCells[i].Image.Sprite!.Texture!;
-            Assert.True(texture.Width <= GalleryController.CellPictureWidth && texture.Height <= GalleryController.CellPictureHeight);
+            Assert.True(texture.Width <= PhotoLibrary.CellPictureWidth && texture.Height <= PhotoLibrary.CellPictureHeight);
         }
         Assert.Equal(stored, g.StoredPhotos);
     }
@@ -194,7 +195,7 @@ public class GalleryTests
         Assert.Equal([3], g.Counts.Values);
         g.OpenGallery();
         AssertCells(g, Picture.Showing.Photo, Picture.Showing.Broken, Picture.Showing.Photo);
-        Assert.True(g.LogLines.Contains("[GalleryController] A stored photo"), what);
+        Assert.True(g.LogLines.Contains("[PhotoLibrary] A stored photo"), what);
         Assert.Equal(bad, g.StoredPhotos[1]);            // never dropped by itself
 
         g.TapCellButton(1, delete: true);
@@ -212,10 +213,10 @@ public class GalleryTests
         {
             app.App.ProjectContainer.Resolve<ChibiStudio.Shell.Loading.SceneLoader>().LoadScene(ChibiStudio.Shell.Scenes.GameScene);
             app.Headless.Frame();
-            var bus = ((Engine.Composition.DiContainer)app.Headless.Scenes.Active!.Context!).Resolve<Engine.Signals.SignalBus>();
+            var library = ((Engine.Composition.DiContainer)app.Headless.Scenes.Active!.Context!).Resolve<PhotoLibrary>();
             // Fired on the main thread's context, as the capture does, so the encode's end comes back there.
             SynchronizationContext.SetSynchronizationContext(app.Headless.Host.Scheduler.Context);
-            try { bus.Fire(new ChibiStudio.Photos.TakePhotoCompleteSignal(PhotoFixtures.Frame(1080, 1920, 1))); }
+            try { library.Keep(PhotoFixtures.Frame(1080, 1920, 1)); }
             finally { SynchronizationContext.SetSynchronizationContext(null); }
         }
         finally { app.Dispose(); }

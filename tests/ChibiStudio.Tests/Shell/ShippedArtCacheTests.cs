@@ -16,15 +16,15 @@ public sealed class ShippedArtCacheTests : IDisposable
     public async Task First_start_loads_the_logo_from_the_shipped_entry_without_rasterising()
     {
         var content = TestApp.ContentRoot;
-        GameApp.SeedArtCache(content, _data);
+        ArtResidency.SeedArtCache(content, _data);
         var rasterizer = new CountingRasterizer();
-        var art = new ArtLibrary(GameApp.ArtCacheFolder(_data), rasterizer, new AtlasPacker(GameApp.PageSize));
+        var art = new ArtLibrary(ArtResidency.ArtCacheFolder(_data), rasterizer, new AtlasPacker(ArtResidency.PageSize));
 
-        await art.LoadAsync(Path.Combine(content, "art"), GameApp.EagerGroups.Select(g => new ArtGroup(g, GameApp.ScaleFor(g))));
+        await art.LoadAsync(Path.Combine(content, "art"), ArtResidency.EagerGroups.Select(g => new ArtGroup(g, ArtResidency.ScaleFor(g))));
 
         Assert.True(rasterizer.Calls == 0,
             "The shipped logo entry no longer matches the logo's SVGs; rewrite it with `dotnet run --project src/ChibiStudio -- --logo-cache content`");
-        var svgs = GameApp.EagerGroups.SelectMany(g => Directory.EnumerateFiles(Path.Combine(content, "art", g), "*.svg", SearchOption.AllDirectories)).ToList();
+        var svgs = ArtResidency.EagerGroups.SelectMany(g => Directory.EnumerateFiles(Path.Combine(content, "art", g), "*.svg", SearchOption.AllDirectories)).ToList();
         Assert.NotEmpty(svgs);
         Assert.All(svgs, svg => Assert.Contains(Path.GetRelativePath(Path.Combine(content, "art"), svg).Replace('\\', '/')[..^4], art.Ids));
     }
@@ -34,11 +34,11 @@ public sealed class ShippedArtCacheTests : IDisposable
     {
         var content = TestApp.ContentRoot;
         var shipped = Path.Combine(_data, "shipped");
-        GameApp.WriteShippedArtCache(content, everything: true, into: shipped);
+        ArtResidency.WriteShippedArtCache(content, everything: true, into: shipped);
 
         var rasterizer = new CountingRasterizer();
-        var art = new ArtLibrary(shipped, rasterizer, new AtlasPacker(GameApp.PageSize));
-        await art.LoadAsync(Path.Combine(content, "art"), GameApp.BackgroundGroups(Path.Combine(content, "art")));
+        var art = new ArtLibrary(shipped, rasterizer, new AtlasPacker(ArtResidency.PageSize));
+        await art.LoadAsync(Path.Combine(content, "art"), ArtResidency.BackgroundGroups(Path.Combine(content, "art")));
         Assert.Equal(0, rasterizer.Calls);
         Assert.Contains("chibi/body/base", art.Ids);
 

@@ -49,7 +49,7 @@ public class GameScreenTests
         Assert.Empty(opened);
         g.Headless.Step(0.2);
         Assert.Single(opened);
-        Assert.Equal(2, NumberChibiForEdit.Number);
+        Assert.Equal(2, g.Container.Resolve<NumberChibiForEdit>().Number);
         Assert.All(g.View.AddOnScreenChibiButton, b => Assert.False(b.GameObject.ActiveSelf));
         Assert.True(g.View.CaracterCustomizationWindow.ActiveSelf);
 
@@ -115,9 +115,6 @@ public class GameScreenTests
         Assert.Equal(4, g.Store.GetInt("bg"));
         Assert.True(g.View.SetBackgroundButtons[4].IsActiveImage);
         Assert.False(g.View.SetBackgroundButtons[0].IsActiveImage);
-        Assert.True(g.View.BackgroundSelection.ActiveSelf);
-        Assert.False(g.View.MainScreen.ActiveSelf);
-        g.Headless.Tap(g.View.ReturnButton.GameObject);
         Assert.True(g.View.MainScreen.ActiveSelf);
 
         g.Headless.Tap(g.View.BasketButton.GameObject);
@@ -139,11 +136,13 @@ public class GameScreenTests
         var seen = new List<string>();
         capture.OnCapture = () => seen.Add($"{g.View.MainScreen.ActiveSelf} {g.View.ScrollViewBG.ActiveSelf} {s.Dolls[0].FrameShown}");
         var photos = g.Record<TakePhotoCompleteSignal>();
+        var kept = new List<(int, int)>();
+        g.Container.Resolve<PhotoLibrary>().Captured += image => kept.Add((image.Width, image.Height));
 
         g.Headless.Tap(g.View.TakePhotoButton.GameObject);
         Assert.Equal(["False False False"], seen);
-        var photo = Assert.Single(photos).texture;
-        Assert.Equal((540, 960), (photo.Width, photo.Height));
+        Assert.Single(photos);
+        Assert.Equal([(540, 960)], kept);
         Assert.True(g.View.MainScreen.ActiveSelf);
         Assert.True(g.View.ScrollViewBG.ActiveSelf);
         Assert.False(s.Dolls[0].FrameShown);
@@ -207,6 +206,33 @@ public class GameScreenTests
     }
 
     [Fact]
+    public void The_chooser_closes_after_a_choice_on_a_tap_around_its_sheet_and_on_back_but_not_on_the_sheet()
+    {
+        using var g = StageDriver.Start(StageDriver.StoreWith([1]));
+        var chooser = g.View.BackgroundSelection;
+        var sheet = chooser.Children.First(c => c.Name == "Sheet").Transform;
+        var corner = sheet.LocalToWorld(new Vector2(sheet.LocalRect.X, sheet.LocalRect.Y));
+        var steps = new (string Tap, Func<Vector2> At, bool Closes)[]
+        {
+            ("the sheet between two pictures", () => corner + new Vector2(12, 12), false),
+            ("around the sheet", () => corner - new Vector2(0, 12), true),
+            ("the back button", () => g.View.ReturnButton.Transform.WorldCenter, true),
+            ("a picture", () => g.View.SetBackgroundButtons[2].Transform.WorldCenter, true),
+        };
+        foreach (var (tap, at, closes) in steps)
+        {
+            if (!chooser.ActiveSelf) g.Headless.Tap(g.View.BackgroundButton.GameObject);
+            Assert.True(chooser.ActiveSelf);
+            g.Headless.Tap(at());
+            Assert.True(closes != chooser.ActiveSelf, $"a tap on {tap}: the chooser should {(closes ? "" : "not ")}close");
+            Assert.Equal(closes, g.View.MainScreen.ActiveSelf);
+        }
+        Assert.Equal(2, g.Store.GetInt("bg"));
+        Assert.Same(g.View.Backgrounds.Backgrounds[2].Sprite, g.View.Background.BackgroundImage.Sprite);
+        Assert.Contains("choose", g.App.Audio.Played);
+    }
+
+    [Fact]
     public void Esc_answers_a_dialog_first_then_closes_the_chooser_then_asks_to_go_home()
     {
         using var g = StageDriver.Start(StageDriver.StoreWith([1]));
@@ -228,6 +254,30 @@ public class GameScreenTests
         Answer(g, "TrueButton");
         g.Headless.Step(0.1);
         Assert.Equal("MainMenu", g.App.ActiveScene);
+    }
+
+    [Fact]
+    public void Esc_in_the_editor_closes_the_palette_then_asks_to_leave_and_a_second_Esc_answers_no()
+    {
+        using var g = StageDriver.Start(StageDriver.StoreWith([1]));
+        var warnings = g.Record<WarningSignal>();
+        g.Headless.Tap(g.View.CreateChibiButton.GameObject);
+        g.Headless.Step(0.5);
+        Assert.True(g.View.CaracterCustomizationWindow.ActiveSelf);
+        var editor = g.Container.Resolve<ChibiStudio.Character.Editor.CustomizationView>();
+        editor.Palette.SetActive(true);
+
+        g.Headless.PressKey(Key.Escape);
+        Assert.False(editor.Palette.ActiveSelf);
+        Assert.Empty(warnings);
+        g.Headless.PressKey(Key.Escape);
+        Assert.Equal(ChibiStudio.Character.Editor.CustomizationController.ReturnKey, Assert.Single(warnings).TextWarning);
+        g.Headless.Step(0.6);
+        g.Headless.PressKey(Key.Escape);
+        g.Headless.Step(0.2);
+        Assert.Single(warnings);
+        Assert.True(g.View.CaracterCustomizationWindow.ActiveSelf);
+        Assert.False(g.View.MainWindow.ActiveSelf);
     }
 
     [Fact]

@@ -11,11 +11,12 @@ public class HandleReachTests
     public static TheoryData<string> Controls => new() { "GalleryButton", "SoundButton", "TakePhotoButton", "BasketButton" };
 
     /// <summary>A doll moved (by a drag) so that its handle, on the template's corner, would sit on the control.</summary>
-    private static (StageDriver Stage, DollImage Doll) DollWithHandleOn(GameHarness g, string control)
+    private static (StageDriver Stage, DollImage Doll) DollWithHandleOn(GameHarness g, string control, Action? beforeMove = null)
     {
         var s = new StageDriver(g);
         s.Place(0);
         g.Headless.Step(0.5);
+        beforeMove?.Invoke();
         var doll = s.Dolls[0];
         g.Headless.Host.Layout();
         var button = g.Headless.Scenes.Find(control)!.Transform;
@@ -61,6 +62,22 @@ public class HandleReachTests
         Assert.InRange(Off(s.Stored[0].RotationZ, 30), -0.5f, 0.5f);
         Assert.Equal(1f, s.Stored[0].Scale, 2);
         Assert.False(g.View.GalleryWindow.ActiveSelf);
+    }
+
+    [Fact]
+    public void When_the_hidden_controls_come_back_over_the_handle_it_moves_to_a_free_corner()
+    {
+        using var g = StageDriver.Start(StageDriver.StoreWith([3]));
+        var (_, doll) = DollWithHandleOn(g, "GalleryButton", () => g.Headless.Tap(g.View.HideUIButton.btn.GameObject));
+        Assert.False(g.View.GalleryButton.GameObject.ActiveSelf);
+        Assert.Equal(Vector2.One, doll.Handle.Corner); // nothing covers it while the controls are hidden
+
+        g.Headless.Tap(g.View.HideUIButton.btn.GameObject);
+        g.Headless.Step(0.1);
+        Assert.True(g.View.GalleryButton.GameObject.ActiveSelf);
+        Assert.NotEqual(Vector2.One, doll.Handle.Corner);
+        var grab = doll.Handle.Transform.WorldCenter;
+        Assert.Same(doll.Handle, UiTree.HitTest(g.Headless.Scenes.RootsInDrawOrder(), grab)?.GetComponentInParent<ScalingFrame>());
     }
 
     [Fact]

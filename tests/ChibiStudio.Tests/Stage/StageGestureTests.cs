@@ -137,7 +137,7 @@ public class StageGestureTests
     }
 
     [Fact]
-    public void A_drag_off_the_screen_stops_the_doll_at_its_last_place_on_it()
+    public void A_drag_off_the_screen_holds_the_doll_inside_the_window_where_it_can_be_grabbed()
     {
         using var g = StageDriver.Start(StageDriver.StoreWith([3]));
         var s = new StageDriver(g);
@@ -147,9 +147,42 @@ public class StageGestureTests
         var offset = doll.Transform.WorldPosition - from;
         g.Headless.Drag(from, new Vector2(-400, from.Y), steps: 40);
         var pivot = doll.Transform.WorldPosition;
-        Assert.InRange(pivot.X, 0, 20);
+        var canvas = Engine.UI.Canvas.Of(doll.GameObject)!;
+        Assert.Equal(StageSpace.ReachMargin * canvas.Scale, pivot.X, 1);
         Assert.Equal(from.Y + offset.Y, pivot.Y, 1);
         Assert.Equal(s.StoredText(), s.Shown());
+    }
+
+    [Fact]
+    public void A_doll_dragged_to_the_side_of_a_wide_window_walks_back_in_when_it_narrows_and_stays_draggable()
+    {
+        using var g = StageDriver.Start(StageDriver.StoreWith([3], [4]));
+        var s = new StageDriver(g);
+        s.Place(0);
+        s.Place(1);
+        g.Headless.Size = new Vector2(1600, 900);
+        g.Headless.Frame();
+        var doll = s.Dolls[0];
+        var body = doll.ChibiOnScreen.SavedChibi.ChibiSkinData![0];
+        ChibiOnScreen StoredOf(string? b) => Assert.Single(s.Stored, c => c.SavedChibi.ChibiSkinData![0] == b);
+        g.Headless.Drag(s.VisiblePoint(doll), new Vector2(-50, 300), steps: 30);
+        var wideX = StoredOf(body).PositionX;
+        Assert.True(wideX < -1000, $"the drag reached {wideX}");
+        var other = s.Dolls.Single(d => d != doll).ChibiOnScreen.SavedChibi.ChibiSkinData![0];
+        var otherBefore = StoredOf(other);
+
+        g.Headless.Size = new Vector2(540, 960);
+        for (var i = 0; i < 40; i++) g.Headless.Frame();
+        var reach = StageSpace.Reachable(g.View.ContainerOfDolls);
+        Assert.True(reach.Contains(doll.Transform.AnchoredPosition), $"{doll.Transform.AnchoredPosition} outside {reach}");
+        // Stored in reference units, inside the portrait stage, and what the stage shows.
+        var stored = StoredOf(body);
+        Assert.Equal(-540 + StageSpace.ReachMargin, stored.PositionX, 1);
+        Assert.Equal(s.StoredText(), s.Shown());
+        // The doll that was in reach did not move.
+        Assert.Equal((otherBefore.PositionX, otherBefore.PositionY), (StoredOf(other).PositionX, StoredOf(other).PositionY));
+        s.Move(s.Dolls.IndexOf(doll), new Vector2(100, 0));
+        Assert.True(StoredOf(body).PositionX > stored.PositionX + 150, string.Join(" | ", s.StoredText()));
     }
 
     [Fact]
@@ -276,5 +309,31 @@ public class StageGestureTests
                 break;
             default: throw new ArgumentException(step);
         }
+    }
+}
+
+public sealed class SpreadPlacementTests
+{
+    [Theory]
+    [InlineData(1)]
+    [InlineData(7)]
+    [InlineData(42)]
+    public void Characters_tapped_onto_the_stage_land_apart_inside_the_stage_never_on_one_another(int seed)
+    {
+        using var g = StageDriver.Start(StageDriver.StoreWith([1], [2, 3]));
+        var random = new Random(seed);
+        g.Controller.Stage.Range = (min, max) => min + (float)random.NextDouble() * (max - min);
+        var s = new StageDriver(g);
+        for (var i = 0; i < 8; i++) s.Place(i % 3 == 2 ? 1 : 0);
+
+        var spots = s.Stored.Select(c => new System.Numerics.Vector2(c.PositionX, c.PositionY)).ToList();
+        Assert.Equal(10, spots.Count);
+        Assert.All(spots, p => Assert.InRange(p.Y, ChibiOnScreenController.PlaceMinY, ChibiOnScreenController.PlaceMaxY));
+        Assert.All(spots, p => Assert.InRange(p.X, ChibiOnScreenController.PlaceMinX - ChibiOnScreenController.PairHalfGap,
+            ChibiOnScreenController.PlaceMaxX + ChibiOnScreenController.PairHalfGap));
+        var gaps = spots.SelectMany((p, i) => spots.Skip(i + 1).Select(q => System.Numerics.Vector2.Distance(p, q))).ToList();
+        Assert.True(gaps.Min() > 25, $"two characters landed {gaps.Min():0} apart");
+        // Spread, not piled: far apart on average.
+        Assert.True(gaps.Average() > 150, $"average gap {gaps.Average():0}");
     }
 }

@@ -36,6 +36,32 @@ public class MenuFingerTests
     }
 
     [Fact]
+    public void The_pointing_hand_stands_aside_while_a_dialog_is_open_and_comes_back_when_it_closes()
+    {
+        using var t = new TestApp();
+        t.Headless.Step(6.4);
+        while (t.ActiveScene != "MainMenu") t.Headless.Frame();
+        var finger = Finger(t);
+        for (var i = 0; i < 400 && !finger.IsFingerVisible; i++) t.Headless.Frame();
+        Assert.True(finger.IsFingerVisible);
+        var group = finger.GameObject.GetComponent<Engine.UI.CanvasGroup>()!;
+
+        // The settings button asks the grown-ups' question first: the hand would point at its sum.
+        t.Headless.Tap("SettingsButton");
+        t.Headless.Step(0.6);
+        var gate = ((DiContainer)t.Headless.Scenes.Active!.Context!).Resolve<ChibiStudio.Dialogs.Gate.GateView>();
+        Assert.True(gate.IsShow);
+        Assert.True(finger.IsCovered);
+        Assert.Equal(0f, group.Alpha);
+        t.Headless.Tap(gate.GameObject.SelfAndDescendants().First(o => o.Name == "CloseButton" && o.ActiveInHierarchy));
+        t.Headless.Step(0.6);
+        Assert.False(gate.IsShow);
+        Assert.False(finger.IsCovered);
+        Assert.Equal(1f, group.Alpha);
+        Assert.True(finger.IsShowing);
+    }
+
+    [Fact]
     public void After_the_tutorial_the_menu_shows_no_finger()
     {
         var store = new MemoryPreferences();

@@ -18,11 +18,11 @@ public class CoverFillTests
     }
 
     [Theory]
-    [InlineData(1600, 900)]   // landscape: the layout is letterboxed left and right
-    [InlineData(360, 1050)]   // taller than 9:19.5: letterboxed top and bottom
+    [InlineData(1600, 900)]   // landscape: the layout widens
+    [InlineData(360, 1050)]   // very tall: the layout grows downwards
     [InlineData(540, 960)]    // exactly the reference aspect
-    [InlineData(1080, 2340)]  // 9:19.5, the layout itself grows
-    public void Cover_art_fills_the_window_undistorted_while_the_ui_stays_on_the_reference_canvas(float w, float h)
+    [InlineData(1080, 2340)]  // 9:19.5
+    public void Cover_art_fills_the_window_undistorted_and_the_ui_fills_it_too(float w, float h)
     {
         var window = new Vector2(w, h);
         var root = new GameObject("Canvas");
@@ -50,13 +50,12 @@ public class CoverFillTests
         Assert.True(source.X >= full.X - 0.01f && source.XMax <= full.XMax + 0.01f && source.Y >= full.Y - 0.01f && source.YMax <= full.YMax + 0.01f);
         Assert.True(source.Width >= full.Width - 0.01f || source.Height >= full.Height - 0.01f, "cropped on both axes");
 
-        // The UI keeps the reference layout, centred in the window.
+        // The UI's root rect is the window at the reference scale: no bars beside it.
         var uiMin = ui.Transform.LocalToWorld(ui.Transform.LocalRect.Min);
         var uiMax = ui.Transform.LocalToWorld(ui.Transform.LocalRect.Max);
-        Assert.Equal(canvas.Offset.X, uiMin.X, 2);
-        Assert.Equal(canvas.Offset.Y, uiMin.Y, 2);
-        Assert.Equal(w - canvas.Offset.X, uiMax.X, 2);
-        Assert.Equal(1080f / (uiMax.X - uiMin.X), canvas.LayoutSize.Y / (uiMax.Y - uiMin.Y), 3);
+        Assert.Equal(0, uiMin.X, 2); Assert.Equal(0, uiMin.Y, 2);
+        Assert.Equal(w, uiMax.X, 2); Assert.Equal(h, uiMax.Y, 2);
+        Assert.True(canvas.LayoutSize.X >= 1080 - 0.01f && canvas.LayoutSize.Y >= 1920 - 0.01f);
 
         // A resized window is followed on the next fit.
         canvas.Fit(new Vector2(h, w));

@@ -51,20 +51,62 @@ public class SceneGraphTests
     }
 
     [Theory]
-    [InlineData(540, 960, 0.5f, 1920, 0, 0)]      // exact 9:16
-    [InlineData(1080, 2340, 1f, 2340, 0, 0)]      // 9:19.5 stretches the layout
-    [InlineData(1080, 2600, 1f, 2340, 0, 130)]    // taller: bars top and bottom
-    [InlineData(1920, 1080, 0.5625f, 1920, 656.25f, 0)] // landscape: bars left and right
-    public void Canvas_scales_the_reference_layout(float w, float h, float scale, float layoutH, float offX, float offY)
+    [InlineData(540, 960, 0.5f, 1080, 1920, WindowShape.Portrait)]       // exact 9:16
+    [InlineData(1080, 2520, 1f, 1080, 2520, WindowShape.Portrait)]       // 9:21: the layout grows downwards
+    [InlineData(400, 1050, 0.37037f, 1080, 2835, WindowShape.Portrait)]  // taller still, no bars
+    [InlineData(1000, 1400, 0.72917f, 1371.43f, 1920, WindowShape.Portrait)] // just narrower than 3:4
+    [InlineData(1920, 1080, 0.5625f, 3413.33f, 1920, WindowShape.Wide)]  // 16:9: the layout widens
+    [InlineData(2520, 1080, 0.5625f, 4480, 1920, WindowShape.Wide)]      // 21:9
+    public void Canvas_keeps_the_reference_height_or_width_and_grows_along_the_window(float w, float h, float scale, float layoutW, float layoutH, WindowShape shape)
     {
         var root = new GameObject("Canvas");
         var canvas = root.AddComponent<Canvas>();
         canvas.Fit(new Vector2(w, h));
         Assert.Equal(scale, canvas.Scale, 4);
-        Assert.Equal(layoutH, canvas.LayoutSize.Y, 2);
-        Assert.Equal(offX, canvas.Offset.X, 2);
-        Assert.Equal(offY, canvas.Offset.Y, 2);
-        Assert.Equal(new Vector2(w, h) / 2, canvas.LayoutToWindow(canvas.LayoutSize / 2));
+        Assert.Equal(layoutW, canvas.LayoutSize.X, 1);
+        Assert.Equal(layoutH, canvas.LayoutSize.Y, 1);
+        Assert.Equal(Vector2.Zero, canvas.Offset);
+        Assert.Equal(shape, canvas.Shape);
+        // The root rect is the whole window: nothing beside it stays bare.
+        var rect = UiTree.WindowBounds(root.Transform);
+        Assert.Equal(0, rect.X, 2); Assert.Equal(0, rect.Y, 2);
+        Assert.Equal(w, rect.Width, 1); Assert.Equal(h, rect.Height, 1);
+    }
+
+    [Fact]
+    public void Shaped_rects_follow_the_window_shape_live_inactive_ones_and_late_ones_included()
+    {
+        var root = new GameObject("Canvas");
+        var canvas = root.AddComponent<Canvas>();
+        canvas.Fit(new Vector2(540, 960));
+        // Portrait: a bottom row; wide: a column along the right edge.
+        var row = new GameObject("Row", root);
+        row.Transform.AnchorMin = new Vector2(0, 0.7f); row.Transform.AnchorMax = Vector2.One; row.Transform.SizeDelta = Vector2.Zero;
+        ShapedRect.On(row, RectPlacement.Span(new Vector2(1, 0), Vector2.One, new Vector2(-300, 0), new Vector2(600, 0)));
+        var closed = new GameObject("Closed", root);
+        closed.SetActive(false);
+        closed.Transform.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(100, 100));
+        ShapedRect.On(closed, RectPlacement.At(Vector2.Zero, new Vector2(50, 50), new Vector2(100, 100), scale: 0.5f));
+        Assert.Equal(new Vector2(1080, 576), row.Transform.Size);
+
+        canvas.Fit(new Vector2(1920, 1080));
+        Assert.Equal(new Vector2(600, 1920), row.Transform.Size);
+        Assert.Equal(1920f - 600 * 0.5625f, UiTree.WindowBounds(row.Transform).X, 1);
+        Assert.Equal(new Vector2(0.5f, 0.5f), closed.Transform.LocalScale);
+        var late = new GameObject("Late", root);
+        late.Transform.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(10, 10));
+        ShapedRect.On(late, RectPlacement.At(Vector2.One, Vector2.Zero, new Vector2(20, 20)));
+        Assert.Equal(new Vector2(20, 20), late.Transform.Size);
+
+        // Back to portrait: every rect returns to the placement its builder gave it.
+        canvas.Fit(new Vector2(540, 960));
+        Assert.Equal(new Vector2(1080, 576), row.Transform.Size);
+        Assert.Equal(Vector2.One, closed.Transform.LocalScale);
+        Assert.Equal(new Vector2(10, 10), late.Transform.Size);
+        // A resize within one shape changes nothing a controller may have moved since.
+        late.Transform.AnchoredPosition = new Vector2(5, 5);
+        canvas.Fit(new Vector2(600, 1000));
+        Assert.Equal(new Vector2(5, 5), late.Transform.AnchoredPosition);
     }
 
     [Fact]

@@ -27,8 +27,7 @@ internal sealed class ContactSheetRenderer : IDisposable
 
     public ContactSheetRenderer(string contentRoot)
     {
-        _data = SkeletonJson.ReadFile(Path.Combine(contentRoot, "skeletons", "chibi.json"));
-        _catalogue = CatalogueLoader.Load(Path.Combine(contentRoot, "catalogue"));
+        (_catalogue, _data) = CharacterContent.ReadFiles(contentRoot);
         _art = new SvgPictureSource(Path.Combine(contentRoot, "art"));
         var graphic = new GameObject("ContactSheetChibi").AddComponent<SkeletonGraphic>();
         graphic.Data = _data;
@@ -49,7 +48,10 @@ internal sealed class ContactSheetRenderer : IDisposable
             var path = Path.Combine(folder, string.Create(CultureInfo.InvariantCulture, $"{position:00}-{type}.png"));
             ok &= Write(path, names, (canvas, name) => DrawWorn(canvas, name, type), CellSize(), Columns);
         }
+        for (var set = 0; set < _catalogue.Sets.Length; set++)
+            ok &= WriteSet(Path.Combine(folder, string.Create(CultureInfo.InvariantCulture, $"set-{set}-{_catalogue.Sets[set].Name}.png")), set);
         ok &= WriteIcons(Path.Combine(folder, "icons.png"));
+        ok &= WriteCellIcons(Path.Combine(folder, "icons-at-cell-size.png"));
         ok &= WriteHairColors(Path.Combine(folder, "hair-colors.png"));
         ok &= WritePairs(Path.Combine(folder, "hats-over-ears.png"), ItemType.Hats, ItemType.Ears);
         ok &= WritePairs(Path.Combine(folder, "emotions-with-mouths.png"), ItemType.Emotions, ItemType.Mouths);
@@ -65,6 +67,52 @@ internal sealed class ContactSheetRenderer : IDisposable
         var names = _catalogue.AllItems().Select(e => e.Item.SkeletonId).Distinct(StringComparer.Ordinal).ToList();
         return Write(path, names, (canvas, name) => DrawIcon(canvas, renderer, name), (IconSize, IconSize), IconColumns);
     }
+
+    /// <summary>Every item a set offers, category by category, each worn on the default character.</summary>
+    private bool WriteSet(string path, int set)
+    {
+        var cells = new List<string>();
+        var categories = _catalogue.Sets[set].Categories;
+        for (var position = 0; position < categories.Length; position++)
+            foreach (var item in categories[position].ItemDatas)
+                cells.Add(string.Create(CultureInfo.InvariantCulture, $"{position}|{item.SkeletonId}"));
+        if (cells.Count == 0) return true;
+        return Write(path, cells, (canvas, cell) =>
+        {
+            var bits = cell.Split('|');
+            DrawWorn(canvas, bits[1], WardrobePositions.TypeAt(int.Parse(bits[0], CultureInfo.InvariantCulture)));
+        }, CellSize(), 10, cell => cell[(cell.IndexOf('|') + 1)..]);
+    }
+
+    /// <summary>
+    /// The icons as the editor's grid shows them: each set's categories as rows of five cells,
+    /// at the size a cell has in the 1080-wide layout, so what cannot be told apart there shows here.
+    /// </summary>
+    private bool WriteCellIcons(string path)
+    {
+        var renderer = ItemIconRenderer.ForCatalogue(_data, _catalogue, _art);
+        var cells = new List<string>();
+        foreach (var set in _catalogue.Sets)
+            foreach (var category in set.Categories)
+            {
+                var items = category.ItemDatas;
+                for (var i = 0; i < items.Count; i++) cells.Add(items[i].SkeletonId);
+                for (var pad = items.Count % 5 == 0 ? 0 : 5 - items.Count % 5; pad > 0; pad--) cells.Add("");
+            }
+        return Write(path, cells, (canvas, name) =>
+        {
+            if (name.Length == 0) return;
+            var icon = renderer.Render(name, CellIconSize);
+            if (icon == null) return;
+            using var bitmap = new SKBitmap(new SKImageInfo(icon.PixelWidth, icon.PixelHeight, SKColorType.Rgba8888, SKAlphaType.Unpremul));
+            System.Runtime.InteropServices.Marshal.Copy(icon.Rgba, 0, bitmap.GetPixels(), icon.Rgba.Length);
+            using var image = SKImage.FromBitmap(bitmap);
+            canvas.DrawImage(image, 0, 0, new SKSamplingOptions(SKFilterMode.Linear));
+        }, (CellIconSize, CellIconSize), 15, _ => "");
+    }
+
+    /// <summary>An item cell's picture in the layout (the cell is 188 wide, its picture inset).</summary>
+    private const int CellIconSize = 150;
 
     /// <summary>
     /// Every hair style pair (front item i with back item i) in each colour of the palette,

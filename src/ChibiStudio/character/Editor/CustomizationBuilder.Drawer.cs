@@ -7,7 +7,8 @@ namespace ChibiStudio.Character.Editor;
 public sealed partial class CustomizationBuilder
 {
     private const float TabsBottom = 150;
-    private const float TabPitch = 246;
+    // six kits fit the 1080-wide layout side by side
+    private const float TabPitch = 176;
     private const float BarTop = 160, BarHeight = 196;
     private const float CategorySize = 172, CategoryGap = 12;
     private const float GridTop = BarTop + BarHeight + 8;

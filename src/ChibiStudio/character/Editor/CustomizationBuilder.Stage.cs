@@ -57,7 +57,10 @@ public sealed partial class CustomizationBuilder
         graphic.RaycastTarget = false;
         graphic.SkeletonScale = ChibiScale;
         graphic.Data = characters.ChibiData;
-        return o.AddComponent<SkeletonsSkinsHandler>().Init(graphic, characters.Catalogue?.EarColors);
+        var chibi = o.AddComponent<SkeletonsSkinsHandler>().Init(graphic, characters.Catalogue?.EarColors);
+        // the figure being dressed moves, so animated items show what they do
+        chibi.StartAnimation();
+        return chibi;
     }
 
     private Image Spotlight(GameObject stage, string name, Vector2 feet)

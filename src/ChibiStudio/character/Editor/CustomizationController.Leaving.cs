@@ -1,3 +1,4 @@
+using ChibiStudio.Kit;
 using ChibiStudio.Stage;
 using ChibiStudio.Storage;
 using Engine.Diagnostics;
@@ -12,17 +13,33 @@ public sealed partial class CustomizationController
 
     private void OnBasketClicked() => _signalBus.Fire(new WarningSignal(ResetKey, TypeAction.ActionSelection, () =>
     {
-        ResetChibi();
+        // With two on the panel the notice is about the selected one; the other keeps what it wears.
+        if (_isSecondChibiActive) ResetOne(_currentChibi);
+        else ResetChibi();
         ActiveCurrentSlot();
-    }));
+    })
+    {
+        Picture = new NoticePicture { Characters = [SaveHairColor(new SavedChibi(), _currentChibi)], Badge = "ui/notice/badge-reset" },
+    });
 
     private void OnReturnClicked() => _signalBus.Fire(new WarningSignal(ReturnKey, TypeAction.ActionSelection,
-        () => _signalBus.Fire(new CloseCharacterCustomizationSignal())));
+        () => _signalBus.Fire(new CloseCharacterCustomizationSignal()))
+    {
+        Picture = new NoticePicture { Characters = Dressed(), Badge = "ui/notice/badge-stop" },
+    });
 
-    private void OnAcceptClicked()
+    /// <summary>The one or two characters on the panel, as they look now.</summary>
+    private List<SavedChibi> Dressed()
     {
         var slot = new List<SavedChibi> { SaveHairColor(new SavedChibi(), _view.ChibiFigure) };
         if (_isSecondChibiActive) slot.Add(SaveHairColor(new SavedChibi(), _view.ChibiFigure2));
+        return slot;
+    }
+
+    private void OnAcceptClicked()
+    {
+        var slot = Dressed();
+        _sounds.Play(Effect.Success);
         CheckCreateOrEditChibi(slot);
         _storage.SaveButtonsList(buttons);
         _signalBus.Fire(new CloseCharacterCustomizationSignal());
@@ -47,7 +64,7 @@ public sealed partial class CustomizationController
 
     private void CheckCreateOrEditChibi(List<SavedChibi> slot)
     {
-        var number = NumberChibiForEdit.Number;
+        var number = _editing.Number;
         if (number == buttons.Count)
         {
             buttons.Add(slot);

@@ -2,6 +2,7 @@ using System.Numerics;
 using ChibiStudio.Stage;
 using ChibiStudio.Storage;
 using Engine.Diagnostics;
+using Engine.Tweens;
 
 namespace ChibiStudio.Character.Editor;
 
@@ -21,6 +22,33 @@ public sealed partial class CustomizationController
         content.AnchoredPosition = new Vector2(0, content.AnchoredPosition.Y);
         // A bar still gliding from the last visit would carry on past the start.
         _view.CategoriesScrolRect.NormalizedPosition = Vector2.Zero;
+        if (_bound) NudgeCategories();
+    }
+
+    public const float NudgeSeconds = 0.9f;
+    public const float NudgeReach = 0.12f;
+
+    /// <summary>
+    /// The category strip slides a little way along and back as the editor opens, so a child sees
+    /// that there is more of it; a finger on the strip meanwhile takes over.
+    /// </summary>
+    private void NudgeCategories()
+    {
+        var scroll = _view.CategoriesScrolRect;
+        var content = _view.CategoryContent;
+        var set = scroll.NormalizedPosition.X;
+        var stopped = false;
+        _tweens.Kill(content);
+        _tweens.Custom(content, NudgeSeconds, t =>
+        {
+            if (stopped || MathF.Abs(scroll.NormalizedPosition.X - set) > 0.001f)
+            {
+                stopped = true;
+                return;
+            }
+            scroll.NormalizedPosition = new Vector2(NudgeReach * MathF.Sin(MathF.PI * t), 0);
+            set = scroll.NormalizedPosition.X;
+        });
     }
 
     /// <summary>
@@ -48,14 +76,31 @@ public sealed partial class CustomizationController
         }
     }
 
-    /// <summary>The single character's scale: taller screens show it larger.</summary>
+    /// <summary>
+    /// The single character's scale, from the height of its stage in layout units: a taller stage
+    /// shows it larger (0.7 on a 9:16 portrait stage, 1 from about 9:18 up), never past its top.
+    /// </summary>
     private Vector2 SingleScale()
     {
-        var size = _view.ScreenSize;
-        var width = (int)size.X;
-        var height = (int)size.Y;
-        var s = MathF.Max((width <= 0 ? 0 : height / width) * 0.5f, 0.7f);
+        var stage = _view.Dolls.GameObject.Parent?.Transform.Size.Y ?? ShortStage;
+        var s = Math.Clamp(0.7f + (stage - ShortStage) / (TallStage - ShortStage) * 0.3f, 0.7f, 1f);
         return new Vector2(s, s);
+    }
+
+    /// <summary>Stage heights of a 9:16 and of a 9:18 portrait layout.</summary>
+    private const float ShortStage = 1920 - CustomizationBuilder.DrawerHeight;
+    private const float TallStage = 2160 - CustomizationBuilder.DrawerHeight;
+
+    private float _fittedStage = float.NaN;
+
+    /// <summary>Keeps the single character sized to its stage through resizes and layout changes.</summary>
+    private void KeepFitted()
+    {
+        if (_isSecondChibiActive || !_view.GameObject.ActiveInHierarchy) return;
+        var stage = _view.Dolls.GameObject.Parent?.Transform.Size.Y ?? ShortStage;
+        if (stage == _fittedStage) return;
+        _fittedStage = stage;
+        _view.ParrentChibiFigure.LocalScale = SingleScale();
     }
 
     private void CreateChibiOnScreen()
@@ -64,8 +109,8 @@ public sealed partial class CustomizationController
         _isSecondChibiActive = true;
         ChangeQuantityChibi();
         ResetChibi();
-        if (NumberChibiForEdit.Number == buttons.Count) return;
-        var number = NumberChibiForEdit.Number;
+        if (_editing.Number == buttons.Count) return;
+        var number = _editing.Number;
         if (number < 0 || number > buttons.Count || buttons[number] is not { Count: > 0 } slot)
         {
             Log.Error($"[CustomizationController] No slot {number} among {buttons.Count}; the editor opens a new character");
@@ -87,6 +132,12 @@ public sealed partial class CustomizationController
         DressDefault(_view.ChibiFigure);
         DressDefault(_view.ChibiFigure2);
         holder.SetActive(_isSecondChibiActive);
+    }
+
+    private static void ResetOne(SkeletonsSkinsHandler chibi)
+    {
+        chibi.ClearSkeleton();
+        DressDefault(chibi);
     }
 
     private static void DressDefault(SkeletonsSkinsHandler chibi)

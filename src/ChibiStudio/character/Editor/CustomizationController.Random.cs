@@ -29,7 +29,7 @@ public sealed partial class CustomizationController
         foreach (var set in _view.Sets)
             for (var j = 0; j < set.Categories.Length && j < _availableItems.Length; j++)
                 foreach (var item in set.Categories[j].ItemDatas)
-                    _availableItems[j].Add(item.SkeletonId);
+                    if (item.InRandom) _availableItems[j].Add(item.SkeletonId);
     }
 
     private void OnRandomClicked()

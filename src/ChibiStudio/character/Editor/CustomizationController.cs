@@ -1,3 +1,4 @@
+using ChibiStudio.Kit;
 using ChibiStudio.Dialogs.Common;
 using ChibiStudio.Stage;
 using ChibiStudio.Storage;
@@ -17,9 +18,6 @@ namespace ChibiStudio.Character.Editor;
 /// </summary>
 public sealed partial class CustomizationController : IInitializable, IDisposable
 {
-    /// <summary>Stored once the first-run tutorial is complete; presence alone counts.</summary>
-    public const string TutorKey = "tutor";
-
     /// <summary>Time the opening leaves the panel to settle before the characters are placed.</summary>
     public const int OpeningWaitMilliseconds = 100;
 
@@ -30,6 +28,8 @@ public sealed partial class CustomizationController : IInitializable, IDisposabl
     private readonly IPreferences _preferences;
     private readonly Scheduler _scheduler;
     private readonly IRandomSource _random;
+    private readonly SoundEffects _sounds;
+    private readonly Engine.Tweens.TweenRunner _tweens;
     private readonly ITutorialDriver? _tutorial;
     private readonly ExeptionsController _exeptionsController;
     private SetsSO? _currentSet;
@@ -42,11 +42,18 @@ public sealed partial class CustomizationController : IInitializable, IDisposabl
     private SkeletonsSkinsHandler _currentChibi;
     private List<string>[] _availableItems = NewPool();
     private bool _bound;
+    private Routine? _fit;
+
+    private readonly NumberChibiForEdit _editing;
 
     public CustomizationController(CustomizationView view, SignalBus signalBus, IAnalyticsService analyticService,
-        DataStorage storage, IPreferences preferences, Scheduler scheduler, IRandomSource random, ITutorialDriver? tutorial = null)
+        DataStorage storage, IPreferences preferences, Scheduler scheduler, IRandomSource random, NumberChibiForEdit editing,
+        SoundEffects sounds, Engine.Tweens.TweenRunner tweens, ITutorialDriver? tutorial = null)
     {
+        _tweens = tweens;
+        _sounds = sounds;
         _view = view;
+        _editing = editing;
         _signalBus = signalBus;
         _analyticService = analyticService;
         _storage = storage;
@@ -81,8 +88,10 @@ public sealed partial class CustomizationController : IInitializable, IDisposabl
     {
         _signalBus.Subscribe<OpenCustomizationSignal>(StartWindow);
         _signalBus.Subscribe<CompleteTutorialSignal>(CompleteTutorial);
+        _signalBus.Subscribe<BackKeySignal>(OnBackKey);
         SetNormalLook();
-        if (_preferences.HasKey(TutorKey)) StartGame();
+        _fit = _scheduler.EveryFrame(_ => KeepFitted(), nameof(CustomizationController));
+        if (_preferences.HasKey(DataStorage.TutorialKey)) StartGame();
         else if (_tutorial == null)
         {
             // No tutorial in this build: the first run plays as if it had been completed.
@@ -95,6 +104,16 @@ public sealed partial class CustomizationController : IInitializable, IDisposabl
     {
         _signalBus.TryUnsubscribe<OpenCustomizationSignal>(StartWindow);
         _signalBus.TryUnsubscribe<CompleteTutorialSignal>(CompleteTutorial);
+        _fit?.Stop();
+        _signalBus.TryUnsubscribe<BackKeySignal>(OnBackKey);
+    }
+
+    /// <summary>Esc: the colour palette closes first, then the editor asks, as its back button does, whether to leave.</summary>
+    private void OnBackKey()
+    {
+        if (!_bound || !_view.GameObject.ActiveInHierarchy) return;
+        if (_view.Palette.ActiveSelf) _view.Palette.SetActive(false);
+        else OnReturnClicked();
     }
 
     private void CompleteTutorial()

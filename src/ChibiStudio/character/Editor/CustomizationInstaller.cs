@@ -18,5 +18,6 @@ public sealed class CustomizationInstaller : Component, IInstaller
         container.BindExecutionOrder<CustomizationController>(ExecutionOrder.PanelControllers);
         container.BindInterfacesAndSelfTo<CustomizationController>().AsSingle();
         container.DeclareSignal<OpenCustomizationSignal>();
+        container.DeclareSignal<BackKeySignal>();
     }
 }

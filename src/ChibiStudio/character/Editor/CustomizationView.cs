@@ -58,7 +58,7 @@ public sealed class CustomizationView : Component
         {
             var canvas = Canvas ?? GameObject.GetComponentInParent<Canvas>();
             if (canvas == null || canvas.Scale <= 0) return new Vector2(1080, 1920);
-            return canvas.LayoutSize * canvas.Scale + canvas.Offset * 2;
+            return canvas.WindowSize;
         }
     }
 }

@@ -8,8 +8,8 @@ namespace ChibiStudio.Character.Editor;
 /// <summary>A set's tab; the chosen set's tab is drawn larger.</summary>
 public sealed class KitButton : Component
 {
-    public static readonly Vector2 ChosenSize = new(231, 142);
-    public static readonly Vector2 NormalSize = new(209, 129);
+    public static readonly Vector2 ChosenSize = new(176, 130);
+    public static readonly Vector2 NormalSize = new(160, 118);
 
     private Image _image = null!;
 

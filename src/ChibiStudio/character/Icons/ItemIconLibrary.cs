@@ -19,7 +19,7 @@ public sealed class ItemIconLibrary
 {
     public const int DefaultIconSize = 192;
     private const string CacheGroup = "item-icons";
-    private const int RendererVersion = 2;
+    private const int RendererVersion = 3;
 
     private readonly object _gate = new();
     private readonly int _iconSize;

@@ -9,10 +9,12 @@ namespace ChibiStudio.Character.Icons;
 
 /// <summary>
 /// Renders one item's own art (only the attachments of its skin, in slot order) into a square
-/// icon framed to the painted bounds. Face parts (eyebrows, eyes, mouths, emotions) are small
-/// marks far apart on their own, so they are drawn over the head of body "skins/1" and framed
-/// to head and item together. Hair and ear slots take default tints so icons are not grey: the
-/// default blond and the ear colours of body 1. Safe to call from several threads.
+/// icon framed to the painted bounds. Face parts (eyebrows, eyes, mouths, emotions) and ears are
+/// small marks that would vanish in a whole-head picture, so they are shown as close-ups: drawn
+/// over the head of body "skins/1", framed to the feature itself (ears to the left ear), with the
+/// head behind seen through a round window. Bodies are portraits: the head with a plain face and
+/// ears in the body's own ear colours. Hair and ear slots take default tints so icons are not grey:
+/// the default blond and the ear colours of body 1. Safe to call from several threads.
 /// </summary>
 public sealed class ItemIconRenderer
 {
@@ -27,13 +29,23 @@ public sealed class ItemIconRenderer
     private static readonly HashSet<string> FaceCategories = new(StringComparer.Ordinal)
     {
         nameof(ItemType.Eyebrows), nameof(ItemType.Eyes), nameof(ItemType.Mouths), nameof(ItemType.Emotions),
+        nameof(ItemType.Ears),
     };
+
+    /// <summary>The smallest close-up, as a share of the head's larger side: a mouth still shows its cheeks.</summary>
+    public const float MinCloseUp = 0.42f;
+
+    /// <summary>Slots a body's portrait takes from the default skin: its plain face.</summary>
+    private static readonly string[] FaceSlots = ["Eyes", "Eyebrows", "Mouth"];
 
     private readonly SkeletonData _data;
     private readonly SvgPictureSource _art;
     private readonly Dictionary<string, Color> _tints;
+    private readonly ColorsSO? _bodyEarColors;
 
-    public ItemIconRenderer(SkeletonData data, SvgPictureSource art, Color hairColor, Color earColor, Color earLineColor)
+    /// <param name="bodyEarColors">Ear colours per body ("skins/N" takes entry N-1), for the bodies' portraits; none draws them earless.</param>
+    public ItemIconRenderer(SkeletonData data, SvgPictureSource art, Color hairColor, Color earColor, Color earLineColor,
+        ColorsSO? bodyEarColors = null)
     {
         ArgumentNullException.ThrowIfNull(data);
         ArgumentNullException.ThrowIfNull(art);
@@ -44,6 +56,7 @@ public sealed class ItemIconRenderer
         _tints[SkeletonsSkinsHandler.HairBackSlot] = hairColor;
         _tints[SkeletonsSkinsHandler.EarsSlot] = earColor;
         _tints[SkeletonsSkinsHandler.LineEarsSlot] = earLineColor;
+        _bodyEarColors = bodyEarColors;
     }
 
     public SvgPictureSource Art => _art;
@@ -55,7 +68,7 @@ public sealed class ItemIconRenderer
         var ears = catalogue.EarColors;
         return new ItemIconRenderer(data, art, SkeletonsSkinsHandler.DefaultHairColor,
             ears.Colors.Count > 0 ? ears.Colors[0] : Color.White,
-            ears.EarLineColors.Count > 0 ? ears.EarLineColors[0] : Color.White);
+            ears.EarLineColors.Count > 0 ? ears.EarLineColors[0] : Color.White, ears);
     }
 
     /// <summary>What the icon of a skin draws, in order; empty when the data has no such skin.</summary>
@@ -64,17 +77,41 @@ public sealed class ItemIconRenderer
         var items = new List<SkeletonDrawItem>();
         var itemSkin = _data.FindSkin(skinName);
         if (itemSkin == null || itemSkin.Count == 0) return items;
-        var skin = IsFacePart(skinName) ? OnHead(itemSkin) : itemSkin;
+        var body = BodyNumber(skinName);
+        var skin = body > 0 ? Portrait(itemSkin) : IsFacePart(skinName) ? OnHead(itemSkin) : itemSkin;
         var skeleton = new Skeleton(_data);
         skeleton.SetSkin(skin);
         skeleton.SetToSetupPose();
         foreach (var slot in skeleton.Slots)
             if (_tints.TryGetValue(slot.Name, out var tint)) slot.Color = tint;
+        if (body > 0 && _bodyEarColors is { } ears && body <= ears.Colors.Count && body <= ears.EarLineColors.Count)
+        {
+            if (_data.FindSlot(SkeletonsSkinsHandler.EarsSlot) is { } fill) skeleton.Slots[fill.Index].Color = ears.Colors[body - 1];
+            if (_data.FindSlot(SkeletonsSkinsHandler.LineEarsSlot) is { } line) skeleton.Slots[line.Index].Color = ears.EarLineColors[body - 1];
+        }
         skeleton.UpdateWorldTransform();
         skeleton.CollectDrawItems(items);
         // Slots the item does not fill show the default skin (its eyes, brows and mouth too); an icon shows the item alone.
         items.RemoveAll(i => skeleton.Slots[i.SlotIndex].AttachmentName is not { } placeholder || skin.GetAttachment(i.SlotIndex, placeholder) == null);
         return items;
+    }
+
+    /// <summary>N of a body's name "skins/N"; 0 for anything else.</summary>
+    private static int BodyNumber(string skinName) =>
+        skinName.StartsWith("skins/", StringComparison.Ordinal)
+        && int.TryParse(skinName.AsSpan(6), NumberStyles.None, CultureInfo.InvariantCulture, out var n) ? n : 0;
+
+    /// <summary>A body with the default skin's plain face and the default ears.</summary>
+    private Skin Portrait(Skin bodySkin)
+    {
+        var combined = new Skin(bodySkin.Name);
+        if (_data.FindSkin("default") is { } plain)
+            foreach (var entry in plain.Entries)
+                if (Array.IndexOf(FaceSlots, _data.Slots[entry.SlotIndex].Name) >= 0)
+                    combined.SetAttachment(entry.SlotIndex, entry.Placeholder, entry.Attachment);
+        if (_data.FindSkin(SkeletonsSkinsHandler.DefaultEars) is { } ears) combined.AddSkin(ears);
+        combined.AddSkin(bodySkin);
+        return combined;
     }
 
     /// <summary>Whether a skin name ("set/Category/n") names a face part, drawn over the head.</summary>
@@ -96,6 +133,9 @@ public sealed class ItemIconRenderer
         combined.AddSkin(itemSkin);
         return combined;
     }
+
+    /// <summary>Whether the icon is a close-up seen through a round window (face parts, ears, bodies).</summary>
+    public static bool IsCloseUp(string skinName) => IsFacePart(skinName) || BodyNumber(skinName) > 0;
 
     /// <summary>A stable description of what the icon of a skin draws, for cache keys.</summary>
     public string Describe(string skinName)
@@ -125,9 +165,37 @@ public sealed class ItemIconRenderer
         items = DrawItems(skinName);
         if (items.Count == 0) return false;
         var head = _data.FindSlot(HeadSlot)?.Index ?? -1;
+        if (BodyNumber(skinName) > 0)
+        {
+            // a portrait: the head and ears (what tells bodies apart), not the legs
+            var top = items.Where(i => i.SlotIndex == head || IsEarSlot(i.SlotIndex)).ToList();
+            return SkeletonPainter.TryMeasure(top.Count > 0 ? top : items, _art, out bounds)
+                   || SkeletonPainter.TryMeasure(items, _art, out bounds);
+        }
         var own = IsFacePart(skinName) ? items.Where(i => i.SlotIndex != head).ToList() : items;
         if (!SkeletonPainter.TryMeasure(own, _art, out bounds)) return false;
-        return ReferenceEquals(own, items) || SkeletonPainter.TryMeasure(items, _art, out bounds);
+        if (ReferenceEquals(own, items)) return true;
+        var isEars = skinName.Split('/') is [_, nameof(ItemType.Ears), _];
+        if (isEars)
+        {
+            // the left ear: the pair spans the whole head, the left one alone fills a cell
+            var w = MathF.Min(bounds.Width, MathF.Max(bounds.Height * 0.9f, bounds.Width * 0.3f));
+            bounds = new RectF(bounds.X, bounds.Y, w, bounds.Height);
+        }
+        if (SkeletonPainter.TryMeasure(items.Where(i => i.SlotIndex == head).ToList(), _art, out var headBounds))
+        {
+            var least = MathF.Max(headBounds.Width, headBounds.Height) * MinCloseUp;
+            var c = bounds.Center;
+            var side = MathF.Max(least, MathF.Max(bounds.Width, bounds.Height));
+            bounds = new RectF(c.X - side / 2, c.Y - side / 2, side, side);
+        }
+        return true;
+    }
+
+    private bool IsEarSlot(int slotIndex)
+    {
+        var name = _data.Slots[slotIndex].Name;
+        return name == SkeletonsSkinsHandler.EarsSlot || name == SkeletonsSkinsHandler.LineEarsSlot;
     }
 
     private RasterImage Render(string skinName, List<SkeletonDrawItem> items, RectF bounds, int size)
@@ -142,7 +210,20 @@ public sealed class ItemIconRenderer
             canvas.Translate(size / 2f, size / 2f);
             canvas.Scale(scale);
             canvas.Translate(-center.X, -center.Y);
-            SkeletonPainter.Paint(canvas, items, _art);
+            if (IsCloseUp(skinName))
+            {
+                // the head and body seen through a round window; the feature itself is drawn whole
+                var head = _data.FindSlot(HeadSlot)?.Index ?? -1;
+                var body = BodyNumber(skinName) > 0;
+                canvas.Save();
+                var r = side / 2f;
+                using (var window = new SKRoundRect(new SKRect(center.X - r, center.Y - r, center.X + r, center.Y + r), r, r))
+                    canvas.ClipRoundRect(window, SKClipOperation.Intersect, antialias: true);
+                SkeletonPainter.Paint(canvas, body ? items : items.Where(i => i.SlotIndex == head), _art);
+                canvas.Restore();
+                if (!body) SkeletonPainter.Paint(canvas, items.Where(i => i.SlotIndex != head), _art);
+            }
+            else SkeletonPainter.Paint(canvas, items, _art);
         }
         return SkeletonPainter.ToRaster(bitmap, skinName);
     }

@@ -1,3 +1,4 @@
+using ChibiStudio.Kit;
 using System.Globalization;
 using ChibiStudio.Dialogs.Common;
 using Engine.Diagnostics;
@@ -37,6 +38,7 @@ public sealed class GateController : DialogController<GateView>
     private readonly Scheduler _scheduler;
     private readonly GateRest _rest;
     private readonly List<int> _typed = new();
+    private readonly SoundEffects _sounds;
     private Action? _callback;
     private int _exerciseNumber;
     private string _answer = "";
@@ -47,9 +49,10 @@ public sealed class GateController : DialogController<GateView>
     private int _shownSeconds = -1;
 
     public GateController(GateView view, SignalBus signalBus, IRandomSource random, TweenRunner tweens, TapSound tapSound,
-        SceneManager scenes, Scheduler scheduler, IPreferences store, TimeProvider clock)
+        SceneManager scenes, Scheduler scheduler, IPreferences store, TimeProvider clock, SoundEffects sounds)
         : base(view, tweens, tapSound)
     {
+        _sounds = sounds;
         _view = view;
         _signalBus = signalBus;
         _random = random;
@@ -214,6 +217,7 @@ public sealed class GateController : DialogController<GateView>
     private void FalseButtonHandler()
     {
         var rests = _rest.RecordWrong();
+        _sounds.Play(Effect.Error);
         // Nothing answers during the shake, the close button included.
         StopListening();
         Flash(WrongFlash);

@@ -1,3 +1,5 @@
+using ChibiStudio.Kit;
+using System.Numerics;
 using ChibiStudio.Dialogs.Common;
 using Engine.Localization;
 using Engine.Scene;
@@ -18,13 +20,16 @@ public sealed class WarningController : DialogController<WarningView>
     private readonly WarningView _view;
     private readonly SignalBus _signalBus;
     private readonly Localization _texts;
+    private readonly SoundEffects _sounds;
     private Action? _callback;
     private string _textWarning = "";
 
-    public WarningController(WarningView view, SignalBus signalBus, Localization texts, TweenRunner tweens, TapSound tapSound)
+    public WarningController(WarningView view, SignalBus signalBus, Localization texts, TweenRunner tweens, TapSound tapSound,
+        SoundEffects sounds)
         : base(view, tweens, tapSound)
     {
         _view = view;
+        _sounds = sounds;
         _signalBus = signalBus;
         _texts = texts;
         _signalBus.Subscribe<WarningSignal>(OnOpenGateController);
@@ -45,6 +50,8 @@ public sealed class WarningController : DialogController<WarningView>
         _textWarning = signal.TextWarning ?? "";
         _callback = signal.Callback;
         ChangeText();
+        ShowPicture(signal.Picture ?? NoticeArt.PictureFor(_textWarning));
+        if (NoticeArt.SoundFor(_textWarning) is { } sound) _sounds.Play(sound);
         if (signal.TypeAction == TypeAction.ActionSelection)
         {
             _view.TrueButton.SetActive(true);
@@ -77,6 +84,63 @@ public sealed class WarningController : DialogController<WarningView>
         ButtonOf(_view.OkButton)?.OnClick.RemoveAllListeners();
         ButtonOf(_view.FalseButton)?.OnClick.RemoveAllListeners();
         ButtonOf(_view.TrueButton)?.OnClick.RemoveAllListeners();
+    }
+
+    /// <summary>The notice's picture, if any, in the top of the panel: an icon, a photo or characters, and its corner sign.</summary>
+    public NoticePicture? Shown { get; private set; }
+
+    private void ShowPicture(NoticePicture? picture)
+    {
+        Shown = picture;
+        var chibis = picture?.Characters is { Count: > 0 } list && _view.Characters.Length > 0 ? list : null;
+        var photo = chibis == null ? picture?.Photo : null;
+        var icon = chibis == null && photo == null && picture?.Icon is { } id ? _view.Sprites(id) : null;
+        _view.Icon.Sprite = icon;
+        _view.Icon.GameObject.SetActive(icon != null);
+        _view.Photo.Sprite = photo;
+        var frame = _view.Photo.GameObject.Parent!;
+        frame.SetActive(photo != null);
+        // The white frame hugs the photo, so the corner sign sits on the photo's corner.
+        var box = WarningBuilder.PictureSize;
+        if (photo is { Size: { X: > 0, Y: > 0 } size})
+        {
+            var fit = MathF.Min((box.X - 28) / size.X, (box.Y - 28) / size.Y);
+            _view.Photo.Transform.SizeDelta = size * fit;
+            frame.Transform.SizeDelta = size * fit + new Vector2(28, 28);
+            box = frame.Transform.SizeDelta;
+        }
+        for (var i = 0; i < _view.Characters.Length; i++)
+        {
+            var chibi = _view.Characters[i];
+            var shown = chibis != null && i < chibis.Count;
+            chibi.GameObject.SetActive(shown);
+            if (!shown) continue;
+            WarningBuilder.Place(chibi, i, Math.Min(chibis!.Count, _view.Characters.Length));
+            chibi.ClearSkeleton();
+            chibi.AddSkins(chibis[i]);
+        }
+        var badge = picture?.Badge is { } b && (chibis != null || photo != null) ? _view.Sprites(b) : null;
+        _view.Badge.Sprite = badge;
+        _view.Badge.Transform.AnchoredPosition = photo != null ? box / 2 - new Vector2(20, 30) : WarningBuilder.PictureSize / 2 - new Vector2(40, 50);
+        _view.Badge.GameObject.SetActive(badge != null);
+        if (picture?.Cheer == true) Cheer();
+    }
+
+    /// <summary>Confetti, and the characters (or the picture) jumping for joy a few times.</summary>
+    private void Cheer()
+    {
+        var pieces = _view.Confetti.GameObject.Children;
+        for (var i = 0; i < pieces.Count; i++)
+            if (pieces[i].GetComponent<Image>() is { Sprite: null } piece)
+                piece.Sprite = _view.Sprites(WarningBuilder.ConfettiArt + i % WarningBuilder.ConfettiKinds);
+        _view.Confetti.Burst();
+        var holder = _view.CharacterHolder.GameObject.Parent!.Transform;
+        Tweens.Kill(holder);
+        var rest = WarningBuilder.PictureCentre;
+        Tweens.Custom(holder, NoticeConfetti.Seconds,
+                t => holder.AnchoredPosition = rest - new Vector2(0, 90 * MathF.Abs(MathF.Sin(t * MathF.PI * 5)) * (1 - t)),
+                null)
+            .OnComplete(() => holder.AnchoredPosition = rest);
     }
 
     private void ChangeText() => _view.Text.Value = _texts.Get(Table, _textWarning);

@@ -15,4 +15,7 @@ public sealed class WarningSignal
     public string TextWarning { get; }
 
     public TypeAction TypeAction { get; }
+
+    /// <summary>What the notice is about; the notice's own picture when null.</summary>
+    public NoticePicture? Picture { get; init; }
 }

@@ -1,3 +1,4 @@
+using ChibiStudio.Kit;
 using System.Globalization;
 using ChibiStudio.Dialogs.Common;
 using ChibiStudio.Dialogs.Notice;
@@ -117,6 +118,7 @@ public sealed class SettingsController : DialogController<SettingsView>, IInitia
         ApplyToMusic(muted);
         _services.Storage.SaveSoundState(muted ? 1 : 0);
         _view.ShowSound(muted);
+        _services.Sounds.Play(muted ? Effect.SwitchOff : Effect.SwitchOn);
     }
 
     /// <summary>The playing music follows at once: stopped when muted, started again when not.</summary>
@@ -133,6 +135,7 @@ public sealed class SettingsController : DialogController<SettingsView>, IInitia
 
     private void OnLanguageClicked(string code)
     {
+        _services.Sounds.Play(Effect.Chip);
         LanguageChoice.Choose(_services.Store, _services.Texts, code);
         _view.ShowLanguage(LanguageChoice.Stored(_services.Store));
     }
@@ -274,8 +277,10 @@ public sealed class SettingsServices(
     IFolderOpener album,
     SceneManager scenes,
     SceneLoader loader,
-    Scheduler scheduler)
+    Scheduler scheduler,
+    SoundEffects sounds)
 {
+    public SoundEffects Sounds { get; } = sounds;
     public DataStorage Storage { get; } = storage;
     public IPreferences Store { get; } = store;
     public Localization Texts { get; } = texts;

@@ -14,15 +14,15 @@ public sealed class BootPreload
     private BootPreload(string contentRoot, string dataFolder, bool useArtCache, bool loadArt)
     {
         ContentRoot = contentRoot;
-        var cache = useArtCache ? GameApp.ArtCacheFolder(dataFolder) : null;
-        LogoArt = new ArtLibrary(cache, packer: new AtlasPacker(GameApp.PageSize));
+        var cache = useArtCache ? ArtResidency.ArtCacheFolder(dataFolder) : null;
+        LogoArt = new ArtLibrary(cache, packer: new AtlasPacker(ArtResidency.PageSize));
         Texts = Task.Run(() => Engine.Localization.Localization.Load(Path.Combine(contentRoot, "localization")));
         LoadingSkeleton = Task.Run(() => SkeletonJson.ReadFile(Path.Combine(contentRoot, "skeletons", "loading.json")));
         _ = Task.Run(WarmUpComposition);
         LogoLoad = !loadArt ? Task.CompletedTask : Task.Run(() =>
         {
-            if (useArtCache) GameApp.SeedArtCache(contentRoot, dataFolder);
-            return LogoArt.LoadAsync(Path.Combine(contentRoot, "art"), GameApp.EagerGroups.Select(g => new ArtGroup(g, GameApp.ScaleFor(g))));
+            if (useArtCache) ArtResidency.SeedArtCache(contentRoot, dataFolder);
+            return LogoArt.LoadAsync(Path.Combine(contentRoot, "art"), ArtResidency.EagerGroups.Select(g => new ArtGroup(g, ArtResidency.ScaleFor(g))));
         });
     }
 
@@ -60,6 +60,6 @@ public sealed class BootPreload
     internal void WaitForLogo()
     {
         try { LogoLoad.GetAwaiter().GetResult(); }
-        catch (Exception e) { Log.Exception(nameof(GameApp), e); }
+        catch (Exception e) { Log.Exception(nameof(BootPreload), e); }
     }
 }

@@ -30,20 +30,17 @@ using Engine.SceneManagement;
 namespace ChibiStudio.Shell.Boot;
 
 /// <summary>
-/// The composition root: opens the store, loads the content (the logo's art at once, the rest
-/// in the background while the logo plays), builds the app-wide container and runs the scenes.
+/// The composition root: registers the scene table's scenes, composes the app-wide container from
+/// the installers and each scene's container from its own, as the boot sequence hands it the store
+/// and the content; the art follows the scene on screen through the art residency.
 /// </summary>
-public sealed partial class GameApp : IDisposable
+public sealed class GameApp : IDisposable
 {
-    internal static readonly string[] EagerGroups = { "ui/logo" };
     private readonly EngineHost _host;
     private readonly GameAppOptions _options;
     private readonly BootPreload _preload;
-    private readonly ArtLibrary _bootArt;
-    private readonly ArtLibrary _art;
-    private Task? _artLoad;
+    private readonly ArtResidency _residency;
     private bool _disposed;
-    private Font? _boldFont;
     private LocalEventLog? _eventLog;
     private Task? _containerChecks;
 
@@ -51,15 +48,16 @@ public sealed partial class GameApp : IDisposable
     {
         _host = host;
         _options = options;
-        var cache = options.UseArtCache ? ArtCacheFolder(options.DataFolder) : null;
         _preload = options.Preload ?? BootPreload.Begin(options.ContentRoot, options.DataFolder, options.UseArtCache, options.LoadArt);
-        _bootArt = _preload.LogoArt;
-        _art = new ArtLibrary(cache, packer: new AtlasPacker(PageSize), maxParallelism: LoadThreads);
+        _residency = new ArtResidency(options, _preload, host.Scheduler);
     }
 
     public DiContainer ProjectContainer { get; private set; } = null!;
     public EngineHost Host => _host;
-    public ArtLibrary Art => _art;
+    public ArtLibrary Art => _residency.Art;
+
+    /// <summary>Everything a character is made of; empty until the background load has finished.</summary>
+    public CharacterContent Characters => _residency.Characters;
     public IPreferences Preferences { get; private set; } = null!;
 
     /// <summary>The local record of app events (tests flush it before reading the file).</summary>
@@ -70,102 +68,71 @@ public sealed partial class GameApp : IDisposable
     /// <summary>Set once the work after the first frame (store, fonts, containers) has run.</summary>
     public bool IsBooted { get; private set; }
 
-    /// <summary>
-    /// Only what the first frame needs: the logo's art and the logo scene. The store, the other
-    /// font, the containers and all other art follow over the next frames while the logo plays
-    /// (its cover is still black then), so the window shows something at once.
-    /// </summary>
-    public void Start()
-    {
-        var texts = _preload.Texts.GetAwaiter().GetResult();
-        var audio = _options.Platform.Audio;
-        LoadArt();
-        var loadingData = _preload.LoadingSkeleton;
-        _boldFont = _options.BoldFont ?? TryLoad(_options.LoadBoldFont);
-        var logoContent = new AppContent(_options.ContentRoot, FindSprite, _boldFont ?? _options.Font, _boldFont, audio, texts);
+    /// <summary>Starts the boot: the first frame shows the first scene, the rest follows frame by frame.</summary>
+    public void Start() => new BootSequence(this, _host, _options, _preload, _residency).Start();
 
+    /// <summary>The scenes of the table; the first is built before the store is open, with the content the first frame has.</summary>
+    internal void RegisterScenes(AppContent firstFrameContent)
+    {
         var scenes = _host.Scenes;
-        Register(Scenes.Logotype, s => new LogoScene(logoContent).Build(s));
-        Register(Scenes.MainMenu, s => new MenuScene(Content, Storage).Build(s));
-        Register(Scenes.GameScene, s => new GameScene(Content, Storage, Characters).Build(s));
-        scenes.SceneActivated += ReleaseSceneArt;
+        foreach (var row in SceneTable.Rows)
+            scenes.Register(row.Name, s => row.Build(row.Readiness == SceneReadiness.FirstFrame
+                ? new SceneInputs(firstFrameContent, null, Characters) : new SceneInputs(Content, Storage, Characters), s));
+        scenes.SceneActivated += _residency.SceneShown;
         scenes.SceneActivated += BuildSceneContainer;
         scenes.SceneUnloading += DisposeSceneContainer;
-        scenes.LoadRequested += PrepareScene;
-        scenes.CanActivate = IsSceneReady;
-        scenes.LoadScene(Scenes.Logotype.ToString());
-        // Opening (and perhaps repairing) the store takes tens of milliseconds: not on the frame loop.
-        var store = _options.Preferences is { } given ? Task.FromResult(given) : Task.Run<IPreferences>(() => new BackedUpStore(_options.DataFolder));
-        _host.Scheduler.StartRoutine(FinishBoot(texts, audio, loadingData, store), nameof(GameApp));
+        scenes.LoadRequested += _residency.SceneAsked;
+        scenes.CanActivate = scene => _residency.IsReady(scene, IsBooted);
     }
 
     /// <summary>The notice of a copy started beside an unanswering one; null otherwise.</summary>
     public SecondCopyNotice? SecondCopyNotice { get; private set; }
 
-    private IEnumerator FinishBoot(Engine.Localization.Localization texts, IAudioBackend audio, Task<SkeletonData> loadingData, Task<IPreferences> store)
+    internal void UseStore(IPreferences preferences)
     {
-        yield return null; // the first frame is drawn with the logo alone
-        // Opened while the first frame was drawn; waiting here (not frame by frame) keeps a stepped clock's boot the same.
-        Preferences = store.GetAwaiter().GetResult();
-        Storage = new DataStorage(Preferences, Path.Combine(_options.DataFolder, "recovered"));
-        LanguageChoice.Apply(Preferences, texts);
-        if (Preferences is BackedUpStore backedUp) _host.Scheduler.EveryFrame(_ => backedUp.SnapshotIfDue(), nameof(BackedUpStore));
-        yield return null;
-        var font = _options.Font ?? TryLoad(_options.LoadFont);
-        _host.Draw.DefaultFont = font;
-        Content = new AppContent(_options.ContentRoot, FindSprite, font, _boldFont, audio, texts);
-        yield return null;
+        Preferences = preferences;
+        Storage = new DataStorage(preferences, Path.Combine(_options.DataFolder, "recovered"));
+    }
 
-        // The container takes tens of milliseconds all told (types met for the first time, settings
-        // files): spread over frames while the logo plays, its checks beside a frame on the thread pool.
+    internal void UseContent(AppContent content) => Content = content;
+
+    /// <summary>The app-wide container, first part: the platform and the app-wide installer.</summary>
+    internal void ComposePlatform()
+    {
         ProjectContainer = new DiContainer();
         ProjectContainer.Install(new PlatformInstaller(_host, _options.Platform) { Store = Preferences, Storage = Storage, Content = Content, Characters = Characters });
         ProjectContainer.Bind<Dialogs.Pages.PageFacts>().FromInstance(new Dialogs.Pages.PageFacts(_options.DataFolder, _options.Platform.Folders.Folder));
         ProjectContainer.Install(new ProjectInstaller(_options.Platform.Display));
-        yield return null;
+    }
+
+    /// <summary>The app-wide services; returns the container's checks, started on the thread pool.</summary>
+    internal Task ComposeServices(SkeletonData? loadingSkeleton)
+    {
         _eventLog = new LocalEventLog(Path.Combine(_options.DataFolder, LocalEventLog.FileName));
         ProjectContainer.Install(new MetricsInstaller(_eventLog));
         ProjectContainer.Install(new RatingInstaller());
         ProjectContainer.Install(new CrossPromoServiceInstaller(
             _options.CrossPromo ?? CrossPromoSettings.Load(Path.Combine(_options.ContentRoot, SiteSettings.FileName)), _options.DataFolder));
-        ProjectContainer.Install(new LoadingInstaller(new LoadingOverlayTemplate(Content).Build(Result(loadingData))));
+        ProjectContainer.Install(new LoadingInstaller(new LoadingOverlayTemplate(Content).Build(loadingSkeleton)));
         _containerChecks = Task.Run(ProjectContainer.Prepare);
-        yield return null;
-        // Waited for here, not frame by frame, so a stepped clock's boot takes the same frames.
-        _containerChecks.GetAwaiter().GetResult();
+        return _containerChecks;
+    }
+
+    internal void BuildProject()
+    {
         ProjectContainer.Build();
         ProjectContainer.Resolve<SignalBus>().IsStrict = _options.StrictSignals;
-        ProjectContainer.Resolve<SignalBus>().Subscribe<LoadingStartSignal>(ReleaseCoveredArt);
+        ProjectContainer.Resolve<SignalBus>().Subscribe<LoadingStartSignal>(_residency.SceneCovered);
         _host.Scenes.Persistent.ButtonClicked += OnAnyButtonClicked;
-        yield return null;
-        // The logo scene was built before there was a container to give it one.
-        if (_host.Scenes.Active is { Context: null } logo) BuildSceneContainer(logo);
+    }
+
+    internal void FinishBoot()
+    {
+        // The first scene was built before there was a container to give it one.
+        if (_host.Scenes.Active is { Context: null } first) BuildSceneContainer(first);
         if (_options.SecondCopy) SecondCopyNotice = new SecondCopyNotice(_host.Scenes);
         IsBooted = true;
-        _host.Scheduler.EveryFrame(_ => UploadArtStep(), nameof(GameApp));
     }
-
-    private static Font? TryLoad(Func<Font?>? load)
-    {
-        try { return load?.Invoke(); }
-        catch (Exception e)
-        {
-            Log.Exception(nameof(GameApp), e);
-            return null;
-        }
-    }
-
-    private static SkeletonData? Result(Task<SkeletonData> task)
-    {
-        try { return task.GetAwaiter().GetResult(); }
-        catch (Exception e)
-        {
-            Log.Exception(nameof(LoadingOverlayTemplate), e);
-            return null;
-        }
-    }
-
-    private void Register(Scenes scene, Action<LoadedScene> build) => _host.Scenes.Register(scene.ToString(), build);
 
     /// <summary>Every button taps audibly; dialog windows play their own scene tap sound instead.</summary>
     private void OnAnyButtonClicked(GameObject button)
@@ -197,6 +164,9 @@ public sealed partial class GameApp : IDisposable
         catch (Exception e) { Log.Exception(nameof(GameApp), e); }
         scene.Context = null;
     }
+
+    /// <summary>Waits for all background art and uploads it at once (tests and tools that need everything).</summary>
+    public void WaitForArt() => _residency.WaitForArt();
 
     public void Dispose()
     {

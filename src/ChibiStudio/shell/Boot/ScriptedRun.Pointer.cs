@@ -153,17 +153,16 @@ public sealed partial class ScriptedRun : IKeySource
     /// <summary>Writes the next photo the stage captures to a PNG (the gallery is not there to keep it).</summary>
     private static void KeepPhoto(EngineHost host, string file)
     {
-        if ((host.Scenes.Active?.Context as Engine.Composition.DiContainer)?.TryResolve<Engine.Signals.SignalBus>(out var bus) != true) return;
+        if ((host.Scenes.Active?.Context as Engine.Composition.DiContainer)?.TryResolve<PhotoLibrary>(out var library) != true) return;
         var done = false;
-        bus!.Subscribe<TakePhotoCompleteSignal>(signal =>
+        library!.Captured += image =>
         {
             if (done) return;
             done = true;
-            var image = signal.texture;
             Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(file))!);
             File.WriteAllBytes(file, new Engine.Platform.SkiaImageCodec().EncodePng(image.Rgba, image.Width, image.Height));
             Log.Info($"[ScriptedRun] Photo {image.Width}x{image.Height} {file}");
-        });
+        };
     }
 
     private void StartRecording(string file)

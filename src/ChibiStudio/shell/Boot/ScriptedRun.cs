@@ -12,8 +12,9 @@ namespace ChibiStudio.Shell.Boot;
 
 /// <summary>
 /// A timed script for unattended runs (window tests, screenshots of every screen):
-/// lines "SECONDS shot FILE.png", "SECONDS tap OBJECT" (a button, or doll:N tapped through the pointer), "SECONDS fire SettingsSignal|WarningSignal",
-/// "SECONDS language CODE", "SECONDS locate OBJECT" (logs its centre in window pixels),
+/// lines "SECONDS shot FILE.png", "SECONDS tap OBJECT" (a button, or doll:N tapped through the pointer), "SECONDS fire SettingsSignal|WarningSignal [KEY]",
+/// "SECONDS language CODE", "SECONDS locate OBJECT" (logs its centre in window pixels), "SECONDS wait SCENE" (holds the
+/// script's clock until that scene is in, so a slow start shifts the later steps instead of skipping them),
 /// "SECONDS sound CLIP", "SECONDS music off", "SECONDS quit", and for the stage "SECONDS drag TARGET TO
 /// [FRAMES]" (TARGET an object name, doll:N or handle:N counted back to front; TO another target or a
 /// pixel offset "DX,DY"; or four fractions of the window "X1 Y1 X2 Y2"), "SECONDS key Escape" and "SECONDS frames FILE" (from then on, one line of
@@ -27,6 +28,7 @@ public sealed partial class ScriptedRun
     private readonly List<(double At, string Verb, string Arg)> _steps;
     private readonly ConcurrentQueue<string> _commands = new();
     private int _next;
+    private double _held;
     private string? _scene;
     private long _lastTickStamp;
     private double _longestMs;
@@ -87,10 +89,14 @@ public sealed partial class ScriptedRun
             Log.Warning("[ScriptedRun] No signal bus in the current scene");
             return;
         }
-        switch (what)
+        // "WarningSignal KEY" raises that notice (the home question without a key).
+        var parts = what.Split(' ', 2, StringSplitOptions.RemoveEmptyEntries);
+        switch (parts.Length > 0 ? parts[0] : "")
         {
             case "SettingsSignal": bus!.Fire(new Dialogs.Settings.SettingsSignal()); break;
-            case "WarningSignal": bus!.Fire(new NotificationWindow.WarningSignal("text_Pop-up_BackToMenu", NotificationWindow.TypeAction.ActionSelection)); break;
+            case "WarningSignal":
+                bus!.Fire(new NotificationWindow.WarningSignal(parts.Length > 1 ? parts[1] : "text_Pop-up_BackToMenu", NotificationWindow.TypeAction.ActionSelection));
+                break;
             case "GateSignal": bus!.Fire(new Dialogs.Gate.GateSignal(() => bus.Fire(new Dialogs.Settings.SettingsSignal()))); break;
             case "PrivacyPage": bus!.Fire(new Dialogs.Pages.PageSignal(Dialogs.Pages.PageKind.Privacy)); break;
             case "TermsPage": bus!.Fire(new Dialogs.Pages.PageSignal(Dialogs.Pages.PageKind.Terms)); break;
@@ -103,9 +109,9 @@ public sealed partial class ScriptedRun
     private static void Photo(EngineHost host, RaylibWindow window)
     {
         var context = host.Scenes.Active?.Context as Engine.Composition.DiContainer;
-        if (context?.TryResolve<Engine.Signals.SignalBus>(out var bus) != true)
+        if (context?.TryResolve<Photos.PhotoLibrary>(out var library) != true)
         {
-            Log.Warning("[ScriptedRun] No signal bus in the current scene");
+            Log.Warning("[ScriptedRun] No photo library in the current scene");
             return;
         }
         // The app's own capture, so its kept read-back buffer is reused as for a tapped photo.
@@ -113,7 +119,7 @@ public sealed partial class ScriptedRun
         var started = System.Diagnostics.Stopwatch.GetTimestamp();
         var image = capture.Capture();
         var captured = System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds;
-        bus!.Fire(new Photos.TakePhotoCompleteSignal(image));
+        library!.Keep(image);
         Log.Info($"[ScriptedRun] Photo {image.Width}x{image.Height}: capture {captured:0.0} ms, handed over after {System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds:0.0} ms");
     }
 
@@ -131,9 +137,16 @@ public sealed partial class ScriptedRun
             var gc = GC.GetGCMemoryInfo();
             Log.Info($"[ScriptedRun] Scene {scene} (resident {Environment.WorkingSet >> 20} MB, managed heap {gc.HeapSizeBytes >> 20} MB of {gc.TotalCommittedBytes >> 20} MB committed)");
         }
-        while (_next < _steps.Count && _steps[_next].At <= host.Scheduler.Time)
+        while (_next < _steps.Count && _steps[_next].At + _held <= host.Scheduler.Time)
         {
-            var (_, verb, arg) = _steps[_next++];
+            var (at, verb, arg) = _steps[_next];
+            if (verb == "wait" && scene != arg)
+            {
+                // the script's clock stands still until the scene is in: the steps after keep their spacing
+                _held = host.Scheduler.Time - at;
+                break;
+            }
+            _next++;
             Run(host, app, window, verb, arg);
         }
         // Only what had arrived when the frame began: a command sent in answer to one run now (a
@@ -149,6 +162,9 @@ public sealed partial class ScriptedRun
     {
         switch (verb)
         {
+            case "wait":
+                Log.Info($"[ScriptedRun] Waited for {arg}");
+                break;
             case "shot":
                 Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(arg))!);
                 if (!window.SaveScreenshot(arg)) Log.Warning($"[ScriptedRun] Screenshot failed: {arg}");

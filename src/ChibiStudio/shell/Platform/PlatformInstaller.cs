@@ -64,6 +64,7 @@ public sealed class PlatformInstaller(EngineHost host, PlatformParts parts) : II
         container.Bind<IRandomSource>().FromInstance(parts.Random);
 
         container.Bind<TapSound>().AsSingle();
+        container.Bind<SoundEffects>().AsSingle();
         container.Bind<SceneLoader>().AsSingle();
         container.Bind<SettingsServices>().AsSingle();
     }

@@ -10,6 +10,7 @@ using Engine.Signals;
 using Engine.UI;
 using Services.Analytics;
 using Services.Rating;
+using ChibiStudio.Storage;
 
 namespace Source.MainMenu;
 
@@ -20,9 +21,6 @@ namespace Source.MainMenu;
 /// </summary>
 public sealed class MainMenuController : IInitializable, IDisposable
 {
-    /// <summary>Stored once the first-run tutorial has been completed.</summary>
-    public const string TutorialDoneKey = "tutor";
-
     public const int RatingPlayCount = 3;
 
     private readonly SignalBus _signalBus;
@@ -65,7 +63,7 @@ public sealed class MainMenuController : IInitializable, IDisposable
         _signalBus.Fire(new LoadingEndSignal());
         _startbutton.OnClick.AddListener(OnStartButtonClicked);
         _settingsButton.OnClick.AddListener(OnSettingsButtonClicked);
-        if (!_store.HasKey(TutorialDoneKey))
+        if (!_store.HasKey(DataStorage.TutorialKey))
             _finger.ShowPush(_startbutton.GameObject, new Vector2(1, 1), speed: 1, pause: 3, startDelay: 5, size: 2);
         if (_playCount.GetPlayCount() == RatingPlayCount) _ratingService.Rate();
         _crossPromo?.GameObject.SetActive(true);
