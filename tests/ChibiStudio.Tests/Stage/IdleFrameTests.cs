@@ -1,3 +1,5 @@
+using ChibiStudio.Stage;
+
 namespace ChibiStudio.Tests.Stage;
 
 /// <summary>A still game scene draws the same picture frame after frame, which is what lets the window sleep.</summary>
@@ -7,6 +9,8 @@ public sealed class IdleFrameTests
     public void A_still_scene_repeats_its_picture_until_a_tap_changes_it_and_again_afterwards()
     {
         using var g = StageDriver.Start(StageDriver.StoreWith([1], [2, 3]));
+        // The background's own life (drifting clouds) stopped: what is left holds still.
+        foreach (var ambience in g.Scene.Roots.SelectMany(r => r.GetComponentsInChildren<BackgroundAmbience>())) ambience.Enabled = false;
         g.Headless.Step(2);
         for (var i = 0; i < 30; i++)
         {
