@@ -6,6 +6,7 @@ using Engine.Hosting;
 using Engine.Input;
 using Engine.Platform;
 using Engine.Raylib;
+using Engine.Rendering;
 
 namespace ChibiStudio;
 
@@ -76,7 +77,8 @@ public static class Program
             pointer = script.Wrap(pointer);
             keys = script.WrapKeys(keys);
         }
-        var host = new EngineHost(new RaylibRenderer(), pointer, () => window.Size) { Keys = keys };
+        var picture = new PictureRecorder(new RaylibRenderer());
+        var host = new EngineHost(picture, pointer, () => window.Size) { Keys = keys };
         host.Scheduler.BindToCurrentThread();
         var audio = audioOpen.GetAwaiter().GetResult();
         var app = new GameApp(host, new GameAppOptions
@@ -84,7 +86,7 @@ public static class Program
             ContentRoot = content,
             DataFolder = dataFolder,
             Preload = preload,
-            Platform = PlatformParts.Desktop(new RaylibTextureFactory(), new RaylibScreenCapture(),
+            Platform = PlatformParts.Desktop(new RaylibTextureFactory(), new RaylibScreenCapture(window.DrawNow),
                 new Display(window.RefreshRate, RaylibWindow.SetTargetFrameRate), audio),
             // The logo's title needs the bold cut in the first frame; the regular one can follow.
             LoadBoldFont = () => FontLoader.Upload(boldGlyphs.GetAwaiter().GetResult()),
@@ -99,7 +101,7 @@ public static class Program
             app.Start();
             phases.Mark("start");
             var first = true;
-            window.Run(host, raylibKeys,
+            window.Run(host, raylibKeys, picture,
                 afterFrame: _ =>
                 {
                     audio.Update();
@@ -115,7 +117,7 @@ public static class Program
                     }
                 },
                 keepRunning: () => script?.Quit != true,
-                beforePresent: () => script?.Tick(host, app));
+                beforePresent: () => script?.Tick(host, app, window));
         }
         catch (Exception e)
         {

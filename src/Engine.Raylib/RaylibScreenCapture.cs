@@ -12,7 +12,7 @@ namespace Engine.Raylib;
 /// rows come bottom to top and are put in order by whoever first reads the pixels (the encoder,
 /// off the main thread). Raylib's own read-back would allocate twice and flip byte by byte here.
 /// </summary>
-public sealed unsafe class RaylibScreenCapture : IScreenCapture
+public sealed unsafe class RaylibScreenCapture(Action? drawFrame = null) : IScreenCapture
 {
     private const uint GlRgba = 0x1908, GlUnsignedByte = 0x1401;
 
@@ -22,7 +22,9 @@ public sealed unsafe class RaylibScreenCapture : IScreenCapture
 
     public ScreenImage Capture()
     {
-        // Pending quads are still in the batch; flush them so the read-back sees the whole frame.
+        // The frame's picture into the window first (a window that skips unchanged frames keeps it
+        // until it is needed), then the pending quads out of the batch, so the read-back sees it all.
+        drawFrame?.Invoke();
         Rlgl.DrawRenderBatchActive();
         if (ReadPixels == null) return CaptureThroughRaylib();
         // The same size raylib's read-back takes: the window in pixels on a high-density screen.

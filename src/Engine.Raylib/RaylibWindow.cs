@@ -1,7 +1,9 @@
+using System.Diagnostics;
 using System.Numerics;
 using Engine.Diagnostics;
 using Engine.Hosting;
 using Engine.Platform;
+using Engine.Rendering;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
 
@@ -75,28 +77,71 @@ public sealed class RaylibWindow : IWindowControl, IDisposable
         if (_open) SetWindowTitle(title);
     }
 
-    /// <summary>Runs frames until the window is closed or <paramref name="keepRunning"/> says stop.</summary>
+    // Even an unchanged picture is presented this often: what another window uncovered is drawn again.
+    private const double PresentAtLeastEvery = 0.5;
+
+    private PictureRecorder? _picture;
+    private bool _drawing;
+
+    /// <summary>
+    /// Runs frames until the window is closed or <paramref name="keepRunning"/> says stop. Every
+    /// frame runs (input, clock, animations), but one whose picture is the last one again is
+    /// neither drawn nor presented: the loop sleeps until the next frame is due instead.
+    /// </summary>
     /// <param name="keys">the one reader of the key-press queue: draining it twice a frame would lose presses</param>
-    public void Run(EngineHost host, RaylibKeys keys, Action<float>? afterFrame = null, Func<bool>? keepRunning = null, Action? beforePresent = null)
+    public void Run(EngineHost host, RaylibKeys keys, PictureRecorder picture, Action<float>? afterFrame = null, Func<bool>? keepRunning = null, Action? beforePresent = null)
     {
+        _picture = picture;
+        var clock = Stopwatch.StartNew();
+        var last = 0.0;
+        var presented = double.NegativeInfinity;
+        var size = Size;
         while (!WindowShouldClose() && (keepRunning?.Invoke() ?? true))
         {
             keys.Poll();
             if (keys.FullScreenPressed) ToggleFullScreen();
-            var dt = Math.Clamp(GetFrameTime(), 0f, 0.1f);
-            BeginDrawing();
-            ClearBackground(Backdrop);
+            var started = clock.Elapsed.TotalSeconds;
+            var dt = (float)Math.Clamp(started - last, 0, 0.1);
+            last = started;
+            picture.BeginFrame();
             try { host.RunFrame(dt); }
             catch (Exception e) { Log.Exception("RaylibWindow", e); }
+            picture.EndFrame();
+            var resized = Size != size;
+            size = Size;
+            if (picture.Changed || resized || started - presented >= PresentAtLeastEvery) DrawNow();
             beforePresent?.Invoke();
-            EndDrawing();
+            if (_drawing)
+            {
+                EndDrawing();
+                _drawing = false;
+                presented = started;
+            }
+            else
+            {
+                PollInputEvents();
+                var rest = 1.0 / Math.Max(RefreshRate, 30) - (clock.Elapsed.TotalSeconds - started);
+                if (rest > 0.001) Thread.Sleep(TimeSpan.FromSeconds(rest));
+            }
             afterFrame?.Invoke(dt);
         }
+        _picture = null;
     }
 
-    /// <summary>Saves what is on screen now as a PNG (call between drawing and presenting).</summary>
-    public static bool SaveScreenshot(string path)
+    /// <summary>Draws this frame's picture into the window now (before a read-back), unless it already is.</summary>
+    public void DrawNow()
     {
+        if (_drawing || _picture == null) return;
+        BeginDrawing();
+        ClearBackground(Backdrop);
+        _picture.Replay();
+        _drawing = true;
+    }
+
+    /// <summary>Saves this frame's picture as a PNG (call between drawing and presenting).</summary>
+    public bool SaveScreenshot(string path)
+    {
+        DrawNow();
         Rlgl.DrawRenderBatchActive();
         var image = LoadImageFromScreen();
         try { return ExportImage(image, path); }

@@ -104,6 +104,10 @@ public sealed partial class GameBuilder
         slot.SkeletonChibi2.GameObject.SetActive(false);
         slot.EditBtn = HubButton(card, "EditBtn", "ui/game/slot-edit", TopLeft, new Vector2(30, 30), 76);
         slot.DeleteBtn = HubButton(card, "DeleteBtn", "ui/game/slot-delete", TopRight, new Vector2(-30, 30), 76);
+        // The card and its characters are one picture, made again only when they change.
+        var preview = card.AddComponent<RenderCache>();
+        preview.DrawLive(slot.EditBtn.GameObject);
+        preview.DrawLive(slot.DeleteBtn.GameObject);
         return slot;
     }
 }

@@ -14,8 +14,9 @@ public sealed class HeadlessHost
     {
         Size = new Vector2(width, height);
         Renderer = new NullRenderer();
+        Picture = new Rendering.PictureRecorder(Renderer);
         Pointer = new TestPointer();
-        Host = new EngineHost(Renderer, Pointer, () => Size) { Keys = Keys };
+        Host = new EngineHost(Picture, Pointer, () => Size) { Keys = Keys };
         Host.Draw.DefaultFont = new FixedWidthFont();
     }
 
@@ -28,7 +29,20 @@ public sealed class HeadlessHost
 
     public const float FrameTime = 1f / 60f;
 
-    public void Frame(float dt = FrameTime) => Host.RunFrame(dt);
+    /// <summary>Each frame's picture, compared with the last as the window does to sleep while nothing changes.</summary>
+    public Rendering.PictureRecorder Picture { get; }
+
+    /// <summary>Whether the last frame's picture differed from the one before (a window would have presented it).</summary>
+    public bool PictureChanged => Picture.Changed;
+
+    /// <summary>One frame as the window runs it, the picture always handed on to <see cref="Renderer"/>.</summary>
+    public void Frame(float dt = FrameTime)
+    {
+        Picture.BeginFrame();
+        Host.RunFrame(dt);
+        Picture.EndFrame();
+        Picture.Replay();
+    }
 
     /// <summary>Runs frames until the given time has passed on the engine clock.</summary>
     public void Step(double seconds, float dt = FrameTime)

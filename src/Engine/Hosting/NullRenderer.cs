@@ -12,6 +12,20 @@ public sealed class NullRenderer : IRenderer
     public int ClipDepth { get; private set; }
     public int InvertedQuads { get; private set; }
 
+    /// <summary>Pictures drawn into offscreen targets, and the targets not yet released.</summary>
+    public int OffscreenDraws { get; private set; }
+    public int LiveTargets { get; private set; }
+
+    public Texture? CreateTarget(int width, int height)
+    {
+        LiveTargets++;
+        return new Texture(width, height, "offscreen");
+    }
+
+    public void ReleaseTarget(Texture target) => LiveTargets--;
+
+    public void BeginOffscreen(Texture target, Vector2 origin) => OffscreenDraws++;
+
     public void DrawQuad(Texture? texture, RectF source, Vector2 tl, Vector2 tr, Vector2 br, Vector2 bl, Color color) => Quads++;
 
     public void DrawQuadInverted(Texture texture, RectF source, Vector2 tl, Vector2 tr, Vector2 br, Vector2 bl, Color color) => InvertedQuads++;
@@ -24,5 +38,5 @@ public sealed class NullRenderer : IRenderer
     public void PushClip(RectF rect) => ClipDepth++;
     public void PopClip() => ClipDepth--;
 
-    public void ResetCounts() { Quads = 0; InvertedQuads = 0; TextDrawn.Clear(); }
+    public void ResetCounts() { Quads = 0; InvertedQuads = 0; OffscreenDraws = 0; TextDrawn.Clear(); }
 }

@@ -44,14 +44,16 @@ public static class MemoryRelease
     }
 
     /// <summary>
-    /// Blocks of a quarter megabyte and more (rasterised art, textures of a software renderer) get
-    /// their own mapping, returned to the system the moment they are freed, instead of the C
-    /// heap's default of keeping ever larger blocks in its arenas. Call once at start (Linux).
+    /// Blocks of 4 MB and more (rasterised art, a software renderer's texture pages) get their own
+    /// mapping, returned to the system the moment they are freed, instead of the C heap's default
+    /// of keeping ever larger blocks in its arenas. Not lower: the GL driver allocates and frees
+    /// blocks of a few hundred kilobytes at every flush, and a mapping of its own for each turned
+    /// every flush into page faults (about 9 ms a frame on the full stage). Call once at start (Linux).
     /// </summary>
     public static void MapLargeBlocks()
     {
         if (!OperatingSystem.IsLinux()) return;
-        try { _ = mallopt(MmapThreshold, 256 * 1024); }
+        try { _ = mallopt(MmapThreshold, LargeBlock); }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
             Log.Warning($"[MemoryRelease] Cannot set the C heap's mapping threshold: {e.Message}");
@@ -59,6 +61,7 @@ public static class MemoryRelease
     }
 
     private const int MmapThreshold = -3; // M_MMAP_THRESHOLD
+    private const int LargeBlock = 4 * 1024 * 1024;
 
     [DllImport("libc", EntryPoint = "mallopt")]
     private static extern int mallopt(int param, int value);

@@ -56,6 +56,9 @@ public sealed class RectTransform
     /// <summary>Bumped whenever this transform or any ancestor changes.</summary>
     internal int Version => _version + (_owner.Parent?.Transform.Version ?? 0) * 7919;
 
+    /// <summary>Changes with this object's own placement, not with its parents'.</summary>
+    internal int LocalVersion => _version;
+
     public void MarkDirty() => _version++;
 
     /// <summary>Stretches to fill the parent completely.</summary>

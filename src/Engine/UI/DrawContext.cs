@@ -22,6 +22,17 @@ public sealed class DrawContext
     /// <summary>Press tint of a button whose target is the graphic being drawn.</summary>
     public Color Tint { get; internal set; } = Color.White;
 
+    /// <summary>Art drawn while its pixels were still on their way to the GPU (a picture made now is incomplete).</summary>
+    public int MissingArt { get; set; }
+
+    /// <summary>The window rectangle drawing is limited to (the masks above the graphic being drawn).</summary>
+    public RectF Clip { get; internal set; } = Unclipped;
+
+    internal static readonly RectF Unclipped = new(-1e9f, -1e9f, 2e9f, 2e9f);
+
+    /// <summary>Pictures of <see cref="RenderCache"/>s that may still be redrawn this frame.</summary>
+    public int CacheRedrawsLeft { get; set; } = RenderCache.RedrawsPerFrame;
+
     /// <summary>Draws a sprite region stretched over a local rectangle of the given transform.</summary>
     public void DrawSprite(Matrix3x2 world, RectF local, Texture? texture, RectF source, Color color)
     {

@@ -30,7 +30,11 @@ public sealed class Image : Graphic
             context.DrawSprite(world, rect, null, default, Color);
             return;
         }
-        if (sprite.Texture == null) return;
+        if (sprite.Texture == null)
+        {
+            context.MissingArt++;
+            return;
+        }
         if (SliceBorder != Vector4.Zero) { DrawSliced(context, world, rect, sprite); return; }
         var aspect = sprite.CanvasSize.Y <= 0 ? sprite.Aspect : sprite.CanvasSize.X / sprite.CanvasSize.Y;
         if (Cover)

@@ -88,7 +88,11 @@ public sealed class SkeletonGraphic : Graphic, IUpdatable
         {
             if (!Skeleton.TryGetDrawItem(i, out var item)) continue;
             var sprite = Resolve(resolve, item);
-            if (sprite?.Texture == null) continue;
+            if (sprite?.Texture == null)
+            {
+                if (sprite != null) context.MissingArt++;
+                continue;
+            }
             var m = item.Transform * world;
             var o = sprite.Offset; var s = sprite.Size;
             var tl = Vector2.Transform(o, m);

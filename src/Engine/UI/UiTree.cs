@@ -12,6 +12,7 @@ public static class UiTree
 {
     public static void Draw(IReadOnlyList<GameObject> roots, DrawContext context)
     {
+        context.CacheRedrawsLeft = RenderCache.RedrawsPerFrame;
         for (var i = 0; i < roots.Count; i++) DrawNode(roots[i], context, 1f);
         context.Alpha = 1f;
         context.Tint = Color.White;
@@ -19,6 +20,7 @@ public static class UiTree
 
     public static void Draw(IEnumerable<GameObject> roots, DrawContext context)
     {
+        context.CacheRedrawsLeft = RenderCache.RedrawsPerFrame;
         foreach (var root in roots) DrawNode(root, context, 1f);
         context.Alpha = 1f;
         context.Tint = Color.White;
@@ -32,6 +34,7 @@ public static class UiTree
         CanvasGroup? group = null;
         Button? button = null;
         RectMask? mask = null;
+        RenderCache? cache = null;
         for (var i = 0; i < components.Count; i++)
         {
             switch (components[i])
@@ -39,10 +42,19 @@ public static class UiTree
                 case CanvasGroup g: group ??= g; break;
                 case Button b: button ??= b; break;
                 case RectMask m: mask ??= m; break;
+                case RenderCache r: cache ??= r; break;
             }
         }
         if (group is { Enabled: true }) alpha *= group.Alpha;
         if (alpha <= 0.001f) return;
+        if (cache is { Enabled: true } && cache.TryDraw(context, alpha, button)) return;
+        DrawContent(o, context, alpha, button, mask);
+    }
+
+    /// <summary>An object's own graphics, then its children (inside its mask), without its cache.</summary>
+    internal static void DrawContent(GameObject o, DrawContext context, float alpha, Button? button, RectMask? mask, RenderCache? liveOf = null)
+    {
+        var components = o.ComponentList;
         for (var i = 0; i < components.Count; i++)
         {
             if (components[i] is not Graphic g || !g.Enabled) continue;
@@ -51,11 +63,25 @@ public static class UiTree
             g.Draw(context);
         }
         var clipped = mask is { Enabled: true };
-        if (clipped) context.Renderer.PushClip(WindowBounds(o.Transform));
+        var outer = context.Clip;
+        if (clipped)
+        {
+            var bounds = WindowBounds(o.Transform);
+            context.Renderer.PushClip(bounds);
+            context.Clip = outer.Intersect(bounds);
+        }
         var children = o.ChildList;
-        for (var i = 0; i < children.Count; i++) DrawNode(children[i], context, alpha);
-        if (clipped) context.Renderer.PopClip();
+        for (var i = 0; i < children.Count; i++)
+            if (liveOf == null || !liveOf.IsLive(children[i])) DrawNode(children[i], context, alpha);
+        if (clipped)
+        {
+            context.Renderer.PopClip();
+            context.Clip = outer;
+        }
     }
+
+    /// <summary>Draws one object and what is under it as the tree walk would (a cache drawing its picture).</summary>
+    internal static void DrawSubtree(GameObject o, DrawContext context, float alpha) => DrawNode(o, context, alpha);
 
     /// <summary>Axis-aligned window bounds of an object's rect.</summary>
     public static RectF WindowBounds(RectTransform t)

@@ -20,7 +20,7 @@ namespace ChibiStudio.Shell.Boot;
 /// [FRAMES]" (TARGET an object name, doll:N or handle:N counted back to front; TO another target or a
 /// pixel offset "DX,DY"; or four fractions of the window "X1 Y1 X2 Y2"), "SECONDS key Escape" and "SECONDS frames FILE" (from then on, one line of
 /// frame times per frame), "SECONDS photo" (captures the window for the gallery), "SECONDS measure NAME" /
-/// "SECONDS report NAME" (longest frame and peak memory in between). With --commands the same steps, without the time, are also read from
+/// "SECONDS report NAME" (longest frame and peak memory in between), "SECONDS memory LABEL" (memory now). With --commands the same steps, without the time, are also read from
 /// standard input and run at the next frame, so a test can act on the window from outside (real
 /// input events) and then ask for a screenshot. Every scene change is logged as "[ScriptedRun] Scene NAME".
 /// </summary>
@@ -107,7 +107,7 @@ public sealed partial class ScriptedRun
     }
 
     /// <summary>The window as drawn this frame, handed to the game scene as a photo (what the photo button ends in).</summary>
-    private static void Photo(EngineHost host)
+    private static void Photo(EngineHost host, RaylibWindow window)
     {
         var context = host.Scenes.Active?.Context as Engine.Composition.DiContainer;
         if (context?.TryResolve<Photos.PhotoLibrary>(out var library) != true)
@@ -116,7 +116,7 @@ public sealed partial class ScriptedRun
             return;
         }
         // The app's own capture, so its kept read-back buffer is reused as for a tapped photo.
-        var capture = context.TryResolve<Engine.Platform.IScreenCapture>(out var bound) ? bound! : new RaylibScreenCapture();
+        var capture = context.TryResolve<Engine.Platform.IScreenCapture>(out var bound) ? bound! : new RaylibScreenCapture(window.DrawNow);
         var started = System.Diagnostics.Stopwatch.GetTimestamp();
         var image = capture.Capture();
         var captured = System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds;
@@ -125,7 +125,7 @@ public sealed partial class ScriptedRun
     }
 
     /// <summary>Runs the steps that are due; called after drawing, before the frame is presented.</summary>
-    public void Tick(EngineHost host, GameApp app)
+    public void Tick(EngineHost host, GameApp app, RaylibWindow window)
     {
         var now = System.Diagnostics.Stopwatch.GetTimestamp();
         if (_lastTickStamp != 0) _longestMs = Math.Max(_longestMs, System.Diagnostics.Stopwatch.GetElapsedTime(_lastTickStamp, now).TotalMilliseconds);
@@ -148,16 +148,18 @@ public sealed partial class ScriptedRun
                 break;
             }
             _next++;
-            Run(host, app, verb, arg);
+            Run(host, app, window, verb, arg);
         }
-        while (_commands.TryDequeue(out var line))
+        // Only what had arrived when the frame began: a command sent in answer to one run now (a
+        // second "locate" to see whether a panel still moves) belongs to the next frame.
+        for (var waiting = _commands.Count; waiting > 0 && _commands.TryDequeue(out var line); waiting--)
         {
             var parts = line.Split(' ', 2, StringSplitOptions.RemoveEmptyEntries);
-            Run(host, app, parts[0], parts.Length > 1 ? parts[1] : "");
+            Run(host, app, window, parts[0], parts.Length > 1 ? parts[1] : "");
         }
     }
 
-    private void Run(EngineHost host, GameApp app, string verb, string arg)
+    private void Run(EngineHost host, GameApp app, RaylibWindow window, string verb, string arg)
     {
         switch (verb)
         {
@@ -166,7 +168,7 @@ public sealed partial class ScriptedRun
                 break;
             case "shot":
                 Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(arg))!);
-                if (!RaylibWindow.SaveScreenshot(arg)) Log.Warning($"[ScriptedRun] Screenshot failed: {arg}");
+                if (!window.SaveScreenshot(arg)) Log.Warning($"[ScriptedRun] Screenshot failed: {arg}");
                 else Log.Info($"[ScriptedRun] Screenshot {arg}");
                 break;
             case "tap" when arg.Contains(':'):
@@ -220,10 +222,14 @@ public sealed partial class ScriptedRun
                 StartRecording(arg);
                 break;
             case "photo":
-                Photo(host);
+                Photo(host, window);
                 break;
             case "measure":
                 _longestMs = 0;
+                break;
+            case "memory":
+                var info = GC.GetGCMemoryInfo();
+                Log.Info(FormattableString.Invariant($"[ScriptedRun] Memory {arg} at {host.Scheduler.Time:0.0} s: resident {Environment.WorkingSet >> 20} MB, managed heap {info.HeapSizeBytes >> 20} MB, longest frame {_longestMs:0.0} ms"));
                 break;
             case "report":
                 using (var self = System.Diagnostics.Process.GetCurrentProcess())
