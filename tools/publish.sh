@@ -19,9 +19,13 @@ for rid in "${rids[@]}"; do
   else
     cp "$cache"/*.art "$out/content/art-cache/"
   fi
+  # The game draws its text with the font it ships; a build without it would fall back to whatever the machine has.
+  for font in Andika-Regular.ttf Andika-Bold.ttf OFL.txt; do
+    [ -f "$out/content/fonts/$font" ] || { echo "publish: $out/content/fonts/$font is missing" >&2; exit 1; }
+  done
   if [[ "$rid" == linux-* ]]; then
     # A desktop entry and icon so a parent can start the game from the menu
-    # (tools/install-desktop-entry.sh installs both for the current user).
+    # (tools/desktop/install-desktop-entry.sh, copied beside the game, installs both for the current user).
     cp tools/desktop/chibi-studio.desktop tools/desktop/install-desktop-entry.sh "$out/"
     cp content/art/ui/logo/emblem.svg "$out/chibi-studio.svg" # the app icon is the logo emblem
   fi

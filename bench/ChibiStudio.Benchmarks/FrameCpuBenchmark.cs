@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Numerics;
 using ChibiStudio.Dialogs.Common;
+using ChibiStudio.Shell;
 using ChibiStudio.Shell.Boot;
 using Engine.Diagnostics;
 using Engine.Hosting;
@@ -62,7 +63,7 @@ public static class FrameCpuBenchmark
     {
         var renderer = new RaylibRenderer();
         var host = new EngineHost(renderer, new TestPointer(), () => new Vector2(GetScreenWidth(), GetScreenHeight()));
-        var font = FontLoader.Load() ?? throw new InvalidOperationException("no font");
+        var font = FontLoader.Load(GameFonts.Regular(ContentPaths.Content())) ?? throw new InvalidOperationException("no font");
         host.Draw.DefaultFont = font;
         GameApp? app = null;
         var data = Path.Combine(Path.GetTempPath(), "chibi-frame-bench-" + Guid.NewGuid().ToString("N"));
@@ -76,7 +77,7 @@ public static class FrameCpuBenchmark
                     DataFolder = data,
                     Platform = PlatformParts.Headless(() => new Vector2(GetScreenWidth(), GetScreenHeight())) with { Textures = new RaylibTextureFactory() },
                     Font = font,
-                    BoldFont = FontLoader.Load(bold: true),
+                    BoldFont = FontLoader.Load(GameFonts.Bold(ContentPaths.Content()), bold: true),
                     Preferences = new MemoryPreferences(),
                 });
                 app.Start();
@@ -167,7 +168,7 @@ public static class FrameCpuBenchmark
     /// </summary>
     private static unsafe void CheckText()
     {
-        var font = FontLoader.Load() ?? throw new InvalidOperationException("no font");
+        var font = FontLoader.Load(GameFonts.Regular(ContentPaths.Content())) ?? throw new InvalidOperationException("no font");
         var renderer = new RaylibRenderer();
         var color = new EColor(1f, 0.8f, 0.3f, 0.9f);
         var (r, g, b, a) = color.ToBytes();

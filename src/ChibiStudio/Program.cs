@@ -57,8 +57,9 @@ public static class Program
         // while the window and its GL context are made: glyphs, texts, the logo's art, the sound device.
         var content = Path.Combine(AppContext.BaseDirectory, "content");
         var preload = BootPreload.Begin(content, dataFolder);
-        var boldGlyphs = Task.Run(() => FontLoader.Prepare(bold: true));
-        var regularGlyphs = Task.Run(() => FontLoader.Prepare());
+        // The game's own font; the system's fonts only when its files are missing or unreadable.
+        var boldGlyphs = Task.Run(() => FontLoader.Prepare(Shell.GameFonts.Bold(content), bold: true));
+        var regularGlyphs = Task.Run(() => FontLoader.Prepare(Shell.GameFonts.Regular(content)));
         var audioOpen = Task.Run(() => RaylibAudio.Open(Path.Combine(content, "audio")));
         using var window = new RaylibWindow("Chibi Studio");
         phases.Mark("window");

@@ -6,8 +6,8 @@ using static Raylib_cs.Raylib;
 namespace Engine.Raylib;
 
 /// <summary>
-/// Finds the app's font among the system's fonts (a rounded, child-friendly family with Latin
-/// and Cyrillic first) and loads it for drawing. <see cref="Prepare"/> does the slow part
+/// Loads the app's font for drawing: the file it ships with first, else the first of the system's
+/// fonts in <see cref="PreferredFamilies"/> (rounded, child-friendly families with Latin and Cyrillic). <see cref="Prepare"/> does the slow part
 /// (finding the file, rasterising every glyph, packing the atlas and its mipmaps) on any thread;
 /// <see cref="Upload"/> only hands the atlas to the GPU and must run on the window's thread.
 /// </summary>
@@ -15,24 +15,28 @@ public static class FontLoader
 {
     public static readonly string[] PreferredFamilies = { "Andika", "Nunito", "Quicksand", "Comic Neue", "DejaVu Sans", "Liberation Sans", "Noto Sans" };
 
-    public static RaylibFont? Load(int baseSize = 96, bool bold = false) => Upload(Prepare(baseSize, bold));
+    public static RaylibFont? Load(string? shippedFile = null, int baseSize = 96, bool bold = false) => Upload(Prepare(shippedFile, baseSize, bold));
 
-    /// <summary>Rasterised glyphs and their packed atlas, ready for <see cref="Upload"/>; null when no family fits.</summary>
-    public static PreparedFont? Prepare(int baseSize = 96, bool bold = false)
+    /// <summary>
+    /// Rasterised glyphs and their packed atlas, ready for <see cref="Upload"/>: from
+    /// <paramref name="shippedFile"/> when it loads, else from the system; null when nothing fits.
+    /// </summary>
+    public static PreparedFont? Prepare(string? shippedFile = null, int baseSize = 96, bool bold = false)
     {
         try
         {
+            if (shippedFile != null && FromFile(shippedFile, baseSize) is { } shipped) return shipped;
             foreach (var family in PreferredFamilies)
             {
                 using var typeface = SKFontManager.Default.MatchFamily(family, bold ? SKFontStyle.Bold : SKFontStyle.Normal);
                 if (typeface == null || !string.Equals(typeface.FamilyName, family, StringComparison.OrdinalIgnoreCase)) continue;
                 if (bold && typeface.FontWeight < 600) continue;
-                var font = FromTypeface(typeface, baseSize);
+                var font = FromTypeface(typeface, baseSize, "system");
                 if (font != null) return font;
             }
             if (bold) return null;
             using var fallback = SKTypeface.Default;
-            var any = fallback == null ? null : FromTypeface(fallback, baseSize);
+            var any = fallback == null ? null : FromTypeface(fallback, baseSize, "system");
             if (any == null) Log.Error("[FontLoader] No usable system font found; text will not be drawn");
             return any;
         }
@@ -67,7 +71,7 @@ public static class FontLoader
                 Recs = prepared.Recs,
                 Glyphs = prepared.Glyphs,
             };
-            Log.Info($"[FontLoader] Using font {prepared.Family}");
+            Log.Info($"[FontLoader] Using font {prepared.Family} from {prepared.Source}");
             return new RaylibFont(native, prepared.Family, prepared.BaseSize);
         }
         finally
@@ -79,7 +83,20 @@ public static class FontLoader
     // The library's own padding between packed glyphs.
     private const int Padding = 4;
 
-    private static unsafe PreparedFont? FromTypeface(SKTypeface typeface, int baseSize)
+    private static PreparedFont? FromFile(string file, int baseSize)
+    {
+        if (!File.Exists(file))
+        {
+            Log.Warning($"[FontLoader] No font file {file}; using the system's fonts");
+            return null;
+        }
+        using var typeface = SKTypeface.FromFile(file);
+        var font = typeface == null ? null : FromTypeface(typeface, baseSize, file);
+        if (font == null) Log.Warning($"[FontLoader] Cannot read the font {file}; using the system's fonts");
+        return font;
+    }
+
+    private static unsafe PreparedFont? FromTypeface(SKTypeface typeface, int baseSize, string source)
     {
         using var stream = typeface.OpenStream(out _);
         if (stream == null) return null;
@@ -108,7 +125,7 @@ public static class FontLoader
         }
         // Smaller sizes sample the mipmaps; made here so the window's thread only copies them.
         ImageMipmaps(&atlas);
-        return new PreparedFont(typeface.FamilyName, baseSize, codepoints.Length, glyphs, recs, atlas);
+        return new PreparedFont(typeface.FamilyName, source, baseSize, codepoints.Length, glyphs, recs, atlas);
     }
 
     /// <summary>Latin, Latin-1, Latin Extended-A, general punctuation and Cyrillic.</summary>
@@ -128,9 +145,10 @@ public sealed unsafe class PreparedFont
 {
     private Image _atlas;
 
-    internal PreparedFont(string family, int baseSize, int glyphCount, GlyphInfo* glyphs, Rectangle* recs, Image atlas)
+    internal PreparedFont(string family, string source, int baseSize, int glyphCount, GlyphInfo* glyphs, Rectangle* recs, Image atlas)
     {
         Family = family;
+        Source = source;
         BaseSize = baseSize;
         GlyphCount = glyphCount;
         Glyphs = glyphs;
@@ -139,6 +157,9 @@ public sealed unsafe class PreparedFont
     }
 
     public string Family { get; }
+
+    /// <summary>The file it was read from, or "system" when the system's font manager found it.</summary>
+    public string Source { get; }
     internal int BaseSize { get; }
     internal int GlyphCount { get; }
     internal GlyphInfo* Glyphs { get; }

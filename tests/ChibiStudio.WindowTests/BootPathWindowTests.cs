@@ -78,6 +78,24 @@ public sealed class BootPathWindowTests : IDisposable
         Assert.True(code == 0, output);
     }
 
+    [Fact]
+    public void The_shipped_font_is_drawn_when_the_system_has_no_fonts_at_all()
+    {
+        Assert.True(_screen.Display != null, _screen.Problem);
+        // A font configuration with no font folders: the system offers nothing, so any text the
+        // game draws comes from the files in its content.
+        var config = Path.Combine(TestFolders.NewDataFolder() + "-fonts", "fonts.conf");
+        Directory.CreateDirectory(Path.GetDirectoryName(config)!);
+        File.WriteAllText(config, "<?xml version=\"1.0\"?>\n<!DOCTYPE fontconfig SYSTEM \"fonts.dtd\">\n<fontconfig></fontconfig>\n");
+        using var game = GameSession.Start(_screen, environment: new Dictionary<string, string> { ["FONTCONFIG_FILE"] = config });
+        var fonts = Path.Combine(AppContext.BaseDirectory, "content", "fonts");
+        foreach (var file in new[] { "Andika-Bold.ttf", "Andika-Regular.ttf" })
+            Assert.True(game.WaitFor($"[FontLoader] Using font Andika from {Path.Combine(fonts, file)}", 60) != null, game.Output);
+        Assert.Equal(0, game.Quit());
+        Assert.DoesNotContain("[FontLoader] No", game.Output);
+        Assert.DoesNotContain("using the system's fonts", game.Output);
+    }
+
     private static SKColor[] Pixels(string file)
     {
         using var bmp = SKBitmap.Decode(file);
