@@ -15,7 +15,7 @@ public sealed class CoverFillWindowTests : IDisposable
     public void Menu_and_game_scene_art_fill_the_window_at_any_shape()
     {
         Assert.True(_screen.Display != null, _screen.Problem);
-        Assert.True(VirtualScreen.FindOnPath("xdotool") != null, "No xdotool on this machine (.ci/run installs it)");
+        Assert.True(VirtualScreen.FindOnPath("xdotool") != null, "No xdotool on this machine (tools/test.sh installs it)");
         var shots = Path.Combine(AppContext.BaseDirectory, "window-shots");
         Directory.CreateDirectory(shots);
         using var game = GameSession.Start(_screen, "120 quit\n");

@@ -20,7 +20,7 @@ public sealed class PulseSink : IDisposable
         _dir = Path.Combine("/tmp", "chibi-pulse-" + Guid.NewGuid().ToString("N")[..8]);
         if (missing.Count > 0)
         {
-            Problem = $"Missing {string.Join(", ", missing)} on this machine (.ci/run installs pulseaudio and pulseaudio-utils)";
+            Problem = $"Missing {string.Join(", ", missing)} on this machine (tools/test.sh installs pulseaudio and pulseaudio-utils)";
             return;
         }
         Directory.CreateDirectory(Path.Combine(_dir, "home"));

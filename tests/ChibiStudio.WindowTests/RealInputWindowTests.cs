@@ -13,7 +13,7 @@ public sealed class RealInputWindowTests : IDisposable
     public void A_zero_length_click_starts_the_game_and_a_quick_F11_switches_full_screen_both_ways()
     {
         Assert.True(_screen.Display != null, _screen.Problem);
-        Assert.True(VirtualScreen.FindOnPath("xdotool") != null, "No xdotool on this machine (.ci/run installs it)");
+        Assert.True(VirtualScreen.FindOnPath("xdotool") != null, "No xdotool on this machine (tools/test.sh installs it)");
         using var game = GameSession.Start(_screen, "120 quit\n", dataFolder: TestFolders.AfterTutorial());
         Assert.True(game.WaitFor("Scene MainMenu", 40) != null, game.Output);
         var window = Window.Find(_screen);

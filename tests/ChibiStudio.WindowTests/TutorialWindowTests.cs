@@ -12,7 +12,7 @@ public sealed class TutorialWindowTests : IDisposable
     public void A_first_run_goes_through_the_tutorial_with_real_clicks()
     {
         Assert.True(_screen.Display != null, _screen.Problem);
-        Assert.True(VirtualScreen.FindOnPath("xdotool") != null, "No xdotool on this machine (.ci/run installs it)");
+        Assert.True(VirtualScreen.FindOnPath("xdotool") != null, "No xdotool on this machine (tools/test.sh installs it)");
         var shots = Environment.GetEnvironmentVariable("CHIBI_TUTORIAL_SHOTS") ?? Path.Combine(Path.GetTempPath(), "chibi-tutorial-" + Guid.NewGuid().ToString("N"));
         using var game = GameSession.Start(_screen, "300 quit\n");
         Assert.True(game.WaitFor("Scene MainMenu", 60) != null, game.Output);

@@ -21,7 +21,7 @@ public sealed class VirtualScreen : IDisposable
         var xvfb = FindOnPath("Xvfb");
         if (xvfb == null)
         {
-            Problem = "No display and no Xvfb on this machine (.ci/run installs it)";
+            Problem = "No display and no Xvfb on this machine (tools/test.sh installs it)";
             return;
         }
         // Xvfb picks a free display itself and tells us which (-displayfd), so tests that start
