@@ -1,7 +1,7 @@
 #!/usr/bin/env bash
 # Runs every test (arguments go to `dotnet test`, e.g. --filter). The window tests need a virtual
 # screen (Xvfb, xauth), an input tool (xdotool), a sound server with its recorder (pulseaudio,
-# pulseaudio-utils) and fontconfig: whatever is missing is installed first with apt-get, as root or
+# pulseaudio-utils), fontconfig and python3 (a generator test): whatever is missing is installed first with apt-get, as root or
 # through password-less sudo. When that cannot be done it says so, and the window tests then fail
 # naming what they lack while every other test still runs.
 set -euo pipefail
@@ -16,6 +16,8 @@ have xdotool || need+=(xdotool)
 have pulseaudio || need+=(pulseaudio)
 { have pactl && have parec; } || need+=(pulseaudio-utils)
 have fc-list || need+=(fontconfig)
+# The generator of Fenstry's collection variants is checked against its output.
+have python3 || need+=(python3)
 
 install() {
   local sudo=()
