@@ -34,7 +34,7 @@ install() {
 }
 
 if [ ${#need[@]} -gt 0 ]; then
-  echo "tools/test.sh: installing what the window tests need: ${need[*]}"
+  echo "tools/test.sh: installing what the tests need: ${need[*]}"
   if ! why=$(install 2>&1); then
     echo "tools/test.sh: could not install ${need[*]} ($why)." >&2
     echo "tools/test.sh: install them yourself (Debian/Ubuntu: apt-get install ${need[*]}); the window tests will fail until then." >&2
