@@ -19,7 +19,10 @@ public sealed class OffersServerFixture : IAsyncLifetime
     public async Task InitializeAsync()
     {
         Server = await OffersServerApp.StartAsync("http://127.0.0.1:0", Shell.TestApp.ContentRoot);
-        using var loader = new CrossPromoLoader(new CrossPromoSettings(Address + "/sample/2", AppId), new CrossPromoCache(SeededData), new SkiaImageCodec());
+        // Generous limits for the seeding alone: the sample server draws its first banners from the
+        // game's art, which takes longer than a player's limits on a machine busy with other suites.
+        var patient = new CrossPromoLimits { HeaderTimeout = TimeSpan.FromSeconds(60), BodyTimeout = TimeSpan.FromSeconds(60), LoadTimeout = TimeSpan.FromSeconds(120) };
+        using var loader = new CrossPromoLoader(new CrossPromoSettings(Address + "/sample/2", AppId, patient), new CrossPromoCache(SeededData), new SkiaImageCodec());
         var banners = await loader.LoadOnlineAsync(CancellationToken.None);
         if (banners is not { Count: 2 }) throw new InvalidOperationException("The seed cache could not be made");
     }
