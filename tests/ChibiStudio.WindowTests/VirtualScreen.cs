@@ -24,26 +24,54 @@ public sealed class VirtualScreen : IDisposable
             Problem = "No display and no Xvfb on this machine (tools/test.sh installs it)";
             return;
         }
-        // Xvfb picks a free display itself and tells us which (-displayfd), so tests that start
-        // screens side by side never race for one.
-        var psi = new ProcessStartInfo(xvfb) { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
-        foreach (var a in new[] { "-displayfd", "1", "-screen", "0", $"{width}x{height}x24", "-nolisten", "tcp" }) psi.ArgumentList.Add(a);
-        _xvfb = Process.Start(psi);
-        if (_xvfb != null)
+        // A display number of our own, far from the usual ones: on a shared machine other virtual
+        // screens come and go, some in other mount namespaces where our lock files are not seen
+        // (and -displayfd then hands out a number someone else's server answers on).
+        for (var attempt = 0; attempt < 8 && Display == null; attempt++)
         {
-            _xvfb.ErrorDataReceived += (_, _) => { };
-            _xvfb.BeginErrorReadLine();
-            var line = _xvfb.StandardOutput.ReadLineAsync();
-            if (line.Wait(TimeSpan.FromSeconds(15)) && int.TryParse(line.Result, out var n) && !_xvfb.HasExited)
+            var n = Random.Shared.Next(200, 30000);
+            if (File.Exists($"/tmp/.X{n}-lock") || File.Exists($"/tmp/.X11-unix/X{n}")) continue;
+            var psi = new ProcessStartInfo(xvfb) { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
+            // -noreset: a server that resets when its last client leaves (our probe, or the game's
+            // own first short-lived connection) refuses the game's next one while it does.
+            foreach (var a in new[] { $":{n}", "-screen", "0", $"{width}x{height}x24", "-nolisten", "tcp", "-noreset" }) psi.ArgumentList.Add(a);
+            var server = Process.Start(psi);
+            if (server == null) continue;
+            server.ErrorDataReceived += (_, _) => { };
+            server.OutputDataReceived += (_, _) => { };
+            server.BeginErrorReadLine();
+            server.BeginOutputReadLine();
+            if (Answers(server, $"/tmp/.X11-unix/X{n}"))
             {
+                _xvfb = server;
                 Display = $":{n}";
                 return;
             }
-            if (!_xvfb.HasExited) _xvfb.Kill();
-            _xvfb.Dispose();
-            _xvfb = null;
+            if (!server.HasExited) server.Kill();
+            server.Dispose();
         }
         Problem = "Could not start Xvfb";
+    }
+
+    /// <summary>Whether the server, still running, takes connections on its socket (within a bound).</summary>
+    private static bool Answers(Process server, string socket)
+    {
+        var watch = Stopwatch.StartNew();
+        while (watch.Elapsed < TimeSpan.FromSeconds(20) && !server.HasExited)
+        {
+            if (File.Exists(socket))
+            {
+                try
+                {
+                    using var probe = new System.Net.Sockets.Socket(System.Net.Sockets.AddressFamily.Unix, System.Net.Sockets.SocketType.Stream, System.Net.Sockets.ProtocolType.Unspecified);
+                    probe.Connect(new System.Net.Sockets.UnixDomainSocketEndPoint(socket));
+                    return true;
+                }
+                catch (System.Net.Sockets.SocketException) { }
+            }
+            Thread.Sleep(50);
+        }
+        return false;
     }
 
     public string? Display { get; }
