@@ -68,13 +68,13 @@ public static class FullPlayData
         using var doc = JsonDocument.Parse(File.ReadAllText(path));
         var byCategory = new Dictionary<string, List<string>>();
         foreach (var set in doc.RootElement.GetProperty("sets").EnumerateArray())
-        foreach (var category in set.GetProperty("categories").EnumerateArray())
-        {
-            var name = category.GetProperty("analiticID").GetString()!;
-            if (!byCategory.TryGetValue(name, out var list)) byCategory[name] = list = new List<string>();
-            foreach (var item in category.GetProperty("items").EnumerateArray())
-                if (item.GetProperty("isAnimation").GetBoolean() == false) list.Add(item.GetProperty("skeletonId").GetString()!);
-        }
+            foreach (var category in set.GetProperty("categories").EnumerateArray())
+            {
+                var name = category.GetProperty("analiticID").GetString()!;
+                if (!byCategory.TryGetValue(name, out var list)) byCategory[name] = list = new List<string>();
+                foreach (var item in category.GetProperty("items").EnumerateArray())
+                    if (item.GetProperty("isAnimation").GetBoolean() == false) list.Add(item.GetProperty("skeletonId").GetString()!);
+            }
         return byCategory;
     }
 }

@@ -223,8 +223,8 @@ public sealed class OffersServerApp : IAsyncDisposable
                 break;
             case "flood":
                 response.ContentType = "image/png";
-                response.ContentLength = FloodBanner.Value.Length;
-                await response.Body.WriteAsync(FloodBanner.Value);
+                response.ContentLength = _floodBanner.Value.Length;
+                await response.Body.WriteAsync(_floodBanner.Value);
                 break;
             case "cut-banner" when id == 2:
                 // The first 200 bytes of a real banner, with a length that matches them.
@@ -275,7 +275,7 @@ public sealed class OffersServerApp : IAsyncDisposable
     /// <summary>The flood's banner: 2048 x 2048 pixels of one colour, about 20 KB as a PNG.</summary>
     public const int FloodSide = 2048;
 
-    private readonly Lazy<byte[]> FloodBanner = new(() =>
+    private readonly Lazy<byte[]> _floodBanner = new(() =>
     {
         using var bitmap = new SkiaSharp.SKBitmap(FloodSide, FloodSide, SkiaSharp.SKColorType.Rgba8888, SkiaSharp.SKAlphaType.Premul);
         bitmap.Erase(new SkiaSharp.SKColor(0x7c, 0xc8, 0xf0));

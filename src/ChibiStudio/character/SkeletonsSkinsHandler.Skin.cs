@@ -53,15 +53,15 @@ public sealed partial class SkeletonsSkinsHandler
     {
         for (var n = 1; n <= BodySkinCount; n++)
         {
-            if (clothes[WardrobePositions.Of(ItemType.Skins)] != string.Format(CultureInfo.InvariantCulture, BodySkinPattern, n)) continue;
-            if (earColors != null && n <= earColors.Colors.Count && n <= earColors.EarLineColors.Count)
+            if (_clothes[WardrobePositions.Of(ItemType.Skins)] != string.Format(CultureInfo.InvariantCulture, BodySkinPattern, n)) continue;
+            if (_earColors != null && n <= _earColors.Colors.Count && n <= _earColors.EarLineColors.Count)
             {
-                EarsColor = earColors.Colors[n - 1];
-                LineEarsColor = earColors.EarLineColors[n - 1];
+                EarsColor = _earColors.Colors[n - 1];
+                LineEarsColor = _earColors.EarLineColors[n - 1];
             }
             else ReportOnce($"ear-colour:{n}", $"[SkeletonsSkinsHandler] No ear colours for body skin {n}");
         }
-        if (clothes[WardrobePositions.Of(ItemType.Emotions)] == GreenEarsEmotion)
+        if (_clothes[WardrobePositions.Of(ItemType.Emotions)] == GreenEarsEmotion)
         {
             EarsColor = GreenEarsColor;
             LineEarsColor = GreenLineEarsColor;
@@ -70,12 +70,12 @@ public sealed partial class SkeletonsSkinsHandler
 
     private void UpdateCharacterSkin()
     {
-        characterSkin = new Skin(CharacterBaseSkinName);
+        _characterSkin = new Skin(CharacterBaseSkinName);
         var skeleton = CurrentSkeleton();
         if (skeleton == null) return;
-        var skin = skeleton.Data.FindSkin(baseSkin);
-        if (skin != null) characterSkin.AddSkin(skin);
-        else ReportOnce($"skin:{baseSkin}", $"[SkeletonsSkinsHandler] Skeleton '{skeleton.Data.Name}' has no base skin '{baseSkin}'");
+        var skin = skeleton.Data.FindSkin(_baseSkin);
+        if (skin != null) _characterSkin.AddSkin(skin);
+        else ReportOnce($"skin:{_baseSkin}", $"[SkeletonsSkinsHandler] Skeleton '{skeleton.Data.Name}' has no base skin '{_baseSkin}'");
     }
 
     private void UpdateCombinedSkin()
@@ -83,7 +83,7 @@ public sealed partial class SkeletonsSkinsHandler
         var skeleton = CurrentSkeleton();
         if (skeleton == null) return;
         var combined = new Skin(CombinedSkinName);
-        combined.AddSkin(characterSkin);
+        combined.AddSkin(_characterSkin);
         AddEquipmentSkinsTo(combined, skeleton.Data);
         skeleton.SetSkin(combined);
         skeleton.SetSlotsToSetupPose();
@@ -93,7 +93,7 @@ public sealed partial class SkeletonsSkinsHandler
     /// <summary>Positions in ascending order, so a higher position wins a shared slot and placeholder.</summary>
     private void AddEquipmentSkinsTo(Skin combined, SkeletonData data)
     {
-        foreach (var name in clothes)
+        foreach (var name in _clothes)
         {
             if (string.IsNullOrEmpty(name)) continue;
             var skin = data.FindSkin(name);

@@ -28,10 +28,10 @@ public sealed partial class SkeletonsSkinsHandler : Component
     public static readonly Color GreenLineEarsColor = new(0.34509805f, 0.6431373f, 0.15686275f, 1f);
 
     private SkeletonGraphic? _skeletonGraphic;
-    private string baseSkin = SkeletonData.DefaultSkinName;
-    private ColorsSO? earColors;
-    private string?[] clothes = new string?[WardrobePositions.Count];
-    private Skin characterSkin = new(CharacterBaseSkinName);
+    private string _baseSkin = SkeletonData.DefaultSkinName;
+    private ColorsSO? _earColors;
+    private string?[] _clothes = new string?[WardrobePositions.Count];
+    private Skin _characterSkin = new(CharacterBaseSkinName);
 
     public Color HairFrontColor { get; set; }
     public Color HairBackColor { get; set; }
@@ -39,13 +39,13 @@ public sealed partial class SkeletonsSkinsHandler : Component
     public Color LineEarsColor { get; set; }
 
     /// <summary>The live array of 19 names (not a copy); null or empty means nothing worn there.</summary>
-    public string?[] Clothes => clothes;
+    public string?[] Clothes => _clothes;
 
     public SkeletonGraphic? SkeletonGraphic => _skeletonGraphic;
 
-    public string BaseSkin => baseSkin;
+    public string BaseSkin => _baseSkin;
 
-    public ColorsSO? EarColors => earColors;
+    public ColorsSO? EarColors => _earColors;
 
     /// <summary>
     /// Creation-time setup: default blond hair, the base skin built once, one rebuild.
@@ -57,8 +57,8 @@ public sealed partial class SkeletonsSkinsHandler : Component
     {
         ArgumentNullException.ThrowIfNull(graphic);
         _skeletonGraphic = graphic;
-        earColors = earColorsAsset;
-        baseSkin = baseSkinName ?? SkeletonData.DefaultSkinName;
+        _earColors = earColorsAsset;
+        _baseSkin = baseSkinName ?? SkeletonData.DefaultSkinName;
         HairFrontColor = DefaultHairColor;
         HairBackColor = DefaultHairColor;
         UpdateCharacterSkin();
@@ -76,10 +76,10 @@ public sealed partial class SkeletonsSkinsHandler : Component
         var p = WardrobePositions.Of(itemType);
         if (p >= 0)
         {
-            if (itemSkin == clothes[WardrobePositions.Of(ItemType.Skins)]) clothes[p] = itemSkin;
-            else if (itemSkin == clothes[WardrobePositions.Of(ItemType.Ears)]) clothes[p] = DefaultEars;
-            else if (itemSkin == clothes[p]) clothes[p] = "";
-            else clothes[p] = itemSkin;
+            if (itemSkin == _clothes[WardrobePositions.Of(ItemType.Skins)]) _clothes[p] = itemSkin;
+            else if (itemSkin == _clothes[WardrobePositions.Of(ItemType.Ears)]) _clothes[p] = DefaultEars;
+            else if (itemSkin == _clothes[p]) _clothes[p] = "";
+            else _clothes[p] = itemSkin;
         }
         SetColorEars();
         UpdateCombinedSkin();
@@ -107,7 +107,7 @@ public sealed partial class SkeletonsSkinsHandler : Component
     {
         // Applying nulls through the equip rule alone is not enough: a position holding the empty
         // string while the ears are still null would take the default ears instead of emptying.
-        Array.Clear(clothes);
+        Array.Clear(_clothes);
         AddSkins(new SavedChibi { ChibiSkinData = new string?[WardrobePositions.Count] });
     }
 
@@ -131,7 +131,7 @@ public sealed partial class SkeletonsSkinsHandler : Component
     protected override void OnCloned(Component source)
     {
         // A copy must own its wardrobe: a shared array would dress both characters at once.
-        clothes = (string?[])clothes.Clone();
+        _clothes = (string?[])_clothes.Clone();
         if (_skeletonGraphic?.Skeleton != null) UpdateCombinedSkin();
     }
 }

@@ -11,12 +11,12 @@ public sealed partial class GameController
     private void CreateChibiButtons()
     {
         var cards = _view.AddOnScreenChibiButton;
-        for (var k = 0; k < buttons.Count && k < cards.Length; k++)
+        for (var k = 0; k < _buttons.Count && k < cards.Length; k++)
         {
             var card = cards[k];
             card.GameObject.SetActive(true);
             card.Index = k;
-            var slot = buttons[k];
+            var slot = _buttons[k];
             if (slot is not { Count: > 0 })
             {
                 Log.Error($"[GameController] Slot {k} holds no character");
@@ -46,7 +46,7 @@ public sealed partial class GameController
     private void OnCreateChibiButtonClicked()
     {
         _analyticService.SendReport(AnalyticsConstants.FunnelCreateChibi);
-        if (buttons.Count >= Limits.Slots)
+        if (_buttons.Count >= Limits.Slots)
         {
             Warn("text_Pop-up_FullCell", TypeAction.Notification);
             return;
@@ -59,7 +59,7 @@ public sealed partial class GameController
         UnscribeOnButtons();
         await _scheduler.Delay(200);
         if (_disposed) return;
-        _editing.Number = buttons.Count;
+        _editing.Number = _buttons.Count;
         SwitchOffAllButtons();
         SwitchToCharacterCustomizationWindow();
     }
@@ -73,7 +73,7 @@ public sealed partial class GameController
 
     /// <summary>The slot's characters as the notice's picture, with the sign of what the tap will do.</summary>
     private NoticePicture? SlotPicture(int index, string badge) =>
-        index >= 0 && index < buttons.Count && buttons[index] is { Count: > 0 } slot
+        index >= 0 && index < _buttons.Count && _buttons[index] is { Count: > 0 } slot
             ? new NoticePicture { Characters = slot, Badge = badge }
             : null;
 
@@ -89,12 +89,12 @@ public sealed partial class GameController
     {
         _view.MainWindow.SetActive(false);
         _view.CaracterCustomizationWindow.SetActive(true);
-        _signalBus.Fire(new OpenCustomizationSignal(buttons));
+        _signalBus.Fire(new OpenCustomizationSignal(_buttons));
     }
 
     private void CloseCharacterCustomizationWindow()
     {
-        buttons = _storage.DownloadButtonsList();
+        _buttons = _storage.DownloadButtonsList();
         _view.CaracterCustomizationWindow.SetActive(false);
         _view.MainWindow.SetActive(true);
         _ = WaitDownloading();
@@ -117,13 +117,13 @@ public sealed partial class GameController
 
     private void DeleteChibi(AddOnScreenChibiButton b)
     {
-        if (b.Index < 0 || b.Index >= buttons.Count)
+        if (b.Index < 0 || b.Index >= _buttons.Count)
         {
             Log.Error($"[GameController] No slot {b.Index} to delete");
             return;
         }
-        buttons.RemoveAt(b.Index);
-        _storage.SaveButtonsList(buttons);
+        _buttons.RemoveAt(b.Index);
+        _storage.SaveButtonsList(_buttons);
         b.GameObject.SetActive(false);
         var next = 0;
         foreach (var card in _view.AddOnScreenChibiButton)
@@ -132,17 +132,17 @@ public sealed partial class GameController
 
     private void OnSlotClicked(AddOnScreenChibiButton b)
     {
-        if (b.Index < 0 || b.Index >= buttons.Count)
+        if (b.Index < 0 || b.Index >= _buttons.Count)
         {
             Log.Error($"[GameController] No slot {b.Index} to place");
             return;
         }
-        AddChibiOnScreen(buttons[b.Index]);
+        AddChibiOnScreen(_buttons[b.Index]);
     }
 
     private void AddChibiOnScreen(List<SavedChibi> slot)
     {
-        if (chibiOnScreenList.Count >= Limits.OnStage)
+        if (_chibiOnScreenList.Count >= Limits.OnStage)
         {
             Warn("text_Pop-up_FullScene", TypeAction.Notification);
             return;

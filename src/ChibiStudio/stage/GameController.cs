@@ -36,8 +36,8 @@ public sealed partial class GameController : IInitializable, IDisposable
     private readonly ITutorialDriver? _tutorial;
     private readonly WarningView? _warning;
     private readonly SoundEffects _sounds;
-    private List<List<SavedChibi>> buttons = new();
-    private List<ChibiOnScreen> chibiOnScreenList = new();
+    private List<List<SavedChibi>> _buttons = new();
+    private List<ChibiOnScreen> _chibiOnScreenList = new();
     private int _photoCount;
     private CustomPool _pool = null!;
     private ChibiOnScreenController _chibiOnScreenController = null!;
@@ -71,8 +71,8 @@ public sealed partial class GameController : IInitializable, IDisposable
         _warning = warning;
     }
 
-    public IReadOnlyList<List<SavedChibi>> Buttons => buttons;
-    public IReadOnlyList<ChibiOnScreen> ChibiOnScreenList => chibiOnScreenList;
+    public IReadOnlyList<List<SavedChibi>> Buttons => _buttons;
+    public IReadOnlyList<ChibiOnScreen> ChibiOnScreenList => _chibiOnScreenList;
     public ChibiOnScreenController Stage => _chibiOnScreenController;
     public CustomPool Pool => _pool;
     public bool IsHiddenUI => _isHiddenUI;
@@ -95,8 +95,8 @@ public sealed partial class GameController : IInitializable, IDisposable
 
         _pool = new CustomPool(_view.DollImageTemplate, 10, _view.ContainerOfDolls);
         _chibiOnScreenController = new ChibiOnScreenController(_storage, _preferences, _tweens, sounds: _sounds);
-        chibiOnScreenList = _storage.DownloadChibiOnScreen();
-        _chibiOnScreenController.Init(_pool, _view.CheckDollAboveBusket, chibiOnScreenList);
+        _chibiOnScreenList = _storage.DownloadChibiOnScreen();
+        _chibiOnScreenController.Init(_pool, _view.CheckDollAboveBusket, _chibiOnScreenList);
         _view.CheckDollAboveBusket._tweens = _tweens;
         _reach = _scheduler.EveryFrame(_ => KeepDollsReachable(), nameof(GameController));
         _signalBus.Fire(new LoadingEndSignal());
@@ -143,7 +143,7 @@ public sealed partial class GameController : IInitializable, IDisposable
             button.Btn.OnClick.AddListener(() => OnSetBackgroundCklicked(button.Index));
         }
         SetBackground(_storage.DownloadBackground());
-        buttons = _storage.DownloadButtonsList();
+        _buttons = _storage.DownloadButtonsList();
         CreateChibiOnScreenFromList();
         _chibiOnScreenController.KeepReachable();
         await _scheduler.Delay(100);
@@ -153,7 +153,7 @@ public sealed partial class GameController : IInitializable, IDisposable
 
     private void CreateChibiOnScreenFromList()
     {
-        foreach (var record in chibiOnScreenList.ToArray())
+        foreach (var record in _chibiOnScreenList.ToArray())
         {
             try { _chibiOnScreenController.CreateViewChibiOnScreen(record); }
             catch (Exception e) { Log.Exception(nameof(GameController), e); }
@@ -216,12 +216,12 @@ public sealed partial class GameController : IInitializable, IDisposable
 
     private void CreateTutorialChibi()
     {
-        if (buttons.Count == 0)
+        if (_buttons.Count == 0)
         {
             Log.Error("[GameController] The tutorial asked for slot 0 but there is no slot");
             return;
         }
-        _chibiOnScreenController.AddChibiOnScreen(buttons[0]);
+        _chibiOnScreenController.AddChibiOnScreen(_buttons[0]);
     }
 
     private void CompleteTutorial()

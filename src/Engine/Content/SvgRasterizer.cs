@@ -127,29 +127,29 @@ public sealed class SvgRasterizer : ISvgRasterizer
             {
                 var coloured = false;
                 for (var y = 0; y < h; y++)
-                for (var x = 0; x < w; x++)
-                {
-                    var i = y * w + x;
-                    if (state[i] != 0) continue;
-                    int r = 0, g = 0, b = 0, n = 0;
-                    for (var dy = -1; dy <= 1; dy++)
+                    for (var x = 0; x < w; x++)
                     {
-                        var ny = y + dy;
-                        if (ny < 0 || ny >= h) continue;
-                        for (var dx = -1; dx <= 1; dx++)
+                        var i = y * w + x;
+                        if (state[i] != 0) continue;
+                        int r = 0, g = 0, b = 0, n = 0;
+                        for (var dy = -1; dy <= 1; dy++)
                         {
-                            var nx = x + dx;
-                            if (nx < 0 || nx >= w || state[ny * w + nx] != 1) continue;
-                            var j = (ny * w + nx) * 4;
-                            r += rgba[j]; g += rgba[j + 1]; b += rgba[j + 2]; n++;
+                            var ny = y + dy;
+                            if (ny < 0 || ny >= h) continue;
+                            for (var dx = -1; dx <= 1; dx++)
+                            {
+                                var nx = x + dx;
+                                if (nx < 0 || nx >= w || state[ny * w + nx] != 1) continue;
+                                var j = (ny * w + nx) * 4;
+                                r += rgba[j]; g += rgba[j + 1]; b += rgba[j + 2]; n++;
+                            }
                         }
+                        if (n == 0) continue;
+                        // Only pixels coloured before this pass are read, so writing now changes no neighbour's average.
+                        rgba[i * 4] = (byte)(r / n); rgba[i * 4 + 1] = (byte)(g / n); rgba[i * 4 + 2] = (byte)(b / n);
+                        state[i] = 2;
+                        coloured = true;
                     }
-                    if (n == 0) continue;
-                    // Only pixels coloured before this pass are read, so writing now changes no neighbour's average.
-                    rgba[i * 4] = (byte)(r / n); rgba[i * 4 + 1] = (byte)(g / n); rgba[i * 4 + 2] = (byte)(b / n);
-                    state[i] = 2;
-                    coloured = true;
-                }
                 if (!coloured) return;
                 for (var i = 0; i < count; i++) if (state[i] == 2) state[i] = 1;
             }

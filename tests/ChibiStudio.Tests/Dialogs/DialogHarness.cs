@@ -43,7 +43,8 @@ public sealed class DialogHarness : IDisposable
             Folders = Album,
             Random = new SystemRandomSource(new Random(seed)),
             Clock = Clock,
-        }) { Store = Store, Storage = Storage, Content = content, Site = site ?? new SiteSettings("https://example.com/") });
+        })
+        { Store = Store, Storage = Storage, Content = content, Site = site ?? new SiteSettings("https://example.com/") });
         Project.Bind<IAnalyticsService>().FromInstance(Analytics);
         Project.Bind<ChibiStudio.Dialogs.Pages.PageFacts>().FromInstance(Facts);
         Project.Bind<global::Services.CrossPromo.CrossPromoSettings>().FromInstance(offers ?? new global::Services.CrossPromo.CrossPromoSettings(null, "com.example.chibistudio"));

@@ -52,7 +52,8 @@ public sealed class EditorHarness : IDisposable
         {
             Audio = Audio,
             Random = random ?? new SystemRandomSource(new Random(seed)),
-        }) { Store = Store, Storage = Storage, Content = content, Characters = Characters });
+        })
+        { Store = Store, Storage = Storage, Content = content, Characters = Characters });
         Project.Bind<IAnalyticsService>().FromInstance(Analytics);
         if (withTutorial) Project.Bind<ITutorialDriver>().FromInstance(new FakeTutorial());
         Project.Build();

@@ -58,11 +58,11 @@ public sealed class SceneReleaseTests
             container.Resolve<GameController>(), container.Resolve<GalleryController>(), container.Resolve<CustomizationController>(),
         };
         foreach (var root in scene.Roots)
-        foreach (var o in root.SelfAndDescendants())
-        {
-            tracked.Add(o);
-            tracked.AddRange(o.Components);
-        }
+            foreach (var o in root.SelfAndDescendants())
+            {
+                tracked.Add(o);
+                tracked.AddRange(o.Components);
+            }
         return tracked.Select(o => new WeakReference(o)).ToList();
     }
 

@@ -46,12 +46,12 @@ public sealed class AtlasPackerTests
             var cells = group.Select(r => (r.Id, X0: r.X - padding, Y0: r.Y - padding, X1: r.X + r.Width + padding, Y1: r.Y + r.Height + padding)).ToList();
             Assert.All(cells, c => Assert.True(c.X0 >= 0 && c.Y0 >= 0 && c.X1 <= page.Width && c.Y1 <= page.Height, $"{c.Id} leaves its page"));
             for (var i = 0; i < cells.Count; i++)
-            for (var j = i + 1; j < cells.Count; j++)
-            {
-                var (a, b) = (cells[i], cells[j]);
-                var overlap = a.X0 < b.X1 && b.X0 < a.X1 && a.Y0 < b.Y1 && b.Y0 < a.Y1;
-                Assert.False(overlap, $"{a.Id} overlaps {b.Id}");
-            }
+                for (var j = i + 1; j < cells.Count; j++)
+                {
+                    var (a, b) = (cells[i], cells[j]);
+                    var overlap = a.X0 < b.X1 && b.X0 < a.X1 && a.Y0 < b.Y1 && b.Y0 < a.Y1;
+                    Assert.False(overlap, $"{a.Id} overlaps {b.Id}");
+                }
         }
         foreach (var img in images)
         {

@@ -10,12 +10,12 @@ public sealed class SkiaImageCodecTests
     {
         var rgba = new byte[w * h * 4];
         for (var y = 0; y < h; y++)
-        for (var x = 0; x < w; x++)
-        {
-            var i = (y * w + x) * 4;
-            rgba[i] = (byte)(x * 255 / (w - 1)); rgba[i + 1] = (byte)(y * 255 / (h - 1)); rgba[i + 2] = 128;
-            rgba[i + 3] = translucent ? (byte)((x + y) % 256) : (byte)255;
-        }
+            for (var x = 0; x < w; x++)
+            {
+                var i = (y * w + x) * 4;
+                rgba[i] = (byte)(x * 255 / (w - 1)); rgba[i + 1] = (byte)(y * 255 / (h - 1)); rgba[i + 2] = 128;
+                rgba[i + 3] = translucent ? (byte)((x + y) % 256) : (byte)255;
+            }
         return rgba;
     }
 

@@ -127,8 +127,8 @@ internal sealed class ContactSheetRenderer : IDisposable
         var rows = Math.Max(fronts.Count, backs.Count);
         var cells = new List<string>();
         for (var row = 0; row < rows; row++)
-        for (var c = 0; c < colors.Count; c++)
-            cells.Add(string.Create(CultureInfo.InvariantCulture, $"{row}:{c}"));
+            for (var c = 0; c < colors.Count; c++)
+                cells.Add(string.Create(CultureInfo.InvariantCulture, $"{row}:{c}"));
         var size = ((int)MathF.Ceiling(_data.Width * HairCellScale), (int)MathF.Ceiling(_data.Height * HairCellScale));
         return Write(path, cells, (canvas, cell) =>
         {

@@ -41,7 +41,7 @@ public sealed partial class CustomizationController
         var slot = Dressed();
         _sounds.Play(Effect.Success);
         CheckCreateOrEditChibi(slot);
-        _storage.SaveButtonsList(buttons);
+        _storage.SaveButtonsList(_buttons);
         _signalBus.Fire(new CloseCharacterCustomizationSignal());
     }
 
@@ -65,18 +65,18 @@ public sealed partial class CustomizationController
     private void CheckCreateOrEditChibi(List<SavedChibi> slot)
     {
         var number = _editing.Number;
-        if (number == buttons.Count)
+        if (number == _buttons.Count)
         {
-            buttons.Add(slot);
+            _buttons.Add(slot);
             return;
         }
-        if (number < 0 || number > buttons.Count)
+        if (number < 0 || number > _buttons.Count)
         {
             // Never lose what the player made: a slot index that points nowhere becomes a new slot.
-            Log.Error($"[CustomizationController] No slot {number} among {buttons.Count}; the character is kept as a new slot");
-            buttons.Add(slot);
+            Log.Error($"[CustomizationController] No slot {number} among {_buttons.Count}; the character is kept as a new slot");
+            _buttons.Add(slot);
             return;
         }
-        buttons[number] = slot;
+        _buttons[number] = slot;
     }
 }

@@ -14,7 +14,7 @@ public sealed partial class CustomizationController
     {
         _currentChibi = _view.ChibiFigure;
         _currentCategory?.SetDeactiveImage();
-        buttons = args?.buttons ?? new List<List<SavedChibi>>();
+        _buttons = args?.buttons ?? new List<List<SavedChibi>>();
         Opening = WaitDownloading();
         SetNormalLook();
         CreateRandomList();
@@ -128,11 +128,11 @@ public sealed partial class CustomizationController
         _isSecondChibiActive = true;
         ChangeQuantityChibi();
         ResetChibi();
-        if (_editing.Number == buttons.Count) return;
+        if (_editing.Number == _buttons.Count) return;
         var number = _editing.Number;
-        if (number < 0 || number > buttons.Count || buttons[number] is not { Count: > 0 } slot)
+        if (number < 0 || number > _buttons.Count || _buttons[number] is not { Count: > 0 } slot)
         {
-            Log.Error($"[CustomizationController] No slot {number} among {buttons.Count}; the editor opens a new character");
+            Log.Error($"[CustomizationController] No slot {number} among {_buttons.Count}; the editor opens a new character");
             return;
         }
         _view.ChibiFigure.AddSkins(slot[0]);

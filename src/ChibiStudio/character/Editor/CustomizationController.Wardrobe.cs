@@ -59,7 +59,7 @@ public sealed partial class CustomizationController
     {
         _currentCategoryIndex = j;
         var button = _view.CategoryButtons[j];
-        type = button.Type;
+        _type = button.Type;
         _currentCategory?.SetDeactiveImage();
         button.SetActiveImage();
         OpenClosePalette(j);
@@ -107,7 +107,7 @@ public sealed partial class CustomizationController
     private void ChangeSkin(string name)
     {
         _exeptionsController.CheckCategoryExeption(_currentChibi, name);
-        _currentChibi.Equip(name, type);
+        _currentChibi.Equip(name, _type);
         ActiveCurrentSlot();
     }
 

@@ -36,8 +36,8 @@ public sealed partial class CustomizationController : IInitializable, IDisposabl
     private int _currentSetIndex;
     private CategoryButton? _currentCategory;
     private int _currentCategoryIndex;
-    private ItemType type;
-    private List<List<SavedChibi>> buttons = new();
+    private ItemType _type;
+    private List<List<SavedChibi>> _buttons = new();
     private bool _isSecondChibiActive;
     private SkeletonsSkinsHandler _currentChibi;
     private List<string>[] _availableItems = NewPool();

@@ -92,14 +92,14 @@ public static class SkeletonPainter
         var px = bitmap.GetPixelSpan();
         int x0 = w, y0 = h, x1 = -1, y1 = -1;
         for (var y = 0; y < h; y++)
-        for (var x = 0; x < w; x++)
-        {
-            if (px[(y * w + x) * 4 + 3] == 0) continue;
-            if (x < x0) x0 = x;
-            if (x > x1) x1 = x;
-            if (y < y0) y0 = y;
-            if (y > y1) y1 = y;
-        }
+            for (var x = 0; x < w; x++)
+            {
+                if (px[(y * w + x) * 4 + 3] == 0) continue;
+                if (x < x0) x0 = x;
+                if (x > x1) x1 = x;
+                if (y < y0) y0 = y;
+                if (y > y1) y1 = y;
+            }
         if (x1 < 0) return false;
         // One pixel either way covers what the raster rounded off.
         var left = region.X + Math.Max(0, x0 - 1) / scale;

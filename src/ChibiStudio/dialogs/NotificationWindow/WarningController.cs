@@ -102,7 +102,7 @@ public sealed class WarningController : DialogController<WarningView>
         frame.SetActive(photo != null);
         // The white frame hugs the photo, so the corner sign sits on the photo's corner.
         var box = WarningBuilder.PictureSize;
-        if (photo is { Size: { X: > 0, Y: > 0 } size})
+        if (photo is { Size: { X: > 0, Y: > 0 } size })
         {
             var fit = MathF.Min((box.X - 28) / size.X, (box.Y - 28) / size.Y);
             _view.Photo.Transform.SizeDelta = size * fit;

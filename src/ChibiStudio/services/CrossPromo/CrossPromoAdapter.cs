@@ -25,7 +25,7 @@ public sealed class CrossPromoAdapter : IListAdapter, IInitializable, IDisposabl
     public const float DriftSpeed = 50f;
     public const int RetryMilliseconds = 3000;
 
-    private readonly CanvasGroup window;
+    private readonly CanvasGroup _window;
     private readonly VirtualizedHorizontalList _list;
     private readonly GameObject _itemTemplate;
     private readonly SignalBus _signalBus;
@@ -50,7 +50,7 @@ public sealed class CrossPromoAdapter : IListAdapter, IInitializable, IDisposabl
         CrossPromoLoader loader, INetworkReachability network, IUrlOpener urlOpener, ITextureFactory textures,
         Scheduler scheduler, TweenRunner tweens)
     {
-        window = parts.Window;
+        _window = parts.Window;
         _list = parts.List;
         _itemTemplate = parts.ItemTemplate;
         _signalBus = signalBus;
@@ -84,8 +84,8 @@ public sealed class CrossPromoAdapter : IListAdapter, IInitializable, IDisposabl
         _list.ItemTemplate = _itemTemplate;
         _list.DragStarted += OnDragStarted;
         _scrolling = _scheduler.EveryFrame(_ => FixedStep(), nameof(CrossPromoAdapter));
-        window.Alpha = 0f;
-        window.BlocksRaycasts = false;
+        _window.Alpha = 0f;
+        _window.BlocksRaycasts = false;
         if (!_loader.Settings.Enabled)
         {
             Log.Info("[CrossPromoAdapter] No offers server set: the row stays hidden");
@@ -167,10 +167,10 @@ public sealed class CrossPromoAdapter : IListAdapter, IInitializable, IDisposabl
         _uploaded.Clear();
         _uploaded.AddRange(textures);
         Log.Info($"[CrossPromoAdapter] {items.Count} offers shown from the {(fromServer ? "server" : "cache")}");
-        if (window.Alpha < 1f)
+        if (_window.Alpha < 1f)
         {
-            window.BlocksRaycasts = true;
-            _tweens.Custom(window, 0.4f, t => window.Alpha = t);
+            _window.BlocksRaycasts = true;
+            _tweens.Custom(_window, 0.4f, t => _window.Alpha = t);
         }
     }
 

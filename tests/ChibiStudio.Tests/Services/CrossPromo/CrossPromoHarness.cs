@@ -49,7 +49,8 @@ public sealed class CrossPromoHarness : IDisposable
             Urls = Urls,
             Network = Network,
             Random = new SystemRandomSource(new Random(3)),
-        }) { Store = new MemoryPreferences(), Storage = new DataStorage(new MemoryPreferences(), DataFolder), Content = content });
+        })
+        { Store = new MemoryPreferences(), Storage = new DataStorage(new MemoryPreferences(), DataFolder), Content = content });
         Project.Bind<IAnalyticsService>().FromInstance(Analytics);
         Project.Install(new CrossPromoServiceInstaller(new CrossPromoSettings(baseAddress, OffersServerFixture.AppId, limits), DataFolder));
         Project.Build();
