@@ -1,18 +1,13 @@
-"""Sound effects and the two music loops, synthesised with the standard library
-and converted with sox. Music loops are rendered into a ring buffer, so the
-tails of the last notes ring on into the first bar and the loop is seamless.
+"""The game's sound effects, synthesised with the standard library: short, soft, each ending in
+silence. The music loops have their own generator, gen_music.py.
 
-  python3 gen_audio.py             (needs `sox` with ogg/vorbis on PATH for the music)
-  python3 gen_audio.py --effects   (the effects alone: standard library only)
+  python3 gen_audio.py
 """
 
 import math
 import os
 import random
 import struct
-import subprocess
-import sys
-import tempfile
 import wave
 
 HERE = os.path.dirname(__file__)
@@ -33,16 +28,6 @@ def freq(name):
     octave = int(name[i:])
     midi = 12 * (octave + 1) + n
     return 440.0 * 2 ** ((midi - 69) / 12)
-
-
-def write_wav(path, samples, rate):
-    peak = max(1e-9, max(abs(x) for x in samples))
-    scale = 32767 * min(1.0, 0.98 / peak)
-    with wave.open(path, "wb") as w:
-        w.setnchannels(1)
-        w.setsampwidth(2)
-        w.setframerate(rate)
-        w.writeframes(b"".join(struct.pack("<h", int(round(x * scale))) for x in samples))
 
 
 # --- instruments: add a note into buf (ring buffer when wrap is set) --------------
@@ -75,142 +60,8 @@ def add_tone(buf, rate, start, f, amp, partials, attack, tau, length=None, wrap=
 
 MUSIC_BOX = [(1.0, 1.0, 1.0), (2.0, 0.18, 0.5), (3.0, 0.22, 0.25), (5.4, 0.05, 0.08)]
 MARIMBA = [(1.0, 1.0, 1.0), (4.0, 0.22, 0.2), (10.0, 0.04, 0.05)]
-BASS = [(1.0, 1.0, 1.0), (2.0, 0.25, 0.6)]
 PLUCK = [(1.0, 1.0, 1.0), (3.0, 0.12, 0.4)]
 
-
-def parse(bars):
-    """'E5:1 G5:1 R:2' per bar -> list of (bar, eighth offset, note or None, eighths)."""
-    out = []
-    for b, bar in enumerate(bars):
-        pos = 0
-        for tok in bar.split():
-            name, d = tok.split(":")
-            d = int(d)
-            out.append((b, pos, None if name == "R" else name, d))
-            pos += d
-        assert pos == 8, f"bar {b + 1} has {pos} eighths"
-    return out
-
-
-CHORDS = {
-    "C": ("C", "E", "G"), "Am": ("A", "C", "E"), "F": ("F", "A", "C"), "G": ("G", "B", "D"),
-    "Em": ("E", "G", "B"), "D": ("D", "F#", "A"), "Bm": ("B", "D", "F#"),
-}
-
-
-def render_loop(melody, chords, bpm, rate, lead, lead_tau, style):
-    eighth = 60.0 / bpm / 2
-    bar = eighth * 8
-    total = bar * len(chords)
-    buf = [0.0] * int(round(total * rate))
-    # melody
-    for b, pos, note, d in parse(melody):
-        if note is None:
-            continue
-        t = b * bar + pos * eighth
-        f = freq(note)
-        tau = lead_tau * (1.0 if f < 700 else 0.75)
-        add_tone(buf, rate, t, f, 0.34, lead, 0.004, tau, wrap=True)
-        if style == "box" and d >= 4:  # a soft octave-lower echo on long notes
-            add_tone(buf, rate, t + eighth, f / 2, 0.08, lead, 0.004, tau, wrap=True)
-    # accompaniment
-    rnd = random.Random(5)
-    for b, ch in enumerate(chords):
-        root, third, fifth = CHORDS[ch]
-        t0 = b * bar
-        q = eighth * 2
-        add_tone(buf, rate, t0, freq(root + "3"), 0.3, BASS, 0.012, 0.5, length=q * 1.9, wrap=True)
-        add_tone(buf, rate, t0 + 2 * q, freq_near(root, fifth, 3), 0.24, BASS, 0.012, 0.5, length=q * 1.9, wrap=True)
-        if style == "box":
-            # broken chord on the off-beats, quiet
-            for k, nm in enumerate((third, fifth, third, fifth)):
-                add_tone(buf, rate, t0 + q * k + eighth, freq(nm + "4"), 0.09, PLUCK, 0.006, 0.3, wrap=True)
-        else:
-            # oom-pa: chord dyads on beats 2 and 4, a soft tick on every off-beat
-            for k in (1, 3):
-                for nm in (third, fifth):
-                    add_tone(buf, rate, t0 + q * k, freq(nm + "4"), 0.08, PLUCK, 0.004, 0.18, wrap=True)
-            for k in range(4):
-                tick(buf, rate, t0 + q * k + eighth, 0.035, rnd)
-    return buf
-
-
-def freq_near(root, fifth, octave):
-    """The fifth placed just above the bass root."""
-    r = freq(root + str(octave))
-    f = freq(fifth + str(octave))
-    while f < r:
-        f *= 2
-    while f > r * 1.6:
-        f /= 2
-    return f
-
-
-def tick(buf, rate, start, amp, rnd):
-    n = len(buf)
-    s0 = int(start * rate)
-    prev = 0.0
-    for i in range(int(0.04 * rate)):
-        t = i / rate
-        x = rnd.uniform(-1, 1)
-        hp = x - prev  # crude high-pass: a soft shaker
-        prev = x
-        buf[(s0 + i) % n] += amp * math.exp(-t / 0.008) * hp
-
-
-def music(name, melody, chords, bpm, lead, lead_tau, style, rate=22050):
-    buf = render_loop(melody, chords, bpm, rate, lead, lead_tau, style)
-    with tempfile.TemporaryDirectory() as tmp:
-        wav = os.path.join(tmp, name + ".wav")
-        write_wav(wav, buf, rate)
-        subprocess.run(["sox", wav, "-C", "3", os.path.join(OUT, name + ".ogg"), "gain", "-n", "-9"], check=True)
-
-
-MENU_MELODY = [
-    "E5:1 G5:1 C6:2 G5:1 E5:1 G5:2",
-    "A5:1 C6:1 E6:2 D6:1 C6:1 A5:2",
-    "C6:2 A5:1 G5:1 A5:2 C6:2",
-    "D6:2 C6:1 A5:1 G5:4",
-    "E5:1 G5:1 C6:2 E6:2 D6:1 C6:1",
-    "C6:2 A5:2 E5:2 A5:2",
-    "A5:1 C6:1 D6:2 C6:1 A5:1 G5:2",
-    "G5:2 A5:1 D6:1 C6:4",
-    "A5:2 C6:2 A5:1 G5:1 E5:2",
-    "G5:2 D6:2 D6:1 E6:1 D6:2",
-    "E6:2 D6:2 G5:2 E5:2",
-    "A5:2 C6:2 E6:4",
-    "D6:1 C6:1 A5:2 C6:1 A5:1 G5:2",
-    "G5:1 A5:1 D6:2 G5:2 D6:2",
-    "E6:2 D6:1 C6:1 G5:2 A5:2",
-    "C6:6 R:2",
-]
-MENU_CHORDS = ["C", "Am", "F", "G", "C", "Am", "F", "G", "F", "G", "Em", "Am", "F", "G", "C", "C"]
-
-GAME_MELODY = [
-    "G5:1 B5:1 D6:1 B5:1 A5:2 G5:2",
-    "E5:1 G5:1 B5:2 A5:1 G5:1 E5:2",
-    "E5:1 G5:1 A5:1 G5:1 E5:2 D5:2",
-    "D5:1 E5:1 G5:1 A5:1 B5:2 A5:2",
-    "G5:1 B5:1 D6:1 E6:1 D6:2 B5:2",
-    "B5:1 A5:1 G5:2 E5:1 G5:1 B5:2",
-    "A5:2 G5:1 E5:1 D5:2 E5:2",
-    "A5:2 B5:1 A5:1 G5:4",
-    "E6:2 D6:1 B5:1 A5:2 G5:2",
-    "A5:1 B5:1 D6:2 A5:2 D5:2",
-    "B5:2 A5:1 B5:1 D6:2 B5:2",
-    "G5:2 E5:2 G5:1 A5:1 B5:2",
-    "E6:1 D6:1 B5:1 D6:1 E6:2 G5:2",
-    "A5:1 B5:1 A5:1 G5:1 E5:2 D5:2",
-    "G5:1 A5:1 B5:1 D6:1 E6:2 D6:2",
-    "G5:2 B5:1 A5:1 G5:2 R:2",
-]
-GAME_CHORDS = ["G", "Em", "C", "D", "G", "Em", "C", "D", "C", "D", "Bm", "Em", "C", "D", "G", "G"]
-
-
-# --- effects -------------------------------------------------------------------
-# Every effect is short and soft, starts within a few milliseconds and fades to silence before
-# its last sample: a sound cut off mid-ring clicks, and a child hears the click.
 
 RATE = 44100
 
